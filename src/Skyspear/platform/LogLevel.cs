@@ -1,0 +1,8 @@
+namespace Skyspear.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
