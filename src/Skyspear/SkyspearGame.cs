@@ -1,0 +1,42 @@
+using Skyspear.Platform;
+using Skyspear.Scenes;
+
+namespace Skyspear;
+
+/// <summary>
+/// Puts the game together: an engine with the given services and every scene the game
+/// can load. The desktop host, headless runs and tests all start the game through here.
+/// </summary>
+public static class SkyspearGame
+{
+    public const string Title = "Skyspear";
+    public const string Version = "1.0.0";
+    public const string FirstScene = "Main Menu";
+
+    public static Engine CreateEngine(EngineServices services)
+    {
+        var engine = new Engine(services);
+        RegisterScenes(engine.Scenes);
+        return engine;
+    }
+
+    public static void RegisterScenes(SceneCatalog scenes)
+    {
+        scenes.Register(FirstScene, PlaceholderScene.Build);
+    }
+
+    /// <summary>Services for a run on this machine: files in the data directory, real HTTP.</summary>
+    public static EngineServices DesktopServices(string dataDir, DebugLog log, IAdvertisingService ads, IUrlOpener? urls = null)
+    {
+        var data = new DataDirectory(dataDir);
+        return new EngineServices
+        {
+            Data = data,
+            Log = log,
+            Preferences = new FilePreferenceStore(data.PathText, log),
+            Http = new HttpService(),
+            Ads = ads,
+            Urls = urls ?? new SystemUrlOpener(log),
+        };
+    }
+}

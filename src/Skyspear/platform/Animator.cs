@@ -1,0 +1,30 @@
+namespace Skyspear.Platform;
+
+/// <summary>
+/// An animation controller: a named controller and its boolean parameters. The host plays
+/// the animation the controller and parameters describe; the time a parameter last changed
+/// lets it know how far into an animation the object is.
+/// </summary>
+public sealed class Animator : Component
+{
+    private readonly Dictionary<string, (bool Value, double ChangedAt)> _bools = new();
+
+    /// <summary>The controller's name; replacing it changes the look (a skin, say).</summary>
+    public string Controller { get; set; } = "";
+
+    public IEnumerable<KeyValuePair<string, bool>> Parameters =>
+        _bools.Select(p => new KeyValuePair<string, bool>(p.Key, p.Value.Value));
+
+    public void SetBool(string name, bool value)
+    {
+        if (_bools.TryGetValue(name, out var old) && old.Value == value)
+            return;
+        _bools[name] = (value, Engine.Time.Time);
+    }
+
+    public bool GetBool(string name) => _bools.TryGetValue(name, out var p) && p.Value;
+
+    /// <summary>Seconds since the parameter last changed, or null if it was never set.</summary>
+    public double? SecondsSinceChanged(string name) =>
+        _bools.TryGetValue(name, out var p) ? Engine.Time.Time - p.ChangedAt : null;
+}

@@ -1,0 +1,525 @@
+using System.Collections;
+
+namespace Skyspear.Platform;
+
+/// <summary>
+/// The engine the game runs in: scenes, objects and their components, the clock, input,
+/// colliders, resumable tasks and the platform services. The host (the window, a headless
+/// run or a test) hands it each frame's input and elapsed time through <see cref="Step"/>.
+/// The order of one frame is documented on <see cref="Component"/>.
+/// </summary>
+public sealed class Engine
+{
+    private const string NoSuchSceneWarning = "Scene '{0}' could not be loaded: there is no such scene; staying on '{1}'.";
+    private const string SceneFailedError = "Scene '{0}' failed while being built: {1}";
+
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _unstarted = new();
+    private readonly List<Component> _pendingCreate = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<GameTask> _tasks = new();
+    private readonly List<(BoxCollider2D A, BoxCollider2D B)> _entered = new();
+    private readonly ContactDetector _contacts = new();
+    private long _nextOrder;
+    private bool _building;
+    private string? _pendingScene;
+    private bool _quitDone;
+
+    public Engine(EngineServices services)
+    {
+        Services = services;
+        Log = services.Log;
+    }
+
+    public EngineServices Services { get; }
+
+    public DebugLog Log { get; }
+
+    public GameClock Time { get; } = new();
+
+    /// <summary>The input of the current frame; the host fills it before each <see cref="Step"/>.</summary>
+    public InputState Input { get; } = new();
+
+    public Camera MainCamera { get; } = new();
+
+    public SceneCatalog Scenes { get; } = new();
+
+    public DataDirectory Data => Services.Data;
+
+    public IPreferenceStore Preferences => Services.Preferences;
+
+    public IHttpService Http => Services.Http;
+
+    public IAdvertisingService Ads => Services.Ads;
+
+    public IUrlOpener Urls => Services.Urls;
+
+    public string ActiveScene { get; private set; } = "";
+
+    /// <summary>Every object not yet destroyed, in creation order, hidden ones included.</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>Set when the game asks to close; the host ends the run.</summary>
+    public bool QuitRequested { get; private set; }
+
+    // ---- Objects -----------------------------------------------------------------------
+
+    public GameObject CreateObject(string name, string tag = GameObject.Untagged, GameObject? parent = null)
+    {
+        var obj = new GameObject(this, name, tag, parent, _nextOrder++);
+        _objects.Add(obj);
+        return obj;
+    }
+
+    /// <summary>The first shown object with this name, oldest first, or null.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var o in _objects)
+        {
+            if (o.Name == name && o.ActiveInHierarchy)
+                return o;
+        }
+        return null;
+    }
+
+    /// <summary>Like <see cref="Find"/>, hidden objects included.</summary>
+    public GameObject? FindIncludingHidden(string name)
+    {
+        foreach (var o in _objects)
+        {
+            if (o.Name == name && !o.IsDestroyed)
+                return o;
+        }
+        return null;
+    }
+
+    /// <summary>The oldest shown object with this tag, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+        {
+            if (o.Tag == tag && o.ActiveInHierarchy)
+                return o;
+        }
+        return null;
+    }
+
+    /// <summary>Every shown object with this tag, oldest first.</summary>
+    public List<GameObject> FindAllWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        FindAllWithTag(tag, found);
+        return found;
+    }
+
+    public void FindAllWithTag(string tag, List<GameObject> into)
+    {
+        foreach (var o in _objects)
+        {
+            if (o.Tag == tag && o.ActiveInHierarchy)
+                into.Add(o);
+        }
+    }
+
+    public int CountWithTag(string tag)
+    {
+        var n = 0;
+        foreach (var o in _objects)
+        {
+            if (o.Tag == tag && o.ActiveInHierarchy)
+                n++;
+        }
+        return n;
+    }
+
+    /// <summary>Destroys the object and all it holds at the end of the frame.</summary>
+    public void Destroy(GameObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed || obj.DestroyRequested)
+            return;
+        obj.DestroyRequested = true;
+        _destroyQueue.Add(obj);
+    }
+
+    /// <summary>Removes the component at the end of the frame; it gets no more steps from now.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component is null || component.IsDestroyed || component.DestroyRequested)
+            return;
+        component.DestroyRequested = true;
+        _destroyQueue.Add(component);
+    }
+
+    /// <summary>The object (with its children) survives scene loads.</summary>
+    public void KeepAlive(GameObject obj)
+    {
+        var root = obj;
+        while (root.Parent is not null)
+            root = root.Parent;
+        root.KeptAlive = true;
+    }
+
+    // ---- Tasks -------------------------------------------------------------------------
+
+    /// <summary>Starts a resumable task: its first step runs now, up to its first wait.</summary>
+    public GameTask StartTask(Component owner, IEnumerator routine, string name = "task")
+    {
+        var task = new GameTask(owner, routine, name);
+        _tasks.Add(task);
+        task.Step(this);
+        return task;
+    }
+
+    // ---- Scenes ------------------------------------------------------------------------
+
+    /// <summary>Loads the scene at the end of the current frame.</summary>
+    public void LoadScene(string name) => _pendingScene = name;
+
+    /// <summary>Loads a scene at once; for the first scene of a run and for tests.</summary>
+    public bool LoadSceneNow(string name)
+    {
+        _pendingScene = null;
+        return SwitchScene(name);
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    // ---- The frame ---------------------------------------------------------------------
+
+    /// <summary>Runs one frame with the given elapsed time and the input already in <see cref="Input"/>.</summary>
+    public void Step(float elapsed)
+    {
+        Time.BeginFrame(elapsed);
+        Services.Http.Poll();
+        Services.Ads.Poll();
+
+        RunStartSteps();
+
+        while (Time.TryTakePhysicsStep())
+        {
+            Time.EnterPhysics(true);
+            try
+            {
+                RunPhysicsSteps();
+                RunContacts();
+            }
+            finally
+            {
+                Time.EnterPhysics(false);
+            }
+        }
+
+        RunFrameSteps();
+        RunTasks();
+        ApplyDestruction();
+        if (_pendingScene is { } scene)
+        {
+            _pendingScene = null;
+            SwitchScene(scene);
+        }
+        Input.EndFrame();
+    }
+
+    /// <summary>Runs every quit step once; the host calls it when the window closes.</summary>
+    public void Quit()
+    {
+        if (_quitDone)
+            return;
+        _quitDone = true;
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.Created && !c.IsDestroyed)
+                Invoke(c, Step_.Quit, null);
+        }
+    }
+
+    /// <summary>Runs an operation for a component (a button's click, a callback), catching what it throws.</summary>
+    public void Run(Component owner, string stepName, Action operation)
+    {
+        try
+        {
+            operation();
+        }
+        catch (Exception ex)
+        {
+            LogStepError(owner, stepName, ex);
+        }
+    }
+
+    private void RunStartSteps()
+    {
+        if (_unstarted.Count == 0)
+            return;
+        // A start step may add components; they start in this pass too.
+        for (var i = 0; i < _unstarted.Count; i++)
+        {
+            var c = _unstarted[i];
+            if (c.IsDestroyed || c.Started)
+                continue;
+            if (!c.Created || !c.IsLive)
+                continue;
+            c.Started = true;
+            Invoke(c, Step_.Start, null);
+        }
+        _unstarted.RemoveAll(static c => c.Started || c.IsDestroyed);
+    }
+
+    private void RunPhysicsSteps()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.IsLive)
+                Invoke(c, Step_.Physics, null);
+        }
+    }
+
+    private void RunContacts()
+    {
+        _entered.Clear();
+        _contacts.Detect(_entered);
+        foreach (var (a, b) in _entered)
+        {
+            // A contact step before this one may have removed either collider.
+            if (!a.IsTouchable || !b.IsTouchable)
+                continue;
+            NotifyContact(a.GameObject, b);
+            if (a.IsTouchable && b.IsTouchable)
+                NotifyContact(b.GameObject, a);
+        }
+    }
+
+    private void NotifyContact(GameObject obj, BoxCollider2D other)
+    {
+        var list = obj.Components;
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Created && !c.IsDestroyed && !c.DestroyRequested && obj.ActiveInHierarchy)
+                Invoke(c, Step_.Contact, other);
+        }
+    }
+
+    private void RunFrameSteps()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.IsLive)
+                Invoke(c, Step_.Frame, null);
+        }
+    }
+
+    private void RunTasks()
+    {
+        if (_tasks.Count == 0)
+            return;
+        var frame = Time.FrameCount;
+        var count = _tasks.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var task = _tasks[i];
+            if (task.IsDone)
+                continue;
+            if (!EngineObject.IsAlive(task.Owner) || task.Owner.DestroyRequested)
+            {
+                task.Stop();
+                continue;
+            }
+            if (task.ReadyToResume(frame))
+                task.Step(this);
+        }
+        _tasks.RemoveAll(static t => t.IsDone);
+    }
+
+    private void ApplyDestruction()
+    {
+        if (_destroyQueue.Count == 0)
+            return;
+        // Destroying may queue more (nothing runs here that could), so walk by index.
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            switch (_destroyQueue[i])
+            {
+                case GameObject obj:
+                    DestroyTree(obj);
+                    obj.DetachFromParent();
+                    break;
+                case Component c when !c.IsDestroyed:
+                    c.IsDestroyed = true;
+                    if (EngineObject.IsAlive(c.GameObject))
+                        c.GameObject.RemoveComponentNow(c);
+                    break;
+            }
+        }
+        _destroyQueue.Clear();
+        Compact();
+    }
+
+    private void DestroyTree(GameObject obj)
+    {
+        if (obj.IsDestroyed)
+            return;
+        foreach (var child in obj.Children)
+            DestroyTree(child);
+        foreach (var c in obj.Components)
+            c.IsDestroyed = true;
+        obj.IsDestroyed = true;
+    }
+
+    private void Compact()
+    {
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _unstarted.RemoveAll(static c => c.IsDestroyed);
+        _contacts.RemoveDestroyed();
+    }
+
+    private bool SwitchScene(string name)
+    {
+        var build = Scenes.Find(name);
+        if (build is null)
+        {
+            Log.LogWarning(string.Format(NoSuchSceneWarning, name, ActiveScene));
+            return false;
+        }
+        foreach (var o in _objects)
+        {
+            if (o.Parent is null && !o.KeptAlive)
+                DestroyTree(o);
+        }
+        foreach (var item in _destroyQueue)
+        {
+            if (item is GameObject g)
+                DestroyTree(g);
+        }
+        _destroyQueue.Clear();
+        Compact();
+        ActiveScene = name;
+
+        _building = true;
+        try
+        {
+            build(this);
+        }
+        catch (Exception ex)
+        {
+            Log.LogError(string.Format(SceneFailedError, name, ex));
+        }
+        finally
+        {
+            _building = false;
+        }
+        RunPendingCreation();
+        return true;
+    }
+
+    // ---- Creation ----------------------------------------------------------------------
+
+    internal void OnComponentAdded(Component component)
+    {
+        component.Order = _nextOrder++;
+        _components.Add(component);
+        _unstarted.Add(component);
+        if (component is BoxCollider2D collider)
+            _contacts.Add(collider);
+        if (_building)
+            _pendingCreate.Add(component);
+        else if (component.GameObject.ActiveInHierarchy)
+            Create(component);
+    }
+
+    /// <summary>An object became shown: components in it that were never created are created now.</summary>
+    internal void OnShown(GameObject obj)
+    {
+        if (_building)
+            return;
+        CreateTree(obj);
+    }
+
+    private void CreateTree(GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        var list = obj.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!list[i].Created)
+                Create(list[i]);
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            CreateTree(children[i]);
+    }
+
+    private void RunPendingCreation()
+    {
+        // Built objects are created in creation order, once the whole scene exists.
+        for (var i = 0; i < _pendingCreate.Count; i++)
+        {
+            var c = _pendingCreate[i];
+            if (!c.Created && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+                Create(c);
+        }
+        _pendingCreate.Clear();
+    }
+
+    private void Create(Component component)
+    {
+        if (component.Created)
+            return;
+        component.Created = true;
+        Invoke(component, Step_.Create, null);
+    }
+
+    // ---- Steps -------------------------------------------------------------------------
+
+    private enum Step_
+    {
+        Create,
+        Start,
+        Physics,
+        Contact,
+        Frame,
+        Quit,
+    }
+
+    private void Invoke(Component c, Step_ step, BoxCollider2D? other)
+    {
+        try
+        {
+            switch (step)
+            {
+                case Step_.Create: c.OnCreate(); break;
+                case Step_.Start: c.OnStart(); break;
+                case Step_.Physics: c.OnPhysics(); break;
+                case Step_.Contact: c.OnContact(other!); break;
+                case Step_.Frame: c.OnFrame(); break;
+                case Step_.Quit: c.OnQuit(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            LogStepError(c, StepName(step), ex);
+        }
+    }
+
+    private static string StepName(Step_ step) => step switch
+    {
+        Step_.Create => "creation",
+        Step_.Start => "start",
+        Step_.Physics => "physics",
+        Step_.Contact => "contact",
+        Step_.Frame => "frame",
+        _ => "quit",
+    };
+
+    private void LogStepError(Component c, string step, Exception ex) =>
+        Log.LogError($"{c} threw in its {step} step: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+}

@@ -1,0 +1,51 @@
+namespace Skyspear.Platform;
+
+/// <summary>
+/// The engine's clock. The host or a test hands each frame's elapsed time to the engine,
+/// which clamps it so a stall cannot teleport objects, and runs physics in fixed steps.
+/// </summary>
+public sealed class GameClock
+{
+    public const float PhysicsStep = 0.02f;
+
+    /// <summary>The longest frame the game will simulate; a longer stall is cut to this.</summary>
+    public const float MaxFrameTime = 0.25f;
+
+    private float _frameDelta;
+    private bool _inPhysics;
+    private float _accumulator;
+
+    /// <summary>The elapsed time of the current step: the frame's, or the physics step inside physics.</summary>
+    public float DeltaTime => _inPhysics ? PhysicsStep : _frameDelta;
+
+    public float FixedDeltaTime => PhysicsStep;
+
+    /// <summary>Seconds simulated since the engine began.</summary>
+    public double Time { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    internal void BeginFrame(float elapsed)
+    {
+        if (!float.IsFinite(elapsed) || elapsed < 0f)
+            elapsed = 0f;
+        _frameDelta = MathF.Min(elapsed, MaxFrameTime);
+        _accumulator += _frameDelta;
+        Time += _frameDelta;
+        FrameCount++;
+    }
+
+    /// <summary>Takes one physics step from the accumulator if it holds one.</summary>
+    internal bool TryTakePhysicsStep()
+    {
+        // A small tolerance keeps float drift from dropping a step at exact multiples.
+        if (_accumulator + 1e-5f < PhysicsStep)
+            return false;
+        _accumulator -= PhysicsStep;
+        if (_accumulator < 0f)
+            _accumulator = 0f;
+        return true;
+    }
+
+    internal void EnterPhysics(bool inPhysics) => _inPhysics = inPhysics;
+}

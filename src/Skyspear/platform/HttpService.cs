@@ -1,0 +1,91 @@
+using System.Collections.Concurrent;
+using System.Text;
+
+namespace Skyspear.Platform;
+
+/// <summary>
+/// HTTP GET with a timeout and a cap on the body size. The request runs off the main
+/// thread; its result is handed over in <see cref="Poll"/>, on the main thread.
+/// </summary>
+public sealed class HttpService : IHttpService, IDisposable
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+    public const int DefaultMaxBodyBytes = 64 * 1024;
+
+    private readonly HttpClient _client;
+    private readonly int _maxBodyBytes;
+    private readonly ConcurrentQueue<(HttpRequest Request, string Text, bool IsError, string Error)> _finished = new();
+
+    public HttpService(TimeSpan? timeout = null, int maxBodyBytes = DefaultMaxBodyBytes)
+    {
+        _client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 3 })
+        {
+            Timeout = timeout ?? DefaultTimeout,
+        };
+        _maxBodyBytes = maxBodyBytes;
+    }
+
+    /// <summary>Requests started and not yet handed over.</summary>
+    public int Pending => _pending;
+
+    private int _pending;
+
+    public HttpRequest Get(string url)
+    {
+        var request = new HttpRequest(url);
+        Interlocked.Increment(ref _pending);
+        _ = Task.Run(() => FetchAsync(request));
+        return request;
+    }
+
+    public void Poll()
+    {
+        while (_finished.TryDequeue(out var done))
+        {
+            Interlocked.Decrement(ref _pending);
+            done.Request.Complete(done.Text, done.IsError, done.Error);
+        }
+    }
+
+    private async Task FetchAsync(HttpRequest request)
+    {
+        try
+        {
+            if (!Uri.TryCreate(request.Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            {
+                _finished.Enqueue((request, "", true, "not an http or https address"));
+                return;
+            }
+            using var response = await _client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            var (text, tooLarge) = await ReadCappedAsync(response).ConfigureAwait(false);
+            if (tooLarge)
+                _finished.Enqueue((request, "", true, $"response body larger than {_maxBodyBytes} bytes"));
+            else if (!response.IsSuccessStatusCode)
+                _finished.Enqueue((request, text, true, $"HTTP {(int)response.StatusCode}"));
+            else
+                _finished.Enqueue((request, text, false, ""));
+        }
+        catch (Exception ex)
+        {
+            // No connection, a timeout or a broken reply: an empty body and the error flag.
+            _finished.Enqueue((request, "", true, ex is TaskCanceledException ? "timed out" : ex.Message));
+        }
+    }
+
+    private async Task<(string Text, bool TooLarge)> ReadCappedAsync(HttpResponseMessage response)
+    {
+        if (response.Content.Headers.ContentLength > _maxBodyBytes)
+            return ("", true);
+        await using var stream = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
+        var buffer = new byte[_maxBodyBytes + 1];
+        var total = 0;
+        int read;
+        while (total < buffer.Length && (read = await stream.ReadAsync(buffer.AsMemory(total)).ConfigureAwait(false)) > 0)
+            total += read;
+        if (total > _maxBodyBytes)
+            return ("", true);
+        return (Encoding.UTF8.GetString(buffer, 0, total), false);
+    }
+
+    public void Dispose() => _client.Dispose();
+}

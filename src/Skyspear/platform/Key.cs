@@ -1,0 +1,20 @@
+namespace Skyspear.Platform;
+
+/// <summary>The keys the game reads. The host maps its own key codes onto these.</summary>
+public enum Key
+{
+    A,
+    D,
+    W,
+    S,
+    P,
+    Space,
+    LeftShift,
+    Escape,
+    Enter,
+    Left,
+    Right,
+    Up,
+    Down,
+    F11,
+}

@@ -1,0 +1,8 @@
+namespace Skyspear.Platform;
+
+public enum TextAlign
+{
+    Center,
+    Left,
+    Right,
+}
