@@ -281,7 +281,7 @@ public sealed class Engine
     private void RunContacts()
     {
         _entered.Clear();
-        _contacts.Detect(_entered);
+        _contacts.Detect(_entered, Time.FrameDeltaTime);
         foreach (var (a, b) in _entered)
         {
             // A contact step before this one may have removed either collider.

@@ -20,6 +20,9 @@ public sealed class GameClock
 
     public float FixedDeltaTime => PhysicsStep;
 
+    /// <summary>The elapsed time of the current frame, also inside physics.</summary>
+    public float FrameDeltaTime => _frameDelta;
+
     /// <summary>Seconds simulated since the engine began.</summary>
     public double Time { get; private set; }
 
