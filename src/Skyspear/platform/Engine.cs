@@ -55,6 +55,11 @@ public sealed class Engine
 
     public IUrlOpener Urls => Services.Urls;
 
+    /// <summary>The save files in the data directory.</summary>
+    public SaveStorage Saves => _saves ??= new SaveStorage(Services.Data, Log);
+
+    private SaveStorage? _saves;
+
     public string ActiveScene { get; private set; } = "";
 
     /// <summary>Every object not yet destroyed, in creation order, hidden ones included.</summary>

@@ -14,4 +14,6 @@ public sealed class EngineServices
     public required IAdvertisingService Ads { get; init; }
 
     public required IUrlOpener Urls { get; init; }
+
+    public GameSettings Settings { get; init; } = new();
 }

@@ -1,0 +1,17 @@
+namespace Skyspear;
+
+/// <summary>
+/// The three settings a build may change, from the command line or the environment.
+/// There are no configuration files.
+/// </summary>
+public sealed class GameSettings
+{
+    /// <summary>The advertising service's game identifier, seven decimal digits.</summary>
+    public string AdvertGameId { get; init; } = "0000000";
+
+    /// <summary>Host of the web time service, such as "https://time.example.org".</summary>
+    public string TimeServiceHost { get; init; } = "";
+
+    /// <summary>The game's store page, opened by the rate buttons; empty when the build has none.</summary>
+    public string StoreUrl { get; init; } = "";
+}

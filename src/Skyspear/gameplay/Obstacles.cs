@@ -1,0 +1,69 @@
+using Skyspear.Platform;
+
+namespace Skyspear.Gameplay;
+
+/// <summary>
+/// A breakable object: destroyed 1.05 s after the spear first touches it. On a platform
+/// it also keeps the ice shield: a platform linked to an ice platform cannot be hit while
+/// the ice stands, unless the fury spear is selected.
+/// </summary>
+public sealed class Obstacles : Component
+{
+    public const float DestroyDelay = 1.05f;
+    public const string PlatformTag = "Platform";
+    public const string IcePlatformTag = "Ice Platform";
+    public const string PlayerTag = "Player";
+
+    public bool collided;
+    public float destroyTime = DestroyDelay;
+    public GameObject? icePlatform;
+    public bool icePlatformDestroyed;
+
+    /// <summary>The fury spear is selected; one flag for the whole run, never saved.</summary>
+    public static bool furiousSpear;
+
+    public static void NormalSpear() => furiousSpear = false;
+
+    public static void FuriousSpear() => furiousSpear = true;
+
+    public override void OnContact(BoxCollider2D other)
+    {
+        if (other.Tag == PlayerTag)
+            collided = true;
+    }
+
+    public override void OnFrame()
+    {
+        if (collided)
+        {
+            destroyTime -= Engine.Time.DeltaTime;
+            if (destroyTime < 0f)
+                Engine.Destroy(GameObject);
+        }
+        if (Tag != PlatformTag)
+            return;
+        if (icePlatform != null)
+        {
+            IcePlatformActive();
+            return;
+        }
+        SetCollider(true);
+        icePlatformDestroyed = true;
+    }
+
+    private void IcePlatformActive()
+    {
+        if (icePlatform!.Tag == IcePlatformTag && !icePlatformDestroyed && !furiousSpear)
+            SetCollider(false);
+        else if (furiousSpear)
+            SetCollider(true);
+    }
+
+    // Once the spear has removed the collider there is nothing left to switch.
+    private void SetCollider(bool enabled)
+    {
+        var collider = GetComponent<BoxCollider2D>();
+        if (collider != null && !collider.DestroyRequestedOrGone)
+            collider.Enabled = enabled;
+    }
+}

@@ -1,0 +1,458 @@
+using System.Numerics;
+using Skyspear.Platform;
+using Skyspear.Progress;
+
+namespace Skyspear.Gameplay;
+
+/// <summary>
+/// The spear of a level: it slides along the rest line under touch and the A and D keys,
+/// makes normal and fury throws, flies up and comes back, and reacts to what it hits.
+/// The same component keeps the level's outcome: the platform count, the clock, pause,
+/// the stars, the second chance and game over. On a level-select button (tag
+/// "Player Stars") it only colours the button's three stars.
+/// </summary>
+public sealed class Player : Component
+{
+    public const string SpearTag = "Player";
+    public const string LevelButtonTag = "Player Stars";
+    public const string PlatformTag = "Platform";
+    public const string IcePlatformTag = "Ice Platform";
+    public const string WoodPlatformTag = "Wood Platform";
+    public const string DeathPlatformTag = "Death Platform";
+
+    public const float RestLineY = -4.8f;
+    public const float KeySpeed = 6.2f;
+    public const float KeyBound = 11f;
+    public const float TouchBandLeft = 7.5f;
+    public const float TouchBandRight = 10.5f;
+    public const float NormalSpeed = 14.5f;
+    public const float NormalFlightTime = 1.2f;
+    public const float NormalPitch = 0.9f;
+    public const float FurySpeed = 25.5f;
+    public const float FuryFlightTime = 1.0f;
+    public const float FuryPitch = 1.2f;
+    public const float FuryWindUp = 0.5f;
+    public const float FirstFuryLook = 2.5f;
+    public const float LaterFuryLook = 2.3f;
+    public const float GameOverDelay = 2.0f;
+    public const float StarsDelay = 0.8f;
+    public const float SecondStarFactor = 1.7f;
+    public const int SecondChanceSpears = 2;
+    public const int LevelSlots = 50;
+
+    public const string FuryActive = "FuryActive";
+    public const string DestroyParameter = "Destroy";
+    public const string DestroyIceParameter = "Destroy Ice";
+    public const string SpearsText = "Remaining Spears: ";
+    public const string PlatformsText = "Remaining Platforms: ";
+    public const string AdNotReadyLine = "Rewarded video is not ready at the moment! Please try again later!";
+    public const string AdFailedWarning = "The ad did not finish due to an error.";
+
+    // Level outcome, clock and stars.
+    public string gameId = "";
+    public string gamePlacementId = "rewardedVideo";
+    public float countLevelSeconds;
+    public float countLevelMinutes;
+    public bool levelFinish;
+    public int finalSeconds;
+    public Label? FinishTimeLevelComp;
+    public Label? FinishTimeGameOver;
+    public bool isPaused;
+    public Label? countSecMinPaused;
+    public GameObject? paused;
+    public Label? remainPlatforms;
+    public int count_platforms;
+    public GameObject? gameOver;
+    public GameObject? levelCompleted;
+    public bool checkGameOver;
+    public float gameOverTimer = GameOverDelay;
+    public GameObject? beforeGameOver;
+    public bool chance;
+    public int numChance;
+    public bool adsWatched;
+    public float timeAppearStars = StarsDelay;
+    public GameObject?[] stars = new GameObject?[3];
+    public int timeToGetStars;
+    public int GetStarsMinutes;
+    public int countLevelStars;
+    public UiImage?[] starsImage = new UiImage?[3];
+    public int[] collectLevelStars = new int[LevelSlots];
+    public int levelStars;
+    public AudioSource? gameOverSound;
+
+    // The spear.
+    public float deltaX;
+    public float deltaY;
+    public int numThrows;
+    public int destroyxBlocks;
+    public bool throwNow;
+    public bool isPlaying;
+    public Label? remainSpears;
+    public float countTime;
+    public float startTime = 1.85f;
+    public float furyAnimationTime = FirstFuryLook;
+    public bool furyAnimationFinishing;
+    public float furySpearTime = FuryWindUp;
+    public bool furySpearTrue;
+    public bool sounds;
+    public AudioSource? throwingSpear;
+    public AudioSource? breakIce;
+    public AudioSource? breakBlock;
+    public AudioSource? breakWood;
+
+    private static readonly Rgba StarLit = Rgba.White;
+    private static readonly Rgba StarDark = Rgba.Black;
+
+    private readonly List<GameObject> _platforms = new();
+
+    // ---- Creation, start and frame -------------------------------------------------
+
+    public override void OnCreate()
+    {
+        if (Engine.Saves.SaveFileExists(SaveStars.FileName))
+            CallStarsSave();
+        if (Tag == LevelButtonTag)
+            ColourLevelButtonStars();
+    }
+
+    public override void OnStart()
+    {
+        if (Tag != SpearTag)
+            return;
+        Engine.Ads.Initialize(gameId, true);
+        countTime = startTime;
+        ShowSpears();
+        sounds = GetComponent<Sounds>()?.soundOnOff ?? false;
+    }
+
+    public override void OnFrame()
+    {
+        if (Tag != SpearTag)
+            return;
+        ControlKeyboard();
+        Lose_Or_Win();
+        Count_Time();
+        FuryAnimationSpear();
+        ThrowingSpear();
+        TouchMovement();
+        GameOverTimer();
+    }
+
+    public override void OnContact(BoxCollider2D other)
+    {
+        if (other.Tag == PlatformTag)
+            HitPlatform(other, breakBlock, DestroyParameter);
+        else if (other.Tag == IcePlatformTag)
+            HitPlatform(other, breakIce, DestroyIceParameter);
+
+        if (other.Tag == WoodPlatformTag)
+        {
+            other.Remove();
+            countTime = 0f;
+            other.GetComponent<Animator>()?.SetBool(DestroyParameter, true);
+            PlaySound(breakWood);
+        }
+
+        if (other.Tag == DeathPlatformTag)
+        {
+            GameOver();
+            countTime = 0f;
+            checkGameOver = true;
+        }
+    }
+
+    // ---- The spear -------------------------------------------------------------------
+
+    public void ControlKeyboard()
+    {
+        if (throwNow || furySpearTrue)
+            return;
+        var dt = Engine.Time.DeltaTime;
+        var p = Transform.Position;
+        if (p.X < KeyBound && Engine.Input.IsHeld(Key.D))
+            Transform.Position = p with { X = p.X + KeySpeed * dt };
+        p = Transform.Position;
+        if (p.X > -KeyBound && Engine.Input.IsHeld(Key.A))
+            Transform.Position = p with { X = p.X - KeySpeed * dt };
+    }
+
+    public void Throw_Break()
+    {
+        if (numThrows < 1 || throwNow || furyAnimationFinishing)
+            return;
+        numThrows -= adsWatched ? 2 : 1;
+        PlaySound(throwingSpear, NormalPitch);
+        countTime = NormalFlightTime;
+        throwNow = true;
+        destroyxBlocks = 1;
+        deltaY = NormalSpeed;
+        ShowSpears();
+    }
+
+    public void Throw_Drill_Break()
+    {
+        if (numThrows < 2 || throwNow || furyAnimationFinishing)
+            return;
+        furySpearTrue = true;
+        countTime = FuryFlightTime;
+        deltaY = FurySpeed;
+        numThrows -= 2;
+        destroyxBlocks = 2;
+        ShowSpears();
+    }
+
+    private void FuryAnimationSpear()
+    {
+        var dt = Engine.Time.DeltaTime;
+        if (furySpearTrue)
+        {
+            GetComponent<Animator>()?.SetBool(FuryActive, true);
+            furyAnimationFinishing = true;
+            furySpearTime -= dt;
+            if (furySpearTime < 0f)
+            {
+                furySpearTrue = false;
+                throwNow = true;
+                PlaySound(throwingSpear, FuryPitch);
+            }
+        }
+        if (furyAnimationFinishing)
+        {
+            furyAnimationTime -= dt;
+            if (furyAnimationTime < 0f)
+            {
+                GetComponent<Animator>()?.SetBool(FuryActive, false);
+                furyAnimationTime = LaterFuryLook;
+                furyAnimationFinishing = false;
+            }
+        }
+    }
+
+    private void ThrowingSpear()
+    {
+        if (!throwNow)
+            return;
+        var dt = Engine.Time.DeltaTime;
+        isPlaying = true;
+        var p = Transform.Position;
+        deltaX = p.X;
+        Transform.Position = p with { Y = p.Y + deltaY * dt };
+        countTime -= dt;
+        if (countTime <= 0f)
+        {
+            Transform.Position = new Vector3(deltaX, RestLineY, 0f);
+            furySpearTime = FuryWindUp;
+            throwNow = false;
+            isPlaying = false;
+        }
+    }
+
+    private void TouchMovement()
+    {
+        if (Engine.Input.TouchCount < 1 || throwNow)
+            return;
+        var touch = Engine.Input.Touches[0].Position;
+        var touchX = Engine.MainCamera.ScreenToWorldPoint(new Vector3(touch.X, touch.Y, 0f)).X;
+        if (touchX < TouchBandLeft || touchX > TouchBandRight)
+            Transform.Position = new Vector3(touchX, RestLineY, 0f);
+    }
+
+    private void HitPlatform(BoxCollider2D platform, AudioSource? sound, string parameter)
+    {
+        if (throwNow)
+        {
+            // A normal spear stops at the platform; a fury spear goes on through it.
+            if (destroyxBlocks == 1)
+                countTime = 0f;
+            platform.Remove();
+        }
+        PlaySound(sound);
+        platform.GetComponent<Animator>()?.SetBool(parameter, true);
+    }
+
+    private void ShowSpears()
+    {
+        if (remainSpears is not null)
+            remainSpears.Text = SpearsText + numThrows;
+    }
+
+    private void PlaySound(AudioSource? source, float? pitch = null)
+    {
+        if (!sounds || source is null)
+            return;
+        if (pitch is { } p)
+            source.Pitch = p;
+        source.Play();
+    }
+
+    // ---- The level's outcome ---------------------------------------------------------
+
+    private void CallStarsSave()
+    {
+        if (SaveStars.LoadPlayer(Engine.Saves) is not { } record)
+            return;
+        var n = Math.Min(LevelSlots, record.collectLevelStars.Length);
+        Array.Copy(record.collectLevelStars, collectLevelStars, n);
+    }
+
+    private void ColourLevelButtonStars()
+    {
+        if (countLevelStars is < 0 or >= LevelSlots)
+        {
+            Engine.Log.LogWarning($"Level button '{Name}' names star slot {countLevelStars}, outside 0 to 49; its stars are left as they are.");
+            return;
+        }
+        var s = collectLevelStars[countLevelStars];
+        if (s is < 0 or > 3)
+            return;
+        for (var i = 0; i < starsImage.Length; i++)
+        {
+            if (starsImage[i] is { } image)
+                image.Color = i < s ? StarLit : StarDark;
+        }
+    }
+
+    public void Lose_Or_Win()
+    {
+        _platforms.Clear();
+        Engine.FindAllWithTag(PlatformTag, _platforms);
+        count_platforms = _platforms.Count;
+        if (remainPlatforms is not null)
+            remainPlatforms.Text = PlatformsText + count_platforms;
+
+        if (count_platforms == 0)
+        {
+            if (numThrows < 0 || checkGameOver)
+                return;
+            paused?.SetActive(false);
+            levelCompleted?.SetActive(true);
+            levelFinish = true;
+            timeAppearStars -= Engine.Time.DeltaTime;
+            if (timeAppearStars < 0f)
+                EvaluateStars();
+            if (FinishTimeLevelComp is not null)
+                FinishTimeLevelComp.Text = ClockText();
+        }
+        else if (numThrows == 0 && checkGameOver)
+        {
+            if (chance)
+                GameOver();
+            else if (numChance == 0)
+            {
+                beforeGameOver?.SetActive(true);
+                numChance = 1;
+                levelFinish = true;
+            }
+        }
+    }
+
+    private void EvaluateStars()
+    {
+        stars[0]?.SetActive(true);
+        levelStars = 1;
+        if (countLevelSeconds <= timeToGetStars * SecondStarFactor && countLevelMinutes < GetStarsMinutes && !adsWatched)
+        {
+            stars[1]?.SetActive(true);
+            levelStars = 2;
+        }
+        if (countLevelSeconds <= timeToGetStars && countLevelMinutes < 1 && numThrows >= 1 && !adsWatched)
+        {
+            stars[2]?.SetActive(true);
+            levelStars = 3;
+        }
+        if (countLevelStars is < 0 or >= LevelSlots)
+        {
+            Engine.Log.LogWarning($"Level names star slot {countLevelStars}, outside 0 to 49; the stars are not kept.");
+            return;
+        }
+        if (levelStars > collectLevelStars[countLevelStars])
+            collectLevelStars[countLevelStars] = levelStars;
+        SaveStars.SavePlayer(Engine.Saves, new DataStars(collectLevelStars));
+    }
+
+    private void Count_Time()
+    {
+        if (isPaused || levelFinish)
+            return;
+        countLevelSeconds += Engine.Time.DeltaTime;
+        if (countLevelSeconds >= 60f)
+        {
+            countLevelSeconds = 0f;
+            countLevelMinutes += 1f;
+        }
+        finalSeconds = (int)countLevelSeconds;
+    }
+
+    private void GameOverTimer()
+    {
+        if (numThrows != 0 || count_platforms < 1)
+            return;
+        gameOverTimer -= Engine.Time.DeltaTime;
+        if (gameOverTimer <= 0f)
+            checkGameOver = true;
+    }
+
+    /// <summary>The level clock as the player reads it: 0:07, 1:42.</summary>
+    public string ClockText() => LevelClock.Format(countLevelMinutes, countLevelSeconds, finalSeconds);
+
+    public void GameOver()
+    {
+        beforeGameOver?.SetActive(false);
+        paused?.SetActive(false);
+        gameOver?.SetActive(true);
+        levelFinish = true;
+        adsWatched = false;
+        PlaySound(gameOverSound);
+        if (FinishTimeGameOver is not null)
+            FinishTimeGameOver.Text = ClockText();
+    }
+
+    public void Paused_Count_Time()
+    {
+        if (isPlaying)
+            return;
+        isPaused = true;
+        paused?.SetActive(true);
+        if (countSecMinPaused is not null)
+            countSecMinPaused.Text = ClockText();
+    }
+
+    public void Return_Count_Time()
+    {
+        paused?.SetActive(false);
+        isPaused = false;
+    }
+
+    public void ShowAdsToNumThrows()
+    {
+        if (!Engine.Ads.IsReady(gamePlacementId))
+        {
+            Engine.Log.Log(AdNotReadyLine);
+            return;
+        }
+        Engine.Ads.Show(gamePlacementId, OnAdFinished);
+    }
+
+    private void OnAdFinished(ShowResult result)
+    {
+        switch (result)
+        {
+            case ShowResult.Failed:
+                Engine.Log.LogWarning(AdFailedWarning);
+                break;
+            case ShowResult.Skipped:
+                GameOver();
+                break;
+            case ShowResult.Finished:
+                gameOverTimer = GameOverDelay;
+                adsWatched = true;
+                chance = true;
+                numThrows += SecondChanceSpears;
+                levelFinish = false;
+                checkGameOver = false;
+                beforeGameOver?.SetActive(false);
+                ShowSpears();
+                break;
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using System.Globalization;
+using Skyspear.Platform;
+
+namespace Skyspear.Progress;
+
+/// <summary>
+/// The player's progress (the highest unlocked level) and the way between scenes. What a
+/// copy does depends on its object's tag: a level-select button is usable only when its
+/// level is unlocked, the menu's play label shows the level Play starts, and a level's
+/// level-complete panel unlocks the next level and saves when it is first shown.
+/// </summary>
+public sealed class PlayerLevels : Component
+{
+    public const string LevelButtonTag = "Player Stars";
+    public const string PlayButtonTag = "PlayButton";
+    public const string LevelCompletedTag = "Level Completed";
+    public const string MainMenuScene = "Main Menu";
+    public const string TutorialScene = "Introduction";
+    public const string LevelScenePrefix = "Level ";
+    public const string TutorialLabel = "Level: Tutorial";
+    public const string LevelLabelPrefix = "Level: ";
+    public const string LastLevelLabel = "Making More Levels...";
+    public const int LastLevel = 50;
+
+    /// <summary>Levels after which the rate prompt is shown (the second only until the player has rated).</summary>
+    public const int RatePromptLevel = 4;
+    public const int RateReminderLevel = 10;
+
+    public string sceneCurrent = "";
+    public int playerLevel;
+    public int numLevelButton;
+    public int nextLevel;
+    public Label? playerLevelText;
+    public GameObject? rateUsObj;
+    public bool ratedUs;
+
+    /// <summary>On a level-complete panel: the level it completes, for the rate prompt.</summary>
+    public int numLevel;
+
+    public static string LevelScene(int level) => LevelScenePrefix + level.ToString(CultureInfo.InvariantCulture);
+
+    public override void OnCreate()
+    {
+        if (Engine.Saves.SaveFileExists(SaveLevel.FileName))
+            CallPlayerLevels();
+        if (Tag == LevelButtonTag)
+        {
+            var button = GetComponent<UiButton>();
+            if (button is not null)
+                button.Interactable = playerLevel >= numLevelButton;
+        }
+        if (Tag == PlayButtonTag && playerLevelText is not null)
+        {
+            playerLevelText.Text = playerLevel == 0
+                ? TutorialLabel
+                : LevelLabelPrefix + playerLevel.ToString(CultureInfo.InvariantCulture);
+            if (playerLevel == LastLevel)
+                playerLevelText.Text = LastLevelLabel;
+        }
+    }
+
+    public override void OnStart()
+    {
+        sceneCurrent = Engine.ActiveScene;
+        if (Tag != LevelCompletedTag)
+            return;
+        playerLevel = numLevelButton;
+        if (numLevel == RatePromptLevel || (numLevel == RateReminderLevel && !ratedUs))
+            rateUsObj?.SetActive(true);
+        Save();
+    }
+
+    public override void OnQuit()
+    {
+        if (Tag == LevelCompletedTag)
+            Save();
+    }
+
+    public void Play() => Engine.LoadScene(playerLevel == 0 ? TutorialScene : LevelScene(playerLevel));
+
+    public void PlayThisLevel() => Engine.LoadScene(LevelScene(numLevelButton));
+
+    public void NextLevel() => Engine.LoadScene(LevelScene(nextLevel));
+
+    public void MainMenu() => Engine.LoadScene(MainMenuScene);
+
+    public void RestartScene() => Engine.LoadScene(sceneCurrent);
+
+    public void PlayNowTutorial()
+    {
+        playerLevel += 1;
+        Save();
+    }
+
+    public void RateUsButton() => StorePage.Open(Engine);
+
+    public void RatedUsButton()
+    {
+        StorePage.Open(Engine);
+        ratedUs = true;
+        rateUsObj?.SetActive(false);
+        Save();
+    }
+
+    public void CallPlayerLevels()
+    {
+        if (SaveLevel.LoadPlayer(Engine.Saves) is not { } record)
+            return;
+        ratedUs = record.ratedUs;
+        playerLevel = record.playerLevel;
+    }
+
+    private void Save() => SaveLevel.SavePlayer(Engine.Saves, new DataLevel(playerLevel, ratedUs));
+}
