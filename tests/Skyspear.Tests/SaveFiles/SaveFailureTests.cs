@@ -1,0 +1,54 @@
+using Skyspear.Progress;
+
+namespace Skyspear.Tests.SaveFiles;
+
+/// <summary>A save that cannot finish leaves the previous file whole and lets the game go on.</summary>
+public class SaveFailureTests
+{
+    [Fact]
+    public void SaveThatCannotWriteItsTemporaryFileKeepsTheOldFile()
+    {
+        using var dir = new TempSaveDirectory();
+        SaveLevel.SavePlayer(dir.Storage, new DataLevel(7, true));
+        var old = dir.Read(SaveLevel.FileName);
+        // A directory where the temporary file has to go makes the write fail before the move.
+        Directory.CreateDirectory(dir.PathOf(SaveLevel.FileName) + ".tmp");
+
+        SaveLevel.SavePlayer(dir.Storage, new DataLevel(8, false));
+
+        var warning = Assert.Single(dir.Warnings);
+        Assert.Contains(dir.PathOf(SaveLevel.FileName), warning.Text);
+        Assert.Equal(old, dir.Read(SaveLevel.FileName));
+        Assert.Equal(7, SaveLevel.LoadPlayer(dir.Storage)!.playerLevel);
+    }
+
+    [Fact]
+    public void SaveOverSomethingThatIsNotAFileWarnsInsteadOfThrowing()
+    {
+        using var dir = new TempSaveDirectory();
+        Directory.CreateDirectory(dir.PathOf(SaveStars.FileName) + "/inside");
+
+        SaveStars.SavePlayer(dir.Storage, new DataStars(new int[50]));
+
+        Assert.Single(dir.Warnings);
+        Assert.False(File.Exists(dir.PathOf(SaveStars.FileName) + ".tmp"));
+    }
+
+    [Fact]
+    public void HalfWrittenTemporaryFileFromACrashDoesNotDisturbTheSaveFile()
+    {
+        using var dir = new TempSaveDirectory();
+        SaveShopping.SavePlayer(dir.Storage, new DataShopping(40, [true], [true]));
+        var temp = dir.PathOf(SaveShopping.FileName) + ".tmp";
+        var good = dir.Read(SaveShopping.FileName);
+        File.WriteAllBytes(temp, good[..(good.Length / 2)]);
+
+        Assert.Equal(40, SaveShopping.LoadPlayer(dir.Storage)!.playerCoins);
+
+        // The next save writes over the leftover and moves it into place.
+        SaveShopping.SavePlayer(dir.Storage, new DataShopping(41, [], []));
+        Assert.False(File.Exists(temp));
+        Assert.Equal(41, SaveShopping.LoadPlayer(dir.Storage)!.playerCoins);
+        Assert.Empty(dir.Warnings);
+    }
+}
