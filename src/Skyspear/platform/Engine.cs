@@ -289,12 +289,12 @@ public sealed class Engine
         _contacts.Detect(_entered, Time.FrameDeltaTime);
         foreach (var (a, b) in _entered)
         {
-            // A contact step before this one may have removed either collider.
+            // A contact step of an earlier pair may have removed either collider. Once a
+            // pair has met, both sides hear of it, even if the first removes a collider.
             if (!a.IsTouchable || !b.IsTouchable)
                 continue;
             NotifyContact(a.GameObject, b);
-            if (a.IsTouchable && b.IsTouchable)
-                NotifyContact(b.GameObject, a);
+            NotifyContact(b.GameObject, a);
         }
     }
 

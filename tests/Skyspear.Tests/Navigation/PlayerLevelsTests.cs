@@ -1,0 +1,125 @@
+using Skyspear.Platform;
+using Skyspear.Progress;
+
+namespace Skyspear.Tests.Navigation;
+
+public class PlayerLevelsTests
+{
+    private static TestGame GameWithProgress(int? savedLevel, bool rated = false)
+    {
+        var game = new TestGame();
+        if (savedLevel is { } level)
+            SaveLevel.SavePlayer(game.Engine.Saves, new DataLevel(level, rated));
+        return game;
+    }
+
+    private static PlayerLevels Copy(Skyspear.Platform.Engine e, string name, string tag, Action<PlayerLevels>? set = null, bool hidden = false)
+    {
+        var obj = e.CreateObject(name, tag);
+        if (hidden)
+            obj.SetActive(false);
+        obj.AddComponent<UiButton>();
+        var copy = obj.AddComponent<PlayerLevels>();
+        set?.Invoke(copy);
+        return copy;
+    }
+
+    [Theory]
+    [InlineData(null, "Level: Tutorial", "Introduction", 0)]
+    [InlineData(7, "Level: 7", "Level 7", 7)]
+    [InlineData(50, "Making More Levels...", "Level 50", 50)]
+    public void The_menu_shows_the_level_to_play_unlocks_the_buttons_and_Play_starts_it(int? saved, string label, string scene, int unlocked)
+    {
+        using var game = GameWithProgress(saved);
+        PlayerLevels play = null!;
+        var buttons = new List<UiButton>();
+        game.Load("Main Menu", e =>
+        {
+            play = Copy(e, "Play Label", PlayerLevels.PlayButtonTag, p => p.playerLevelText = e.CreateObject("Text").AddComponent<Label>());
+            for (var n = 1; n <= 50; n++)
+            {
+                var level = n;
+                buttons.Add(Copy(e, "Level " + n, PlayerLevels.LevelButtonTag, p => p.numLevelButton = level).GetComponent<UiButton>()!);
+            }
+        });
+        string? loaded = null;
+        game.Engine.Scenes.AddResolver(name => { loaded = name; return _ => { }; });
+
+        Assert.Equal(label, play.playerLevelText!.Text);
+        for (var n = 1; n <= 50; n++)
+            Assert.Equal(n <= unlocked, buttons[n - 1].Interactable);
+        play.Play();
+        game.Frames(1);
+        Assert.Equal(scene, loaded);
+    }
+
+    [Theory]
+    [InlineData(3, 6)]
+    [InlineData(9, 4)]
+    public void Winning_a_level_sets_progress_to_the_level_it_unlocks_and_saves_even_when_lower(int unlocks, int savedBefore)
+    {
+        using var game = GameWithProgress(savedBefore);
+        PlayerLevels panel = null!;
+        game.Load("Level 2", e => panel = Copy(e, "Level Complete Panel", PlayerLevels.LevelCompletedTag, p => p.numLevelButton = unlocks, hidden: true));
+        game.Frames(2);
+        Assert.Equal(savedBefore, SaveLevel.LoadPlayer(game.Engine.Saves)!.playerLevel);
+
+        panel.GameObject.SetActive(true);
+        game.Frames(1);
+
+        Assert.Equal(unlocks, SaveLevel.LoadPlayer(game.Engine.Saves)!.playerLevel);
+        Assert.Equal("Level 2", panel.sceneCurrent);
+    }
+
+    [Theory]
+    [InlineData(4, false, true)]
+    [InlineData(4, true, true)]
+    [InlineData(10, false, true)]
+    [InlineData(10, true, false)]
+    [InlineData(5, false, false)]
+    public void The_rate_prompt_shows_after_level_4_and_after_level_10_until_rated(int level, bool rated, bool shown)
+    {
+        using var game = GameWithProgress(level, rated);
+        PlayerLevels panel = null!;
+        game.Load("Level " + level, e =>
+        {
+            var prompt = e.CreateObject("Rate Panel");
+            prompt.SetActive(false);
+            panel = Copy(e, "Level Complete Panel", PlayerLevels.LevelCompletedTag, p =>
+            {
+                p.numLevelButton = level + 1;
+                p.numLevel = level;
+                p.rateUsObj = prompt;
+            });
+        });
+        game.Frames(1);
+        Assert.Equal(shown, panel.rateUsObj!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Rating_is_saved_only_by_the_rated_button_and_the_tutorial_adds_one_level()
+    {
+        using var game = new TestGame();
+        PlayerLevels levels = null!;
+        RateUs rateUs = null!;
+        game.Load("Main Menu", e =>
+        {
+            levels = Copy(e, "Menu", GameObject.Untagged, p => p.rateUsObj = e.CreateObject("Rate Panel"));
+            rateUs = e.CreateObject("Rate Buttons").AddComponent<RateUs>();
+            rateUs.RateUsObj = levels.rateUsObj;
+        });
+
+        rateUs.RateUsButton();
+        Assert.False(game.Engine.Saves.SaveFileExists(SaveLevel.FileName));
+        rateUs.RemindLater();
+        Assert.False(levels.rateUsObj!.ActiveSelf);
+
+        levels.PlayNowTutorial();
+        levels.PlayNowTutorial();
+        levels.RatedUsButton();
+        var saved = SaveLevel.LoadPlayer(game.Engine.Saves)!;
+        Assert.Equal(2, saved.playerLevel);
+        Assert.True(saved.ratedUs);
+        Assert.Contains(game.Log.Lines, l => l.Text == StorePage.NoStorePageLine);
+    }
+}
