@@ -16,13 +16,16 @@ public static class SkyspearGame
     public static Engine CreateEngine(EngineServices services)
     {
         var engine = new Engine(services);
-        RegisterScenes(engine.Scenes);
+        RegisterScenes(engine.Scenes, engine.Log);
         return engine;
     }
 
-    public static void RegisterScenes(SceneCatalog scenes)
+    /// <summary>Every scene of the game; the log hears why a level cannot be loaded.</summary>
+    public static void RegisterScenes(SceneCatalog scenes, DebugLog log)
     {
-        scenes.Register(FirstScene, PlaceholderScene.Build);
+        scenes.Register(MenuScene.Name, MenuScene.Build);
+        scenes.Register(TutorialStandInScene.Name, TutorialStandInScene.Build);
+        scenes.AddResolver(LevelScenes.Resolver(log));
     }
 
     /// <summary>Services for a run on this machine: files in the data directory, real HTTP.</summary>

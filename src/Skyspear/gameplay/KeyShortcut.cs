@@ -1,0 +1,40 @@
+using Skyspear.Platform;
+
+namespace Skyspear.Gameplay;
+
+/// <summary>
+/// Keys a desktop player expects, bound to on-screen buttons: when one of the keys goes
+/// down, the first of the buttons that can be clicked is clicked. A key does exactly what
+/// its button does, and nothing a hidden or disabled button could not.
+/// </summary>
+public sealed class KeyShortcut : Component
+{
+    public Key[] keys = [];
+
+    /// <summary>In order of preference: a button shown only in some states goes first.</summary>
+    public UiButton?[] buttons = [];
+
+    public override void OnFrame()
+    {
+        if (!AnyPressed())
+            return;
+        foreach (var button in buttons)
+        {
+            if (button != null && button.CanClick)
+            {
+                button.Click();
+                return;
+            }
+        }
+    }
+
+    private bool AnyPressed()
+    {
+        foreach (var key in keys)
+        {
+            if (Engine.Input.WasPressed(key))
+                return true;
+        }
+        return false;
+    }
+}

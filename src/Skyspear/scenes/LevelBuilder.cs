@@ -1,0 +1,262 @@
+using System.Globalization;
+using System.Numerics;
+using Skyspear.Gameplay;
+using Skyspear.Platform;
+using Skyspear.Progress;
+
+namespace Skyspear.Scenes;
+
+/// <summary>
+/// Builds the scene "Level N" from its level file: the platforms the file lists, and the
+/// parts every level has (background, spear, labels, throw and pause buttons, key
+/// shortcuts, and the pause, second-chance, game-over, level-complete and rate panels).
+/// </summary>
+public static class LevelBuilder
+{
+    // Names that scripts and tests click or look up.
+    public const string SpearName = "Spear";
+    public const string UiRootName = "Level UI";
+    public const string SpearsLabelName = "Spears Label";
+    public const string PlatformsLabelName = "Platforms Label";
+    public const string TitleName = "Level Title";
+    public const string ThrowButtonName = "Throw Button";
+    public const string FuryButtonName = "Fury Button";
+    public const string PauseButtonName = "Pause Button";
+    public const string PausePanelName = "Pause Panel";
+    public const string ResumeButtonName = "Resume Button";
+    public const string RestartButtonName = "Restart Button";
+    public const string MenuButtonName = "Menu Button";
+    public const string PauseClockName = "Pause Clock";
+    public const string SecondChancePanelName = "Second Chance Panel";
+    public const string WatchAdvertButtonName = "Watch Advert Button";
+    public const string GiveUpButtonName = "Give Up Button";
+    public const string GameOverPanelName = "Game Over Panel";
+    public const string GameOverRestartButtonName = "Game Over Restart Button";
+    public const string GameOverMenuButtonName = "Game Over Menu Button";
+    public const string GameOverClockName = "Game Over Clock";
+    public const string LevelCompletePanelName = "Level Complete Panel";
+    public const string NextLevelButtonName = "Next Level Button";
+    public const string LevelCompleteRestartButtonName = "Level Complete Restart Button";
+    public const string LevelCompleteMenuButtonName = "Level Complete Menu Button";
+    public const string LevelCompleteClockName = "Level Complete Clock";
+    public const string StarName = "Star ";
+    public const string EmptyStarName = "Empty Star ";
+    public const string RatePanelName = "Rate Panel";
+    public const string RateButtonName = "Rate Button";
+    public const string LaterButtonName = "Later Button";
+    public const string PlatformNamePrefix = "Platform ";
+
+    // Texts the player reads.
+    public const string TitlePrefix = "Level ";
+    public const string ThrowCaption = "Throw";
+    public const string FuryCaption = "Fury";
+    public const string PauseCaption = "II";
+    public const string PausedTitle = "Paused";
+    public const string ResumeCaption = "Resume";
+    public const string RestartCaption = "Restart";
+    public const string MenuCaption = "Menu";
+    public const string SecondChanceTitle = "Out of Spears!";
+    public const string SecondChanceText = "Watch a short video for 2 more spears?";
+    public const string WatchAdvertCaption = "Watch Video";
+    public const string GiveUpCaption = "Give Up";
+    public const string GameOverTitle = "Game Over";
+    public const string LevelCompleteTitle = "Level Complete!";
+    public const string NextLevelCaption = "Next Level";
+    public const string RateTitle = "Enjoying Skyspear?";
+    public const string RateText = "A rating in the store helps a lot!";
+    public const string RateCaption = "Rate";
+    public const string LaterCaption = "Later";
+
+    // The world: the spear on its rest line, the sky behind everything.
+    public static readonly Vector2 SpearSize = new(0.45f, 2.4f);
+    public static readonly Vector2 BackgroundSize = new(23.2f, 13f);
+    public const float SpearStartX = 0f;
+    public const int BackgroundOrder = -100;
+    public const int PlatformOrder = 0;
+    public const int SpearOrder = 10;
+
+    // The throw buttons stand in the strip 7.5..10.5 where touches do not move the spear.
+    public static readonly Vector2 ThrowButtonWorld = new(9f, -3.7f);
+    public static readonly Vector2 FuryButtonWorld = new(9f, -1.0f);
+    public static readonly Vector2 ThrowButtonSize = new(200f, 200f);
+    public static readonly Vector2 PauseButtonAt = new(1760f, 1010f);
+    public static readonly Vector2 PauseButtonSize = new(96f, 96f);
+    public const int HudOrder = 10;
+
+    private static readonly Vector2 PanelBox = new(880f, 640f);
+    private static readonly Vector2 WideButton = new(360f, 96f);
+    private static readonly Vector2 HalfButton = new(260f, 96f);
+    private static readonly Vector2 StarSize = new(140f, 140f);
+    private const float StarSpacing = 170f;
+    private static readonly Rgba EmptyStarColour = new(0.08f, 0.09f, 0.16f, 0.9f);
+
+    public static void Build(Engine engine, int level, LevelFile file)
+    {
+        var sky = engine.CreateObject("Background").AddComponent<SpriteRenderer>();
+        sky.Sprite = "background";
+        sky.Size = BackgroundSize;
+        sky.SortingOrder = BackgroundOrder;
+
+        var player = BuildSpear(engine, level, file);
+        BuildPlatforms(engine, file);
+
+        var ui = engine.CreateObject(UiRootName);
+        var scenes = ui.AddComponent<PlayerLevels>();
+
+        var c = UiKit.CanvasCentre;
+        player.remainSpears = UiKit.Label(engine, SpearsLabelName, ui, new Vector2(250f, 1030f), new Vector2(440f, 56f), "", 38f, HudOrder, TextAlign.Left);
+        player.remainPlatforms = UiKit.Label(engine, PlatformsLabelName, ui, new Vector2(250f, 978f), new Vector2(440f, 56f), "", 38f, HudOrder, TextAlign.Left);
+        UiKit.Label(engine, TitleName, ui, new Vector2(c.X, 1030f), new Vector2(600f, 70f), TitlePrefix + level.ToString(CultureInfo.InvariantCulture), 52f, HudOrder);
+
+        var throwButton = UiKit.Button(engine, ThrowButtonName, ui, Canvas(engine, ThrowButtonWorld), ThrowButtonSize, ThrowCaption, "round", HudOrder,
+            Obstacles.NormalSpear, player.Throw_Break);
+        var furyButton = UiKit.Button(engine, FuryButtonName, ui, Canvas(engine, FuryButtonWorld), ThrowButtonSize, FuryCaption, "round-fury", HudOrder,
+            Obstacles.FuriousSpear, player.Throw_Drill_Break);
+        var pauseButton = UiKit.Button(engine, PauseButtonName, ui, PauseButtonAt, PauseButtonSize, PauseCaption, "round-small", HudOrder,
+            player.Paused_Count_Time);
+
+        // Pause.
+        var pause = UiKit.Panel(engine, PausePanelName, ui, PausedTitle, PanelBox);
+        player.paused = pause;
+        player.countSecMinPaused = UiKit.Label(engine, PauseClockName, pause, c + new Vector2(0f, 140f), new Vector2(400f, 70f), "", 48f, UiKit.PanelOrder + 2);
+        var resume = UiKit.Button(engine, ResumeButtonName, pause, c + new Vector2(0f, 20f), WideButton, ResumeCaption, "primary", UiKit.PanelOrder + 2, player.Return_Count_Time);
+        UiKit.Button(engine, RestartButtonName, pause, c + new Vector2(-150f, -130f), HalfButton, RestartCaption, "secondary", UiKit.PanelOrder + 2, scenes.RestartScene);
+        UiKit.Button(engine, MenuButtonName, pause, c + new Vector2(150f, -130f), HalfButton, MenuCaption, "secondary", UiKit.PanelOrder + 2, scenes.MainMenu);
+
+        // The second chance, offered once when the spears run out.
+        var offer = UiKit.Panel(engine, SecondChancePanelName, ui, SecondChanceTitle, PanelBox);
+        player.beforeGameOver = offer;
+        UiKit.Label(engine, SecondChancePanelName + " Text", offer, c + new Vector2(0f, 110f), new Vector2(760f, 70f), SecondChanceText, 40f, UiKit.PanelOrder + 2);
+        UiKit.Button(engine, WatchAdvertButtonName, offer, c + new Vector2(0f, -20f), WideButton, WatchAdvertCaption, "primary", UiKit.PanelOrder + 2, player.ShowAdsToNumThrows);
+        UiKit.Button(engine, GiveUpButtonName, offer, c + new Vector2(0f, -160f), WideButton, GiveUpCaption, "secondary", UiKit.PanelOrder + 2, player.GameOver);
+
+        // Game over.
+        var lost = UiKit.Panel(engine, GameOverPanelName, ui, GameOverTitle, PanelBox);
+        player.gameOver = lost;
+        player.FinishTimeGameOver = UiKit.Label(engine, GameOverClockName, lost, c + new Vector2(0f, 100f), new Vector2(400f, 70f), "", 48f, UiKit.PanelOrder + 2);
+        UiKit.Button(engine, GameOverRestartButtonName, lost, c + new Vector2(-150f, -100f), HalfButton, RestartCaption, "primary", UiKit.PanelOrder + 2, scenes.RestartScene);
+        UiKit.Button(engine, GameOverMenuButtonName, lost, c + new Vector2(150f, -100f), HalfButton, MenuCaption, "secondary", UiKit.PanelOrder + 2, scenes.MainMenu);
+
+        BuildLevelComplete(engine, level, ui, player, scenes);
+
+        var shortcuts = ui.AddComponent<KeyShortcut>();
+        shortcuts.keys = [Key.Space, Key.W];
+        shortcuts.buttons = [throwButton];
+        shortcuts = ui.AddComponent<KeyShortcut>();
+        shortcuts.keys = [Key.LeftShift, Key.S];
+        shortcuts.buttons = [furyButton];
+        // Resume is clickable only while the pause panel shows, so the same keys pause and resume.
+        shortcuts = ui.AddComponent<KeyShortcut>();
+        shortcuts.keys = [Key.Escape, Key.P];
+        shortcuts.buttons = [resume, pauseButton];
+    }
+
+    /// <summary>Where a world point appears on the canvas, through the main camera.</summary>
+    public static Vector2 Canvas(Engine engine, Vector2 world) => engine.MainCamera.WorldToScreenPoint(world);
+
+    private static Player BuildSpear(Engine engine, int level, LevelFile file)
+    {
+        var spear = engine.CreateObject(SpearName, Player.SpearTag);
+        spear.Transform.Position = new Vector3(SpearStartX, Player.RestLineY, 0f);
+        var look = spear.AddComponent<SpriteRenderer>();
+        look.Sprite = "spear";
+        look.Size = SpearSize;
+        look.SortingOrder = SpearOrder;
+        spear.AddComponent<BoxCollider2D>().Size = SpearSize;
+        spear.AddComponent<Sounds>();
+        var animator = spear.AddComponent<Animator>();
+        animator.Controller = "spear";
+        animator.SetBool(Player.FuryActive, false);
+
+        var player = spear.AddComponent<Player>();
+        player.gameId = engine.Services.Settings.AdvertGameId;
+        player.numThrows = file.Spears;
+        player.timeToGetStars = file.TimeToGetStars;
+        player.GetStarsMinutes = file.GetStarsMinutes;
+        player.countLevelStars = file.StarSlot ?? level - 1;
+        player.throwingSpear = Sound(spear, "throw");
+        player.breakBlock = Sound(spear, "break");
+        player.breakIce = Sound(spear, "ice");
+        player.breakWood = Sound(spear, "wood");
+        player.gameOverSound = Sound(spear, "gameover");
+        return player;
+    }
+
+    private static AudioSource Sound(GameObject obj, string clip)
+    {
+        var source = obj.AddComponent<AudioSource>();
+        source.Clip = clip;
+        return source;
+    }
+
+    private static void BuildPlatforms(Engine engine, LevelFile file)
+    {
+        var built = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        foreach (var p in file.Platforms)
+        {
+            var obj = engine.CreateObject(PlatformNamePrefix + p.Id, p.Kind.Tag);
+            obj.Transform.Position = new Vector3(p.Position, 0f);
+            obj.Transform.LocalRotationZ = p.Rotation;
+            var look = obj.AddComponent<SpriteRenderer>();
+            look.Sprite = p.Kind.Sprite;
+            look.Size = p.Size;
+            look.SortingOrder = PlatformOrder;
+            var animator = obj.AddComponent<Animator>();
+            animator.Controller = p.Kind.Sprite;
+            if (p.Kind.DestroyParameter is { } parameter)
+                animator.SetBool(parameter, false);
+            obj.AddComponent<BoxCollider2D>().Size = p.Size;
+            foreach (var component in p.Components)
+                component.AddTo(obj);
+            built[p.Id] = obj;
+        }
+        // Shields are linked once every platform exists; the reader has checked the ids.
+        foreach (var p in file.Platforms)
+        {
+            if (p.ShieldedBy is { } shield && built[p.Id].GetComponent<Obstacles>() is { } breakable)
+                breakable.icePlatform = built[shield];
+        }
+    }
+
+    private static void BuildLevelComplete(Engine engine, int level, GameObject ui, Player player, PlayerLevels scenes)
+    {
+        var c = UiKit.CanvasCentre;
+        var order = UiKit.PanelOrder + 2;
+        var panel = UiKit.Panel(engine, LevelCompletePanelName, ui, LevelCompleteTitle, PanelBox, tag: PlayerLevels.LevelCompletedTag);
+        player.levelCompleted = panel;
+
+        for (var i = 0; i < 3; i++)
+        {
+            var at = c + new Vector2((i - 1) * StarSpacing, 120f + (i == 1 ? 20f : 0f));
+            UiKit.Image(engine, EmptyStarName + (i + 1), panel, at, StarSize, "star-empty", EmptyStarColour, order);
+            var star = UiKit.Image(engine, StarName + (i + 1), panel, at, StarSize, "star", Rgba.White, order + 1).GameObject;
+            star.SetActive(false);
+            player.stars[i] = star;
+        }
+        player.FinishTimeLevelComp = UiKit.Label(engine, LevelCompleteClockName, panel, c + new Vector2(0f, -10f), new Vector2(400f, 64f), "", 44f, order);
+
+        var next = UiKit.Button(engine, NextLevelButtonName, panel, c + new Vector2(0f, -120f), WideButton, NextLevelCaption, "primary", order);
+        UiKit.Button(engine, LevelCompleteRestartButtonName, panel, c + new Vector2(-150f, -240f), HalfButton, RestartCaption, "secondary", order, scenes.RestartScene);
+        UiKit.Button(engine, LevelCompleteMenuButtonName, panel, c + new Vector2(150f, -240f), HalfButton, MenuCaption, "secondary", order, scenes.MainMenu);
+
+        // Shown over the panel after some wins; the panel's own progress copy decides when.
+        var rate = UiKit.Panel(engine, RatePanelName, panel, RateTitle, new Vector2(760f, 480f), UiKit.PanelOrder + 50);
+        var rateOrder = UiKit.PanelOrder + 52;
+        UiKit.Label(engine, RatePanelName + " Text", rate, c + new Vector2(0f, 40f), new Vector2(660f, 64f), RateText, 38f, rateOrder);
+        var rateUs = rate.AddComponent<RateUs>();
+        rateUs.RateUsObj = rate;
+
+        var progress = panel.AddComponent<PlayerLevels>();
+        progress.numLevelButton = Math.Min(level + 1, PlayerLevels.LastLevel);
+        progress.nextLevel = level + 1;
+        progress.numLevel = level;
+        progress.rateUsObj = rate;
+        UiKit.Button(engine, RateButtonName, rate, c + new Vector2(-140f, -110f), HalfButton, RateCaption, "primary", rateOrder, progress.RatedUsButton);
+        UiKit.Button(engine, LaterButtonName, rate, c + new Vector2(140f, -110f), HalfButton, LaterCaption, "secondary", rateOrder, rateUs.RemindLater);
+
+        next.AddOnClick(progress.NextLevel);
+        // The last level has no next one to go to.
+        if (level >= PlayerLevels.LastLevel)
+            next.GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using System.Text.Json;
+using Skyspear.Gameplay;
+
+namespace Skyspear.Scenes;
+
+/// <summary>
+/// Reads and checks one level file (the format is described in docs/level-files.md).
+/// Everything is checked here, at load, so a bad file fails with its name, the JSON path
+/// and the fault, and never later as a null reference in the middle of a level.
+/// </summary>
+public static class LevelFileReader
+{
+    public const string SpearsField = "spears";
+    public const string TimeToGetStarsField = "timeToGetStars";
+    public const string GetStarsMinutesField = "GetStarsMinutes";
+    public const string StarSlotField = "starSlot";
+    public const string PlatformsField = "platforms";
+    public const string IdField = "id";
+    public const string KindField = "kind";
+    public const string PositionField = "position";
+    public const string SizeField = "size";
+    public const string RotationField = "rotation";
+    public const string ShieldedByField = "shieldedBy";
+    public const string ComponentsField = "components";
+    public const string TypeField = "type";
+
+    /// <summary>Platforms are drawn this size unless the file says otherwise: wide and easy to read.</summary>
+    public static readonly Vector2 DefaultPlatformSize = new(2f, 0.45f);
+
+    private static readonly JsonElement NoValues = JsonDocument.Parse("{}").RootElement.Clone();
+
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = false,
+    };
+
+    public static LevelFile Read(string fileName, string json)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, Options);
+        }
+        catch (JsonException ex)
+        {
+            throw new LevelFileException(fileName, "$",
+                $"is not valid JSON (line {(ex.LineNumber ?? 0) + 1}, byte {(ex.BytePositionInLine ?? 0) + 1})");
+        }
+        using (document)
+            return ReadLevel(fileName, document.RootElement);
+    }
+
+    private static LevelFile ReadLevel(string fileName, JsonElement root)
+    {
+        var level = new LevelJsonObject(fileName, "$", root);
+        var spears = level.RequiredInt(SpearsField, 0);
+        var starTime = level.RequiredInt(TimeToGetStarsField, 0);
+        var starMinutes = level.RequiredInt(GetStarsMinutesField, 0);
+        var slot = level.OptionalInt(StarSlotField, 0, Player.LevelSlots - 1);
+        var list = level.RequiredArray(PlatformsField);
+
+        var platforms = new List<LevelPlatform>();
+        var paths = new Dictionary<string, string>(StringComparer.Ordinal);
+        var index = 0;
+        foreach (var element in list.EnumerateArray())
+        {
+            var path = $"{level.PathOf(PlatformsField)}[{index++}]";
+            var platform = ReadPlatform(new LevelJsonObject(fileName, path, element));
+            if (!paths.TryAdd(platform.Id, path))
+                throw level.Fail(path + "." + IdField, $"\"{platform.Id}\" is already the id of {paths[platform.Id]}");
+            platforms.Add(platform);
+        }
+        level.RejectUnread();
+
+        CheckShields(level, platforms, paths);
+        if (!platforms.Exists(p => p.Kind == PlatformKind.Plain))
+            throw level.Fail(level.PathOf(PlatformsField), "needs at least one plain platform, or the level is won before it starts");
+
+        return new LevelFile(fileName, spears, starTime, starMinutes, slot, platforms);
+    }
+
+    private static LevelPlatform ReadPlatform(LevelJsonObject p)
+    {
+        var id = p.RequiredText(IdField);
+        var word = p.RequiredText(KindField);
+        var kind = PlatformKind.Find(word)
+            ?? throw p.Fail(p.PathOf(KindField), $"\"{word}\" is not a kind of platform (known: {string.Join(", ", PlatformKind.All)})");
+        var position = p.RequiredVector(PositionField);
+        var size = p.OptionalVector(SizeField) ?? DefaultPlatformSize;
+        if (size.X <= 0f || size.Y <= 0f)
+            throw p.Fail(p.PathOf(SizeField), $"must be above 0 in both directions, not [{size.X}, {size.Y}]");
+        var rotation = p.OptionalNumber(RotationField, 0f);
+        var shieldedBy = p.OptionalText(ShieldedByField);
+        var components = ReadComponents(p, kind);
+        p.RejectUnread();
+        return new LevelPlatform(id, kind, position, size, rotation, shieldedBy, components);
+    }
+
+    // The kind's own components come first; listing one of them again only sets its values.
+    private static List<LevelComponent> ReadComponents(LevelJsonObject p, PlatformKind kind)
+    {
+        var listed = new List<(string Type, LevelJsonObject Values)>();
+        if (p.OptionalArray(ComponentsField) is { } array)
+        {
+            var index = 0;
+            foreach (var element in array.EnumerateArray())
+            {
+                var values = new LevelJsonObject(p.FileName, $"{p.PathOf(ComponentsField)}[{index++}]", element);
+                var type = values.RequiredText(TypeField);
+                if (LevelComponents.Find(type) is null)
+                    throw values.Fail(values.PathOf(TypeField), $"\"{type}\" is not a component (known: {string.Join(", ", LevelComponents.Words)})");
+                if (listed.Exists(c => c.Type == type))
+                    throw values.Fail(values.PathOf(TypeField), $"\"{type}\" is listed twice on this platform");
+                listed.Add((type, values));
+            }
+        }
+
+        var components = new List<LevelComponent>();
+        foreach (var type in kind.DefaultComponents)
+        {
+            var values = listed.Find(c => c.Type == type).Values
+                ?? new LevelJsonObject(p.FileName, p.Path, NoValues);
+            components.Add(Build(type, values));
+        }
+        foreach (var (type, values) in listed)
+        {
+            if (!kind.DefaultComponents.Contains(type))
+                components.Add(Build(type, values));
+        }
+        return components;
+    }
+
+    private static LevelComponent Build(string type, LevelJsonObject values)
+    {
+        var add = LevelComponents.Find(type)!(values);
+        values.RejectUnread();
+        return new LevelComponent(type, add);
+    }
+
+    private static void CheckShields(LevelJsonObject level, List<LevelPlatform> platforms, Dictionary<string, string> paths)
+    {
+        foreach (var platform in platforms)
+        {
+            if (platform.ShieldedBy is not { } shield)
+                continue;
+            var path = paths[platform.Id] + "." + ShieldedByField;
+            if (platform.Kind != PlatformKind.Plain)
+                throw level.Fail(path, $"only a plain platform can be shielded, not a {platform.Kind} one");
+            var ice = platforms.Find(q => q.Id == shield)
+                ?? throw level.Fail(path, $"\"{shield}\" is not the id of a platform of this level");
+            if (ice.Kind != PlatformKind.Ice)
+                throw level.Fail(path, $"\"{shield}\" is a {ice.Kind} platform; a shield must be an ice platform");
+        }
+    }
+}
