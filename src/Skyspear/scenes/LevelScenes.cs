@@ -21,12 +21,15 @@ public static class LevelScenes
 
     public static Func<string, Action<Engine>?> Resolver(DebugLog log) => name => Resolve(name, log);
 
-    public static Action<Engine>? Resolve(string name, DebugLog log)
+    public static Action<Engine>? Resolve(string name, DebugLog log) => Resolve(name, log, ReadResource);
+
+    /// <summary>Like <see cref="Resolve(string, DebugLog)"/>, with level files read by <paramref name="read"/> (null: no such file).</summary>
+    internal static Action<Engine>? Resolve(string name, DebugLog log, Func<string, string?> read)
     {
         if (!TryParseLevel(name, out var level))
             return null;
         var resource = ResourceName(level);
-        if (ReadResource(resource) is not { } json)
+        if (read(resource) is not { } json)
         {
             log.LogWarning(string.Format(CultureInfo.InvariantCulture, NoFileWarning, name, resource));
             return null;

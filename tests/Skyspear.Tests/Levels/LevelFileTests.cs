@@ -1,0 +1,125 @@
+using System.Numerics;
+using Skyspear.Gameplay;
+using Skyspear.Platform;
+using Skyspear.Scenes;
+
+namespace Skyspear.Tests.Levels;
+
+public class LevelFileTests
+{
+    private const string File = "levels/level-7.json";
+
+    public static TheoryData<int> Shipped() => new(LevelScenes.ShippedLevels());
+
+    [Fact]
+    public void The_game_ships_five_levels()
+    {
+        Assert.Equal([1, 2, 3, 4, 5], LevelScenes.ShippedLevels());
+    }
+
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void Every_shipped_level_builds_with_its_platforms_clear_of_the_throw_buttons(int level)
+    {
+        var file = LevelScenes.Load(level);
+        using var run = LevelRun.Level(level);
+
+        Assert.Empty(run.Game.Errors);
+        Assert.Equal("Level " + level, run.Engine.ActiveScene);
+        Assert.Equal(file.Spears, run.Player.numThrows);
+        Assert.Equal(level - 1, run.Player.countLevelStars);
+        foreach (var p in file.Platforms)
+        {
+            var obj = run.Object(LevelBuilder.PlatformNamePrefix + p.Id);
+            Assert.Equal(p.Kind.Tag, obj.Tag);
+            var box = obj.GetComponent<BoxCollider2D>()!.WorldBox();
+            Assert.True(p.Position.Y > -2.5f, $"{p.Id} sits too low");
+            var right = p.Position.X + Math.Max(p.Size.X, p.Size.Y) / 2f;
+            Assert.True(right < Player.TouchBandLeft && p.Position.X - p.Size.X / 2f > -10.5f, $"{p.Id} is off the playing field");
+            Assert.Equal(p.Size, box.HalfSize * 2f);
+        }
+        // Everything is hidden behind the level at the start.
+        foreach (var panel in new[] { LevelBuilder.PausePanelName, LevelBuilder.SecondChancePanelName, LevelBuilder.GameOverPanelName, LevelBuilder.LevelCompletePanelName })
+            Assert.False(run.Shown(panel), panel);
+    }
+
+    [Fact]
+    public void Short_file_gets_default_size_slot_and_components_by_kind()
+    {
+        var file = LevelFileReader.Read(File, """
+            { "spears": 3, "timeToGetStars": 10, "GetStarsMinutes": 1,
+              "platforms": [
+                { "id": "a", "kind": "plain", "position": [1, 2] },
+                { "id": "i", "kind": "ice", "position": [1, 0], "components": [ { "type": "breakable", "destroyDelay": 2 } ] },
+                { "id": "w", "kind": "wood", "position": [-3, 1], "size": [3, 0.5], "rotation": 30 },
+                { "id": "d", "kind": "deadly", "position": [4, 1] },
+                { "id": "o", "kind": "obstacle", "position": [-6, 1], "components": [ { "type": "breakable" } ] } ] }
+            """);
+
+        Assert.Null(file.StarSlot);
+        Assert.Equal(new Vector2(2f, 0.45f), file.Platforms[0].Size);
+        Assert.Equal(["breakable"], file.Platforms[0].Components.Select(c => c.Type));
+        Assert.Equal(["breakable"], file.Platforms[1].Components.Select(c => c.Type));
+        Assert.Equal(["wood"], file.Platforms[2].Components.Select(c => c.Type));
+        Assert.Equal(30f, file.Platforms[2].Rotation);
+        Assert.Empty(file.Platforms[3].Components);
+        Assert.Equal(["breakable"], file.Platforms[4].Components.Select(c => c.Type));
+
+        using var game = new TestGame();
+        game.Load("Level 7", e => LevelBuilder.Build(e, 7, file));
+        Assert.Equal(6, game.Engine.FindWithTag(Player.SpearTag)!.GetComponent<Player>()!.countLevelStars);
+        var ice = game.Engine.Find("Platform i")!;
+        Assert.Equal(2f, ice.GetComponent<Obstacles>()!.destroyTime);
+        Assert.Equal("platform-ice", ice.GetComponent<Animator>()!.Controller);
+        Assert.Null(game.Engine.Find("Platform d")!.GetComponent<Obstacles>());
+        Assert.Equal(GameObject.Untagged, game.Engine.Find("Platform o")!.Tag);
+    }
+
+    private const string Good = """{ "id": "a", "kind": "plain", "position": [0, 2] }""";
+
+    private static string Level(string platforms, string head = "\"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1") =>
+        "{ " + head + ", \"platforms\": [" + platforms + "] }";
+
+    public static TheoryData<string, string, string> BadFiles() => new()
+    {
+        { "{ \"spears\": 3, ", "$", "not valid JSON" },
+        { "[]", "$", "must be an object" },
+        { Level(Good, "\"timeToGetStars\": 10, \"GetStarsMinutes\": 1"), "$.spears", "is missing" },
+        { Level(Good, "\"spears\": -1, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1"), "$.spears", "must be 0 or more" },
+        { Level(Good, "\"spears\": 2.5, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1"), "$.spears", "whole number" },
+        { Level(Good, "\"spears\": \"3\", \"timeToGetStars\": 10, \"GetStarsMinutes\": 1"), "$.spears", "must be a whole number, not the text" },
+        { Level(Good, "\"spears\": 3, \"timeToGetStars\": 10"), "$.GetStarsMinutes", "is missing" },
+        { Level(Good, "\"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1, \"starSlot\": 50"), "$.starSlot", "49 or less" },
+        { Level(Good, "\"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1, \"spear\": 2"), "$.spear", "not a field known here" },
+        { "{ \"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1, \"platforms\": {} }", "$.platforms", "must be a list" },
+        { Level(Good + ", " + Good), "$.platforms[1].id", "already the id of $.platforms[0]" },
+        { Level("""{ "kind": "plain", "position": [0, 2] }"""), "$.platforms[0].id", "is missing" },
+        { Level(Good + """, { "id": "b", "kind": "lava", "position": [0, 2] }"""), "$.platforms[1].kind", "\"lava\" is not a kind" },
+        { Level(Good + """, { "id": "b", "kind": "plain", "position": [0] }"""), "$.platforms[1].position", "pair of numbers" },
+        { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, "up"] }"""), "$.platforms[1].position[1]", "must be a number" },
+        { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "size": [2, 0] }"""), "$.platforms[1].size", "above 0" },
+        { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "size": [-2, 1] }"""), "$.platforms[1].size", "above 0" },
+        { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "shieldedBy": "ice" }"""), "$.platforms[1].shieldedBy", "\"ice\" is not the id" },
+        { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 4], "shieldedBy": "a" }"""), "$.platforms[1].shieldedBy", "must be an ice platform" },
+        { Level(Good + """, { "id": "i", "kind": "ice", "position": [0, 4] }, { "id": "w", "kind": "wood", "position": [0, 2], "shieldedBy": "i" }"""), "$.platforms[2].shieldedBy", "only a plain platform" },
+        { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "components": [ { "type": "Obstacles" } ] }"""), "$.platforms[1].components[0].type", "\"Obstacles\" is not a component" },
+        { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "components": [ { "destroyDelay": 1 } ] }"""), "$.platforms[1].components[0].type", "is missing" },
+        { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "components": [ { "type": "wood" }, { "type": "wood" } ] }"""), "$.platforms[1].components[1].type", "listed twice" },
+        { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "components": [ { "type": "breakable", "destroyDelay": 0 } ] }"""), "$.platforms[1].components[0].destroyDelay", "above 0" },
+        { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "components": [ { "type": "breakable", "speed": 3 } ] }"""), "$.platforms[1].components[0].speed", "not a field known here" },
+        { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "rotation": "left" }"""), "$.platforms[1].rotation", "must be a number" },
+        { Level("""{ "id": "w", "kind": "wood", "position": [0, 2] }"""), "$.platforms", "at least one plain platform" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void Bad_file_is_rejected_with_its_name_path_and_fault(string json, string path, string fault)
+    {
+        var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Read(File, json));
+
+        Assert.Equal(File, error.FileName);
+        Assert.Equal(path, error.JsonPath);
+        Assert.Contains(fault, error.Fault);
+        Assert.StartsWith($"{File}: {path}: ", error.Message);
+    }
+}

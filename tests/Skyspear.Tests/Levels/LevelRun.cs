@@ -1,0 +1,70 @@
+using System.Numerics;
+using Skyspear.Gameplay;
+using Skyspear.Platform;
+using Skyspear.Scenes;
+
+namespace Skyspear.Tests.Levels;
+
+/// <summary>
+/// The whole game headless, with every scene registered, driven the way a player does:
+/// by moving the spear and clicking buttons by their object names.
+/// </summary>
+public sealed class LevelRun : IDisposable
+{
+    public LevelRun()
+    {
+        Obstacles.NormalSpear();
+        SkyspearGame.RegisterScenes(Game.Engine.Scenes, Game.Log);
+    }
+
+    public TestGame Game { get; } = new();
+
+    public Engine Engine => Game.Engine;
+
+    public Player Player => Engine.FindWithTag(Player.SpearTag)!.GetComponent<Player>()!;
+
+    public static LevelRun Level(int level)
+    {
+        var run = new LevelRun();
+        Assert.True(run.Engine.LoadSceneNow("Level " + level), run.Game.Log.Lines.LastOrDefault().Text);
+        run.Game.Frames(1);
+        return run;
+    }
+
+    public GameObject Object(string name) =>
+        Engine.FindIncludingHidden(name) ?? throw new Xunit.Sdk.XunitException($"no object named '{name}' in {Engine.ActiveScene}");
+
+    public bool Shown(string name) => Object(name).ActiveInHierarchy;
+
+    public void Click(string name)
+    {
+        var button = Object(name).GetComponent<UiButton>()!;
+        Assert.True(button.Click(), $"'{name}' could not be clicked");
+    }
+
+    public void Press(Key key)
+    {
+        Engine.Input.SetHeld(key, true);
+        Game.Frames(1);
+        Engine.Input.SetHeld(key, false);
+    }
+
+    public void SpearTo(float x) => Player.Transform.Position = new Vector3(x, Player.RestLineY, 0f);
+
+    /// <summary>Moves under <paramref name="x"/>, throws with the button and waits for the spear to come back.</summary>
+    public void ThrowAt(float x, string button = LevelBuilder.ThrowButtonName)
+    {
+        SpearTo(x);
+        Click(button);
+        Game.Frames(1);
+        for (var i = 0; i < 300 && (Player.throwNow || Player.furySpearTrue); i++)
+            Game.Frames(1);
+        Assert.False(Player.throwNow);
+    }
+
+    public void Dispose()
+    {
+        Obstacles.NormalSpear();
+        Game.Dispose();
+    }
+}
