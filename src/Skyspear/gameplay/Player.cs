@@ -367,7 +367,7 @@ public sealed class Player : Component
         }
         if (levelStars > collectLevelStars[countLevelStars])
             collectLevelStars[countLevelStars] = levelStars;
-        SaveStars.SavePlayer(Engine.Saves, new DataStars(collectLevelStars));
+        SaveStars.SavePlayer(this);
     }
 
     private void Count_Time()

@@ -12,6 +12,11 @@ public sealed class DataLevel
     public int playerLevel;
     public bool ratedUs;
 
+    public DataLevel(PlayerLevels saveLevel)
+        : this(saveLevel.playerLevel, saveLevel.ratedUs)
+    {
+    }
+
     public DataLevel(int playerLevel, bool ratedUs)
     {
         this.playerLevel = playerLevel;

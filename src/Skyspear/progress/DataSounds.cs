@@ -12,6 +12,11 @@ public sealed class DataSounds
     public bool soundOnOff;
     public bool musicOnOff;
 
+    public DataSounds(Sounds saveSounds)
+        : this(saveSounds.soundOnOff, saveSounds.musicOnOff)
+    {
+    }
+
     public DataSounds(bool soundOnOff, bool musicOnOff)
     {
         this.soundOnOff = soundOnOff;

@@ -12,6 +12,12 @@ public sealed class DataStars
 
     public int[] collectLevelStars;
 
+    /// <summary>The record of the spear's best stars.</summary>
+    public DataStars(Skyspear.Gameplay.Player saveStars)
+        : this(saveStars.collectLevelStars)
+    {
+    }
+
     public DataStars(IReadOnlyList<int> collectLevelStars)
     {
         this.collectLevelStars = FixedArray.Copy(collectLevelStars, CollectLevelStarsLength);

@@ -110,5 +110,5 @@ public sealed class PlayerLevels : Component
         playerLevel = record.playerLevel;
     }
 
-    private void Save() => SaveLevel.SavePlayer(Engine.Saves, new DataLevel(playerLevel, ratedUs));
+    private void Save() => SaveLevel.SavePlayer(this);
 }
