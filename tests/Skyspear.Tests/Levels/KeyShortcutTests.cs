@@ -1,0 +1,54 @@
+using Skyspear.Gameplay;
+using Skyspear.Platform;
+using Skyspear.Scenes;
+
+namespace Skyspear.Tests.Levels;
+
+public class KeyShortcutTests
+{
+    [Theory]
+    [InlineData(Key.Space, false, 4)]
+    [InlineData(Key.W, false, 4)]
+    [InlineData(Key.LeftShift, true, 3)]
+    [InlineData(Key.S, true, 3)]
+    public void Throw_keys_run_their_button_with_its_spear_choice(Key key, bool fury, int spearsLeft)
+    {
+        using var run = LevelRun.Level(1);
+        if (!fury)
+            Obstacles.FuriousSpear();
+
+        run.Press(key);
+
+        Assert.Equal(fury, Obstacles.furiousSpear);
+        Assert.Equal(spearsLeft, run.Player.numThrows);
+        Assert.True(fury ? run.Player.furySpearTrue : run.Player.throwNow);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.P)]
+    public void Pause_key_pauses_then_resumes(Key key)
+    {
+        using var run = LevelRun.Level(1);
+
+        run.Press(key);
+        Assert.True(run.Shown(LevelBuilder.PausePanelName));
+        Assert.True(run.Player.isPaused);
+
+        run.Press(key);
+        Assert.False(run.Shown(LevelBuilder.PausePanelName));
+        Assert.False(run.Player.isPaused);
+    }
+
+    [Fact]
+    public void A_key_does_nothing_when_its_button_cannot_be_clicked()
+    {
+        using var run = LevelRun.Level(1);
+        run.Object(LevelBuilder.ThrowButtonName).GetComponent<UiButton>()!.Interactable = false;
+
+        run.Press(Key.Space);
+
+        Assert.Equal(5, run.Player.numThrows);
+        Assert.False(run.Player.throwNow);
+    }
+}
