@@ -1,1 +1,7 @@
-Console.WriteLine("x");
+namespace Skyspear.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) =>
+        DesktopHost.Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+}

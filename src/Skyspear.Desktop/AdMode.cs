@@ -1,0 +1,9 @@
+namespace Skyspear.Desktop;
+
+/// <summary>How the advert stand-in behaves: a player sees a countdown video, or none at all.</summary>
+public enum AdMode
+{
+    Ready,
+    Unavailable,
+    Failing,
+}

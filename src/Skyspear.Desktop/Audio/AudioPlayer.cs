@@ -1,0 +1,228 @@
+using Raylib_cs;
+using Skyspear.Platform;
+
+namespace Skyspear.Desktop.Audio;
+
+/// <summary>
+/// Plays what the game's audio sources ask for: a one-shot clip each time a source's play
+/// requests grow (at its pitch and volume, unless muted), and a looping stream for sources
+/// that loop, such as the music. Without a sound device it stays silent and does nothing.
+/// </summary>
+public sealed class AudioPlayer : IDisposable
+{
+    public const string NoDeviceLine = "No sound device is available; the game runs silently.";
+
+    private const int MaxVoicesPerClip = 6;
+
+    private readonly Dictionary<string, List<Sound>?> _effects = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, byte[]?> _wavs = new(StringComparer.Ordinal);
+    private readonly Dictionary<AudioSource, int> _requests = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, Music> _loops = new(ReferenceEqualityComparer.Instance);
+    // A music stream reads its bytes while it plays, so each looping clip keeps a native copy.
+    private readonly Dictionary<string, (nint Data, int Length)> _streamData = new(StringComparer.Ordinal);
+    private readonly HashSet<AudioSource> _seen = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> _gone = new();
+    private bool _paused;
+
+    private AudioPlayer(bool enabled) => Enabled = enabled;
+
+    /// <summary>False when there is no sound device: every call is then a no-op.</summary>
+    public bool Enabled { get; }
+
+    public static AudioPlayer Open(DebugLog log)
+    {
+        try
+        {
+            Raylib.InitAudioDevice();
+            if (Raylib.IsAudioDeviceReady())
+                return new AudioPlayer(true);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A missing audio backend is the same as no device.
+        }
+        log.Log(NoDeviceLine);
+        return new AudioPlayer(false);
+    }
+
+    /// <summary>Follows the engine's audio sources after a frame.</summary>
+    public void Sync(Engine engine)
+    {
+        if (!Enabled)
+            return;
+        _seen.Clear();
+        foreach (var obj in engine.Objects)
+        {
+            foreach (var c in obj.Components)
+            {
+                if (c is not AudioSource source)
+                    continue;
+                _seen.Add(source);
+                var heard = _requests.GetValueOrDefault(source);
+                var live = source.Enabled && obj.ActiveInHierarchy;
+                if (source.PlayRequests > heard)
+                {
+                    _requests[source] = source.PlayRequests;
+                    if (live)
+                        Play(source);
+                }
+                if (_loops.TryGetValue(source, out var music))
+                {
+                    if (!source.IsPlaying || !live)
+                        StopLoop(source);
+                    else
+                    {
+                        Raylib.SetMusicVolume(music, source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f));
+                        Raylib.SetMusicPitch(music, Pitch(source));
+                    }
+                }
+            }
+        }
+
+        _gone.Clear();
+        foreach (var source in _requests.Keys)
+        {
+            if (!_seen.Contains(source))
+                _gone.Add(source);
+        }
+        foreach (var source in _gone)
+        {
+            _requests.Remove(source);
+            StopLoop(source);
+        }
+        if (!_paused)
+        {
+            foreach (var music in _loops.Values)
+                Raylib.UpdateMusicStream(music);
+        }
+    }
+
+    /// <summary>The window was minimized or lost focus: the music waits.</summary>
+    public void Pause()
+    {
+        if (!Enabled || _paused)
+            return;
+        _paused = true;
+        foreach (var music in _loops.Values)
+            Raylib.PauseMusicStream(music);
+    }
+
+    public void Resume()
+    {
+        if (!Enabled || !_paused)
+            return;
+        _paused = false;
+        foreach (var music in _loops.Values)
+            Raylib.ResumeMusicStream(music);
+    }
+
+    private static float Pitch(AudioSource s) => Math.Clamp(s.Pitch, 0.1f, 4f);
+
+    private void Play(AudioSource source)
+    {
+        if (source.Loop)
+        {
+            StartLoop(source);
+            return;
+        }
+        if (source.Mute || Voices(source.Clip) is not { } voices)
+            return;
+        var voice = voices.FirstOrDefault(v => !Raylib.IsSoundPlaying(v));
+        if (!Raylib.IsSoundValid(voice))
+        {
+            if (voices.Count >= MaxVoicesPerClip)
+                return;
+            voice = Raylib.LoadSoundAlias(voices[0]);
+            voices.Add(voice);
+        }
+        Raylib.SetSoundPitch(voice, Pitch(source));
+        Raylib.SetSoundVolume(voice, Math.Clamp(source.Volume, 0f, 1f));
+        Raylib.PlaySound(voice);
+    }
+
+    private List<Sound>? Voices(string clip)
+    {
+        if (_effects.TryGetValue(clip, out var known))
+            return known;
+        List<Sound>? voices = null;
+        if (Wav(clip) is { } wav)
+        {
+            var wave = Raylib.LoadWaveFromMemory(".wav", wav);
+            if (Raylib.IsWaveValid(wave))
+            {
+                voices = [Raylib.LoadSoundFromWave(wave)];
+                Raylib.UnloadWave(wave);
+            }
+        }
+        _effects[clip] = voices;
+        return voices;
+    }
+
+    private byte[]? Wav(string clip)
+    {
+        if (!_wavs.TryGetValue(clip, out var wav))
+        {
+            wav = SoundSynth.Synthesize(clip) is { } samples ? SoundSynth.ToWav(samples) : null;
+            _wavs[clip] = wav;
+        }
+        return wav;
+    }
+
+    private unsafe void StartLoop(AudioSource source)
+    {
+        StopLoop(source);
+        if (!_streamData.TryGetValue(source.Clip, out var data))
+        {
+            if (Wav(source.Clip) is not { } wav)
+                return;
+            var copy = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)wav.Length);
+            wav.CopyTo(new Span<byte>(copy, wav.Length));
+            data = ((nint)copy, wav.Length);
+            _streamData[source.Clip] = data;
+        }
+        Music music;
+        fixed (byte* type = ".wav\0"u8)
+            music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)data.Data, data.Length);
+        if (!Raylib.IsMusicValid(music))
+            return;
+        music.Looping = true;
+        Raylib.SetMusicVolume(music, source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f));
+        Raylib.SetMusicPitch(music, Pitch(source));
+        Raylib.PlayMusicStream(music);
+        if (_paused)
+            Raylib.PauseMusicStream(music);
+        _loops[source] = music;
+    }
+
+    private void StopLoop(AudioSource source)
+    {
+        if (!_loops.Remove(source, out var music))
+            return;
+        Raylib.StopMusicStream(music);
+        Raylib.UnloadMusicStream(music);
+    }
+
+    public void Dispose()
+    {
+        if (!Enabled)
+            return;
+        foreach (var source in _loops.Keys.ToList())
+            StopLoop(source);
+        foreach (var voices in _effects.Values)
+        {
+            if (voices is null)
+                continue;
+            for (var i = voices.Count - 1; i >= 1; i--)
+                Raylib.UnloadSoundAlias(voices[i]);
+            Raylib.UnloadSound(voices[0]);
+        }
+        _effects.Clear();
+        Raylib.CloseAudioDevice();
+        unsafe
+        {
+            foreach (var (data, _) in _streamData.Values)
+                System.Runtime.InteropServices.NativeMemory.Free((void*)data);
+        }
+        _streamData.Clear();
+    }
+}

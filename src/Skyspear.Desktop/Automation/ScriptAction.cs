@@ -1,0 +1,11 @@
+namespace Skyspear.Desktop.Automation;
+
+public enum ScriptAction
+{
+    KeyDown,
+    KeyUp,
+    MouseDown,
+    MouseMove,
+    MouseUp,
+    Click,
+}

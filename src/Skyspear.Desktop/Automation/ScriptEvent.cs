@@ -1,0 +1,16 @@
+using System.Numerics;
+using Skyspear.Platform;
+
+namespace Skyspear.Desktop.Automation;
+
+/// <summary>One timed line of an input script; <see cref="Line"/> is its line number in the file.</summary>
+public sealed record ScriptEvent(int Line, double Time, ScriptAction Action)
+{
+    public Key Key { get; init; }
+
+    public PointSpace Space { get; init; }
+
+    public Vector2 Point { get; init; }
+
+    public string ButtonName { get; init; } = "";
+}

@@ -1,0 +1,203 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Skyspear.Platform;
+
+namespace Skyspear.Desktop.Automation;
+
+/// <summary>
+/// Reads input scripts: one event a line, in game seconds, times never going back.
+/// <code>
+/// # comments start with '#', blank lines are skipped
+/// at 0    key down D
+/// at 1.5  key up D
+/// at 2    mouse down screen 960 760    # pixels of the 1920x1080 screen, origin bottom-left
+/// at 2.2  mouse move world -3 -4.8     # world units
+/// at 2.5  mouse up
+/// at 3    click "Centre Button"        # a button by its object's name
+/// </code>
+/// Every bad line is reported, each as "FILE:LINE: what is wrong".
+/// </summary>
+public static class ScriptParser
+{
+    private static readonly string KeyNames = string.Join(", ", Enum.GetNames<Key>());
+
+    public static InputScript ParseFile(string path) => Parse(File.ReadAllText(path), path);
+
+    public static InputScript Parse(string text, string source)
+    {
+        var events = new List<ScriptEvent>();
+        var errors = new List<string>();
+        var lines = text.Split('\n');
+        double lastTime = 0;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var number = i + 1;
+            try
+            {
+                var tokens = Tokenize(lines[i].TrimEnd('\r'));
+                if (tokens.Count == 0)
+                    continue;
+                var e = ParseLine(tokens, number);
+                if (e.Time < lastTime)
+                    throw new FormatException($"time {Format(e.Time)} is earlier than the line before ({Format(lastTime)}); keep lines in time order");
+                lastTime = e.Time;
+                events.Add(e);
+            }
+            catch (FormatException ex)
+            {
+                errors.Add($"{source}:{number}: {ex.Message}");
+            }
+        }
+        if (errors.Count > 0)
+            throw new ScriptException(errors);
+        return new InputScript(source, events);
+    }
+
+    private static ScriptEvent ParseLine(List<Token> tokens, int line)
+    {
+        if (!Is(tokens[0], "at"))
+            throw new FormatException($"a line starts with 'at <seconds>', not '{tokens[0].Text}'");
+        if (tokens.Count < 2)
+            throw new FormatException("'at' needs a time in seconds");
+        var time = ParseNumber(tokens[1], "time");
+        if (time < 0)
+            throw new FormatException($"time {tokens[1].Text} is before the start of the run");
+        if (tokens.Count < 3)
+            throw new FormatException("nothing to do after the time: expected key, mouse or click");
+
+        var verb = tokens[2];
+        var rest = tokens.GetRange(3, tokens.Count - 3);
+        if (Is(verb, "key"))
+            return ParseKey(rest, line, time);
+        if (Is(verb, "mouse"))
+            return ParseMouse(rest, line, time);
+        if (Is(verb, "click"))
+        {
+            if (rest.Count == 0)
+                throw new FormatException("click needs a button's object name, e.g. click \"Centre Button\"");
+            ExpectEnd(rest, 1);
+            return new ScriptEvent(line, time, ScriptAction.Click) { ButtonName = rest[0].Text };
+        }
+        throw new FormatException($"unknown action '{verb.Text}': expected key, mouse or click");
+    }
+
+    private static ScriptEvent ParseKey(List<Token> rest, int line, double time)
+    {
+        if (rest.Count == 0 || !(Is(rest[0], "down") || Is(rest[0], "up")))
+            throw new FormatException($"expected 'key down <KEY>' or 'key up <KEY>'{(rest.Count > 0 ? $", not 'key {rest[0].Text}'" : "")}");
+        var action = Is(rest[0], "down") ? ScriptAction.KeyDown : ScriptAction.KeyUp;
+        if (rest.Count < 2)
+            throw new FormatException($"key {rest[0].Text} needs a key name ({KeyNames})");
+        if (rest[1].Quoted || !Enum.TryParse<Key>(rest[1].Text, ignoreCase: true, out var key) || !Enum.IsDefined(key)
+            || int.TryParse(rest[1].Text, out _))
+            throw new FormatException($"unknown key '{rest[1].Text}': the game reads {KeyNames}");
+        ExpectEnd(rest, 2);
+        return new ScriptEvent(line, time, action) { Key = key };
+    }
+
+    private static ScriptEvent ParseMouse(List<Token> rest, int line, double time)
+    {
+        if (rest.Count == 0)
+            throw new FormatException("expected 'mouse down', 'mouse move' or 'mouse up'");
+        if (Is(rest[0], "up"))
+        {
+            ExpectEnd(rest, 1);
+            return new ScriptEvent(line, time, ScriptAction.MouseUp);
+        }
+        ScriptAction action;
+        if (Is(rest[0], "down"))
+            action = ScriptAction.MouseDown;
+        else if (Is(rest[0], "move"))
+            action = ScriptAction.MouseMove;
+        else
+            throw new FormatException($"expected 'mouse down', 'mouse move' or 'mouse up', not 'mouse {rest[0].Text}'");
+
+        var usage = $"mouse {rest[0].Text} needs 'screen X Y' or 'world X Y'";
+        if (rest.Count < 2)
+            throw new FormatException(usage);
+        PointSpace space;
+        if (Is(rest[1], "screen"))
+            space = PointSpace.Screen;
+        else if (Is(rest[1], "world"))
+            space = PointSpace.World;
+        else
+            throw new FormatException($"{usage}, not '{rest[1].Text}'");
+        if (rest.Count < 4)
+            throw new FormatException(usage);
+        var x = ParseNumber(rest[2], "x");
+        var y = ParseNumber(rest[3], "y");
+        ExpectEnd(rest, 4);
+        return new ScriptEvent(line, time, action) { Space = space, Point = new Vector2((float)x, (float)y) };
+    }
+
+    private static void ExpectEnd(List<Token> rest, int used)
+    {
+        if (rest.Count > used)
+            throw new FormatException($"unexpected '{rest[used].Text}' at the end of the line");
+    }
+
+    private static double ParseNumber(Token token, string what)
+    {
+        if (token.Quoted || !double.TryParse(token.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            || !double.IsFinite(value))
+            throw new FormatException($"{what} '{token.Text}' is not a number");
+        return value;
+    }
+
+    private static bool Is(Token token, string word) =>
+        !token.Quoted && string.Equals(token.Text, word, StringComparison.OrdinalIgnoreCase);
+
+    private static string Format(double t) => t.ToString("0.###", CultureInfo.InvariantCulture);
+
+    private readonly record struct Token(string Text, bool Quoted);
+
+    /// <summary>Splits on blanks; "double quotes" keep a name with spaces whole; an unquoted '#' ends the line.</summary>
+    private static List<Token> Tokenize(string line)
+    {
+        var tokens = new List<Token>();
+        var i = 0;
+        while (i < line.Length)
+        {
+            var c = line[i];
+            if (char.IsWhiteSpace(c))
+            {
+                i++;
+                continue;
+            }
+            if (c == '#')
+                break;
+            if (c == '"')
+            {
+                var text = new StringBuilder();
+                i++;
+                var closed = false;
+                while (i < line.Length)
+                {
+                    if (line[i] == '\\' && i + 1 < line.Length && line[i + 1] is '"' or '\\')
+                    {
+                        text.Append(line[i + 1]);
+                        i += 2;
+                        continue;
+                    }
+                    if (line[i] == '"')
+                    {
+                        closed = true;
+                        i++;
+                        break;
+                    }
+                    text.Append(line[i++]);
+                }
+                if (!closed)
+                    throw new FormatException("a quoted name is missing its closing '\"'");
+                tokens.Add(new Token(text.ToString(), true));
+                continue;
+            }
+            var start = i;
+            while (i < line.Length && !char.IsWhiteSpace(line[i]) && line[i] != '#' && line[i] != '"')
+                i++;
+            tokens.Add(new Token(line[start..i], false));
+        }
+        return tokens;
+    }
+}

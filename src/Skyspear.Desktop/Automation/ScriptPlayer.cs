@@ -1,0 +1,111 @@
+using System.Numerics;
+using Skyspear.Platform;
+
+namespace Skyspear.Desktop.Automation;
+
+/// <summary>
+/// Plays an input script against an engine: before each frame, every event whose time has
+/// come is applied, in file order. Each key and the mouse button change at most once a
+/// frame, so "down" then "up" at the same time is still seen as a press: the rest waits for
+/// the next frame. A click on a button that is missing or cannot be clicked logs a warning
+/// and the run goes on.
+/// </summary>
+public sealed class ScriptPlayer
+{
+    public const string NoSuchButtonWarning = "{0}:{1}: there is no button named '{2}'; the script goes on.";
+    public const string CannotClickWarning = "{0}:{1}: the button '{2}' cannot be clicked now (hidden or not interactable); the script goes on.";
+
+    // Scripted times are read against the simulated clock, which sums 1/60 s steps in floats.
+    private const double TimeTolerance = 1e-4;
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly InputScript _script;
+    private readonly Engine _engine;
+    private readonly bool[] _held = new bool[KeyCount];
+    private readonly bool[] _changedThisFrame = new bool[KeyCount];
+    private int _next;
+    private bool _releasedLastFrame;
+
+    public ScriptPlayer(InputScript script, Engine engine)
+    {
+        _script = script;
+        _engine = engine;
+    }
+
+    public bool IsFinished => _next >= _script.Events.Count;
+
+    public bool PointerDown { get; private set; }
+
+    /// <summary>
+    /// The scripted pointer in screen pixels while it is down and on the frame it is released
+    /// (a release is over something); null otherwise, so the player's own mouse shows through.
+    /// </summary>
+    public Vector2? PointerScreen { get; private set; }
+
+    public bool IsHeld(Key key) => _held[(int)key];
+
+    /// <summary>Applies the events due by the engine's current time.</summary>
+    public void Apply()
+    {
+        Array.Clear(_changedThisFrame);
+        if (_releasedLastFrame)
+        {
+            _releasedLastFrame = false;
+            PointerScreen = null;
+        }
+        var mouseChanged = false;
+        var now = _engine.Time.Time;
+        while (_next < _script.Events.Count)
+        {
+            var e = _script.Events[_next];
+            if (e.Time > now + TimeTolerance)
+                break;
+            switch (e.Action)
+            {
+                case ScriptAction.KeyDown:
+                case ScriptAction.KeyUp:
+                    if (_changedThisFrame[(int)e.Key])
+                        return;
+                    _changedThisFrame[(int)e.Key] = true;
+                    _held[(int)e.Key] = e.Action == ScriptAction.KeyDown;
+                    break;
+                case ScriptAction.MouseDown:
+                case ScriptAction.MouseUp:
+                    if (mouseChanged)
+                        return;
+                    mouseChanged = true;
+                    if (e.Action == ScriptAction.MouseDown)
+                    {
+                        PointerDown = true;
+                        PointerScreen = ToScreen(e);
+                    }
+                    else if (PointerDown)
+                    {
+                        PointerDown = false;
+                        _releasedLastFrame = true;
+                    }
+                    break;
+                case ScriptAction.MouseMove:
+                    PointerScreen = ToScreen(e);
+                    break;
+                case ScriptAction.Click:
+                    Click(e);
+                    break;
+            }
+            _next++;
+        }
+    }
+
+    private Vector2 ToScreen(ScriptEvent e) =>
+        e.Space == PointSpace.World ? _engine.MainCamera.WorldToScreenPoint(e.Point) : e.Point;
+
+    private void Click(ScriptEvent e)
+    {
+        var button = _engine.FindIncludingHidden(e.ButtonName)?.GetComponent<UiButton>();
+        if (button is null)
+            _engine.Log.LogWarning(string.Format(NoSuchButtonWarning, _script.Source, e.Line, e.ButtonName));
+        else if (!button.Click())
+            _engine.Log.LogWarning(string.Format(CannotClickWarning, _script.Source, e.Line, e.ButtonName));
+    }
+}

@@ -1,0 +1,119 @@
+using System.Runtime.CompilerServices;
+using Skyspear.Desktop.Automation;
+using Skyspear.Platform;
+
+namespace Skyspear.Desktop;
+
+/// <summary>
+/// The host's entry: reads the switches and the script, then runs the game headless or in
+/// the window. Exit codes: 0 done, 1 the run failed, 2 a bad switch or script.
+/// </summary>
+public static class DesktopHost
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitUsage = 2;
+
+    private const string Prefix = "skyspear: ";
+
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
+    {
+        HostOptions options;
+        try
+        {
+            options = OptionsParser.Parse(args, environment);
+        }
+        catch (OptionsException ex)
+        {
+            stderr.WriteLine(Prefix + ex.Message);
+            return ExitUsage;
+        }
+        if (options.ShowHelp)
+        {
+            stdout.WriteLine(OptionsParser.Usage);
+            return ExitOk;
+        }
+
+        InputScript? script = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            try
+            {
+                script = ScriptParser.ParseFile(scriptPath);
+            }
+            catch (ScriptException ex)
+            {
+                foreach (var error in ex.Errors)
+                    stderr.WriteLine(error);
+                return ExitUsage;
+            }
+            catch (IOException ex)
+            {
+                stderr.WriteLine($"{Prefix}cannot read the script '{scriptPath}': {ex.Message}");
+                return ExitUsage;
+            }
+            catch (UnauthorizedAccessException ex)
+            {
+                stderr.WriteLine($"{Prefix}cannot read the script '{scriptPath}': {ex.Message}");
+                return ExitUsage;
+            }
+        }
+
+        var log = new DebugLog
+        {
+            Sink = line => (line.Level == LogLevel.Info ? stdout : stderr).WriteLine(line.ToString()),
+        };
+        try
+        {
+            return options.Headless ? RunHeadless(options, script, log) : RunWindow(options, script, log);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine(Prefix + ex.Message);
+            return ExitFailed;
+        }
+    }
+
+    /// <summary>Creates the game's engine on this machine's services, on its first scene.</summary>
+    public static Engine CreateEngine(HostOptions options, DebugLog log, IAdvertisingService ads)
+    {
+        var local = SkyspearGame.DesktopServices(options.DataDir, log, ads);
+        var engine = SkyspearGame.CreateEngine(new EngineServices
+        {
+            Data = local.Data,
+            Log = local.Log,
+            Preferences = local.Preferences,
+            Http = local.Http,
+            Ads = local.Ads,
+            Urls = local.Urls,
+            Settings = options.Settings,
+        });
+        engine.LoadSceneNow(SkyspearGame.FirstScene);
+        return engine;
+    }
+
+    /// <summary>A stand-in for adverts that answers at once, for runs without a window.</summary>
+    public static ScriptedAdvertising HeadlessAds(AdMode mode) => new()
+    {
+        Ready = mode != AdMode.Unavailable,
+        DefaultResult = mode == AdMode.Failing ? ShowResult.Failed : ShowResult.Finished,
+    };
+
+    private static int RunHeadless(HostOptions options, InputScript? script, DebugLog log)
+    {
+        var engine = CreateEngine(options, log, HeadlessAds(options.Ads));
+        var session = new GameSession(engine, script is null ? null : new ScriptPlayer(script, engine));
+        var frames = options.Frames ?? 0;
+        for (var i = 0; i < frames && !engine.QuitRequested; i++)
+            session.Frame(GameSession.FixedFrameTime);
+        if (options.DumpPath is { } dump)
+            SceneDump.WriteFile(engine, dump);
+        engine.Quit();
+        return ExitOk;
+    }
+
+    // Kept apart so a headless run never loads the window's code or its native library.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int RunWindow(HostOptions options, InputScript? script, DebugLog log) =>
+        new Window.GameWindow(options, script, log).Run();
+}

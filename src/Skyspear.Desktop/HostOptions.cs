@@ -1,0 +1,42 @@
+using Skyspear.Platform;
+
+namespace Skyspear.Desktop;
+
+/// <summary>What one run of the desktop host was asked to do.</summary>
+public sealed record HostOptions
+{
+    public const int DefaultWindowWidth = 1280;
+    public const int DefaultWindowHeight = 720;
+
+    public string DataDir { get; init; } = DataDirectory.DefaultPath();
+
+    public bool Headless { get; init; }
+
+    /// <summary>Close after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    public string? DumpPath { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public bool KeepRunning { get; init; }
+
+    public AdMode Ads { get; init; } = AdMode.Ready;
+
+    public int WindowWidth { get; init; } = DefaultWindowWidth;
+
+    public int WindowHeight { get; init; } = DefaultWindowHeight;
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>The advertising game identifier, the time service and the store page.</summary>
+    public GameSettings Settings { get; init; } = new();
+
+    /// <summary>
+    /// Runs driven by a tool rather than a player: they step a fixed 1/60 s per frame so a
+    /// run can be repeated, and they never suspend when the window loses focus.
+    /// </summary>
+    public bool IsAutomated => ScriptPath is not null || Frames is not null || ScreenshotPath is not null || Headless;
+}

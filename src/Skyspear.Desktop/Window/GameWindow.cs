@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Skyspear.Desktop.Ads;
+using Skyspear.Desktop.Audio;
+using Skyspear.Desktop.Automation;
+using Skyspear.Desktop.Input;
+using Skyspear.Desktop.Layout;
+using Skyspear.Platform;
+
+namespace Skyspear.Desktop.Window;
+
+/// <summary>
+/// The game's desktop window: a resizable window of any shape with the 16:9 picture
+/// letterboxed in it. F11 toggles fullscreen; Escape belongs to the game (it pauses), only
+/// the close button or the game itself ends the run, and both run the quit steps. Like a
+/// phone app in the background, the game is suspended while the window is minimized or
+/// unfocused, unless asked to keep running or driven by automation.
+/// </summary>
+public sealed class GameWindow
+{
+    public const string NoWindowError = "The window could not be opened. Is there a display? (Try xvfb-run, or --headless.)";
+    public const string ScreenshotLine = "Screenshot saved to {0}";
+    public const string ScreenshotError = "The screenshot could not be saved to {0}";
+    private const string PausedText = "Paused — click to return to the game";
+
+    // After a stall (a dragged window, a breakpoint) the next frame counts as an ordinary one.
+    private const float LongestPlayerFrame = 0.1f;
+
+    private readonly HostOptions _options;
+    private readonly InputScript? _script;
+    private readonly DebugLog _log;
+    private readonly LiveInput _live = new();
+
+    public GameWindow(HostOptions options, InputScript? script, DebugLog log)
+    {
+        _options = options;
+        _script = script;
+        _log = log;
+    }
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, SkyspearGame.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            _log.LogError(NoWindowError);
+            return DesktopHost.ExitFailed;
+        }
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+
+        var ads = new OverlayAdvertising(_options.Ads);
+        var engine = DesktopHost.CreateEngine(_options, _log, ads);
+        var session = new GameSession(engine, _script is null ? null : new ScriptPlayer(_script, engine), ads);
+
+        var textures = new TextureBank(_log);
+        var fonts = new FontBank(_log);
+        var audio = AudioPlayer.Open(_log);
+        var painter = new Painter(textures, fonts);
+        var renderer = new SceneRenderer(painter);
+        var adView = new AdOverlayView(painter);
+        var automated = _options.IsAutomated;
+        var canSuspend = !automated && !_options.KeepRunning;
+
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var frames = 0;
+        var suspended = false;
+        var shotTaken = false;
+
+        void DrawFrame(bool paused, bool capture)
+        {
+            painter.Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.BeginDrawing();
+            renderer.Draw(engine, session.Pointer);
+            adView.Draw(ads, clock.Elapsed.TotalSeconds);
+            if (paused)
+                DrawPausedVeil(painter);
+            if (capture)
+                shotTaken = SaveScreenshot();
+            Raylib.EndDrawing();
+        }
+
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !(_options.Frames is { } n && frames >= n))
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                Raylib.ToggleBorderlessWindowed();
+
+            if (canSuspend && (Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused()))
+            {
+                if (!suspended)
+                {
+                    suspended = true;
+                    audio.Pause();
+                }
+                if (Raylib.IsWindowMinimized())
+                {
+                    Raylib.BeginDrawing();
+                    Raylib.EndDrawing();
+                }
+                else
+                    DrawFrame(paused: true, capture: false);
+                continue;
+            }
+            if (suspended)
+            {
+                suspended = false;
+                audio.Resume();
+                last = clock.Elapsed.TotalSeconds - GameSession.FixedFrameTime;
+            }
+
+            var now = clock.Elapsed.TotalSeconds;
+            var elapsed = automated ? GameSession.FixedFrameTime : (float)Math.Min(now - last, LongestPlayerFrame);
+            last = now;
+
+            painter.Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            ReadInput(painter.Box);
+            session.Frame(elapsed, _live);
+            audio.Sync(engine);
+            frames++;
+
+            var lastFrame = _options.Frames is { } limit && frames >= limit;
+            DrawFrame(paused: false, capture: lastFrame && _options.ScreenshotPath is not null);
+        }
+
+        // Closed some other way: the final state is drawn once more for the picture.
+        if (_options.ScreenshotPath is not null && !shotTaken)
+            DrawFrame(paused: false, capture: true);
+
+        if (_options.DumpPath is { } dump)
+            SceneDump.WriteFile(engine, dump);
+        engine.Quit();
+        // Textures, fonts and sounds belong to the window and the device: free them first.
+        audio.Dispose();
+        fonts.Dispose();
+        textures.Dispose();
+        Raylib.CloseWindow();
+        return _options.ScreenshotPath is not null && !shotTaken ? DesktopHost.ExitFailed : DesktopHost.ExitOk;
+    }
+
+    private void ReadInput(Letterbox box)
+    {
+        foreach (var (raylibKey, key) in KeyMap.Keys)
+            _live.SetHeld(key, Raylib.IsKeyDown(raylibKey));
+        var mouse = Raylib.GetMousePosition();
+        _live.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        _live.PointerScreen = box.Contains(mouse) ? box.WindowToScreen(mouse) : null;
+    }
+
+    private static void DrawPausedVeil(Painter painter)
+    {
+        var box = painter.Box;
+        Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), Colors.Hex(0x0B1320, 0.45f));
+        painter.Text(PausedText, painter.WindowRect(new Vector2(960f, 540f), new Vector2(1600f, 120f)), 56f * box.Scale, Colors.Hex(0xFFFFFF),
+            TextAlign.Center, Colors.Hex(0x000000, 0.4f));
+    }
+
+    /// <summary>Reads back what has been drawn so far this frame and writes it as a PNG.</summary>
+    private bool SaveScreenshot()
+    {
+        var path = Path.GetFullPath(_options.ScreenshotPath!);
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir))
+            Directory.CreateDirectory(dir);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok)
+            _log.Log(string.Format(ScreenshotLine, path));
+        else
+            _log.LogError(string.Format(ScreenshotError, path));
+        return ok;
+    }
+}

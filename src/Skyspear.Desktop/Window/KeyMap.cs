@@ -1,0 +1,26 @@
+using Raylib_cs;
+using Skyspear.Platform;
+
+namespace Skyspear.Desktop.Window;
+
+/// <summary>The keyboard keys the game reads, as Raylib knows them.</summary>
+public static class KeyMap
+{
+    public static readonly (KeyboardKey Raylib, Key Game)[] Keys =
+    [
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.D, Key.D),
+        (KeyboardKey.W, Key.W),
+        (KeyboardKey.S, Key.S),
+        (KeyboardKey.P, Key.P),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.LeftShift, Key.LeftShift),
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.F11, Key.F11),
+    ];
+}

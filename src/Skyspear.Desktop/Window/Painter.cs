@@ -1,0 +1,175 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyspear.Desktop.Art;
+using Skyspear.Desktop.Layout;
+using Skyspear.Platform;
+
+namespace Skyspear.Desktop.Window;
+
+/// <summary>
+/// Drawing in canvas terms: shapes, pictures and text given in the game's 1920x1080 screen
+/// pixels (origin bottom-left) are drawn at the window's letterbox scale, so text is laid
+/// out at its final size rather than scaled up from a small picture.
+/// </summary>
+public sealed class Painter
+{
+    private readonly TextureBank _textures;
+    private readonly FontBank _fonts;
+
+    public Painter(TextureBank textures, FontBank fonts)
+    {
+        _textures = textures;
+        _fonts = fonts;
+    }
+
+    public Letterbox Box { get; set; }
+
+    public TextureBank Textures => _textures;
+
+    /// <summary>A rectangle around a canvas centre, in window pixels.</summary>
+    public Rectangle WindowRect(Vector2 centre, Vector2 size)
+    {
+        var c = Box.ScreenToWindow(centre);
+        var w = size.X * Box.Scale;
+        var h = size.Y * Box.Scale;
+        return new Rectangle(c.X - w / 2f, c.Y - h / 2f, w, h);
+    }
+
+    /// <summary>A rounded rectangle in window pixels, its corners cut from the smooth circle texture.</summary>
+    public void RoundedRect(Rectangle r, float radius, Color color)
+    {
+        if (r.Width <= 0f || r.Height <= 0f || color.A == 0)
+            return;
+        radius = MathF.Max(0f, MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f));
+        if (radius < 0.5f)
+        {
+            Raylib.DrawRectangleRec(r, color);
+            return;
+        }
+        var circle = _textures.Circle;
+        float half = circle.Width / 2f, x = r.X, y = r.Y, w = r.Width, h = r.Height;
+        void Corner(float sx, float sy, float dx, float dy) =>
+            Raylib.DrawTexturePro(circle, new Rectangle(sx, sy, half, half), new Rectangle(dx, dy, radius, radius), Vector2.Zero, 0f, color);
+        Corner(0f, 0f, x, y);
+        Corner(half, 0f, x + w - radius, y);
+        Corner(0f, half, x, y + h - radius);
+        Corner(half, half, x + w - radius, y + h - radius);
+        if (w > 2f * radius)
+            Raylib.DrawRectangleRec(new Rectangle(x + radius, y, w - 2f * radius, h), color);
+        if (h > 2f * radius)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(x, y + radius, radius, h - 2f * radius), color);
+            Raylib.DrawRectangleRec(new Rectangle(x + w - radius, y + radius, radius, h - 2f * radius), color);
+        }
+    }
+
+    public void Circle(Vector2 windowCentre, float radius, Color color) =>
+        Raylib.DrawTexturePro(_textures.Circle, new Rectangle(0, 0, _textures.Circle.Width, _textures.Circle.Height),
+            new Rectangle(windowCentre.X - radius, windowCentre.Y - radius, radius * 2f, radius * 2f), Vector2.Zero, 0f, color);
+
+    /// <summary>
+    /// A named picture filling a window rectangle. Stretchable panels keep their corners at
+    /// <paramref name="cornerScale"/> window pixels per texture pixel; a fill below 1 shows the
+    /// left part only. Returns false when the name has no art.
+    /// </summary>
+    public bool Picture(string sprite, Rectangle dest, Color tint, float fill = 1f, float rotation = 0f, bool flipX = false, bool flipY = false)
+    {
+        if (_textures.Get(sprite) is not { } art)
+            return false;
+        var (texture, recipe) = art;
+        if (recipe.Slice > 0 && fill >= 1f && rotation == 0f)
+        {
+            NineSlice(texture, recipe.Slice, dest, MathF.Min(recipe.Slice * Box.Scale, MathF.Min(dest.Width, dest.Height) / 2f), tint);
+            return true;
+        }
+        var src = new Rectangle(0f, 0f, texture.Width * fill, texture.Height);
+        if (flipX)
+            src.Width = -src.Width;
+        if (flipY)
+            src.Height = -src.Height;
+        if (rotation == 0f)
+        {
+            Raylib.DrawTexturePro(texture, src, new Rectangle(dest.X, dest.Y, dest.Width * fill, dest.Height), Vector2.Zero, 0f, tint);
+            return true;
+        }
+        var centre = new Vector2(dest.X + dest.Width / 2f, dest.Y + dest.Height / 2f);
+        Raylib.DrawTexturePro(texture, src, new Rectangle(centre.X, centre.Y, dest.Width * fill, dest.Height),
+            new Vector2(dest.Width / 2f, dest.Height / 2f), rotation, tint);
+        return true;
+    }
+
+    private static void NineSlice(Texture2D t, float inset, Rectangle d, float corner, Color tint)
+    {
+        float[] sx = [0f, inset, t.Width - inset, t.Width];
+        float[] sy = [0f, inset, t.Height - inset, t.Height];
+        float[] dx = [d.X, d.X + corner, d.X + d.Width - corner, d.X + d.Width];
+        float[] dy = [d.Y, d.Y + corner, d.Y + d.Height - corner, d.Y + d.Height];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                var dst = new Rectangle(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
+                if (dst.Width <= 0f || dst.Height <= 0f)
+                    continue;
+                Raylib.DrawTexturePro(t, new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]), dst, Vector2.Zero, 0f, tint);
+            }
+        }
+    }
+
+    public Vector2 Measure(string text, float size) =>
+        Raylib.MeasureTextEx(_fonts.Font, text, size, _fonts.Spacing(size));
+
+    /// <summary>
+    /// Text inside a window rectangle: wrapped at spaces to its width, centred vertically,
+    /// aligned as asked. <paramref name="size"/> is in window pixels.
+    /// </summary>
+    public void Text(string text, Rectangle box, float size, Color color, TextAlign align = TextAlign.Center, Color? shadow = null)
+    {
+        if (string.IsNullOrEmpty(text) || size < 1f || color.A == 0)
+            return;
+        var lines = Wrap(text, size, box.Width);
+        var lineHeight = size * 1.15f;
+        var y = box.Y + (box.Height - lineHeight * lines.Count) / 2f + (lineHeight - size) / 2f;
+        foreach (var line in lines)
+        {
+            var width = Measure(line, size).X;
+            var x = align switch
+            {
+                TextAlign.Left => box.X,
+                TextAlign.Right => box.X + box.Width - width,
+                _ => box.X + (box.Width - width) / 2f,
+            };
+            if (shadow is { } s)
+                Raylib.DrawTextEx(_fonts.Font, line, new Vector2(x, y + MathF.Max(1f, size * 0.06f)), size, _fonts.Spacing(size), s);
+            Raylib.DrawTextEx(_fonts.Font, line, new Vector2(x, y), size, _fonts.Spacing(size), color);
+            y += lineHeight;
+        }
+    }
+
+    private List<string> Wrap(string text, float size, float width)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in text.Replace("\r", "").Split('\n'))
+        {
+            if (width <= 0f || Measure(paragraph, size).X <= width)
+            {
+                lines.Add(paragraph);
+                continue;
+            }
+            var current = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && Measure(candidate, size).X > width)
+                {
+                    lines.Add(current);
+                    current = word;
+                }
+                else
+                    current = candidate;
+            }
+            lines.Add(current);
+        }
+        return lines;
+    }
+}

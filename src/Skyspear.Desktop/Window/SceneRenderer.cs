@@ -1,0 +1,147 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyspear.Desktop.Input;
+using Skyspear.Desktop.Layout;
+using Skyspear.Platform;
+
+namespace Skyspear.Desktop.Window;
+
+/// <summary>
+/// Draws a frame from the engine's state: the world's sprites through the main camera, then
+/// the interface on its 1920x1080 canvas, both inside the letterbox.
+/// </summary>
+public sealed class SceneRenderer
+{
+    public static readonly Color BarColor = Colors.Hex(0x0E1117);
+
+    /// <summary>Captions of big buttons stop growing here (canvas pixels), so a tall button does not shout.</summary>
+    public const float MaxCaptionSize = 50f;
+
+    private readonly Painter _painter;
+    private readonly List<SpriteRenderer> _sprites = new();
+    private readonly List<UiElement> _interface = new();
+
+    public SceneRenderer(Painter painter) => _painter = painter;
+
+    public void Draw(Engine engine, PointerRouter pointer)
+    {
+        var box = _painter.Box;
+        Raylib.ClearBackground(BarColor);
+        Raylib.BeginScissorMode((int)MathF.Round(box.X), (int)MathF.Round(box.Y), (int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
+        Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), Colors.Hex(0x8CCBF5));
+
+        DrawOrder.Sprites(engine, _sprites);
+        foreach (var sprite in _sprites)
+            DrawSprite(engine.MainCamera, sprite);
+
+        DrawOrder.Interface(engine, _interface);
+        foreach (var element in _interface)
+        {
+            switch (element)
+            {
+                case UiImage image:
+                    DrawImage(image);
+                    break;
+                case UiButton button:
+                    DrawButton(button, pointer);
+                    break;
+                case Label label:
+                    DrawLabel(label);
+                    break;
+            }
+        }
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawSprite(Platform.Camera camera, SpriteRenderer sprite)
+    {
+        var t = sprite.Transform;
+        var position = t.Position;
+        var scale = t.LossyScale;
+        var pixelsPerUnit = _painter.Box.Height / (2f * camera.HalfHeight);
+        var centre = _painter.Box.ScreenToWindow(camera.WorldToScreenPoint(new Vector2(position.X, position.Y)));
+        var w = sprite.Size.X * MathF.Abs(scale.X) * pixelsPerUnit;
+        var h = sprite.Size.Y * MathF.Abs(scale.Y) * pixelsPerUnit;
+        var dest = new Rectangle(centre.X - w / 2f, centre.Y - h / 2f, w, h);
+        // The game turns counter-clockwise with y up; the window's y grows downwards.
+        var rotation = -t.RotationZ;
+        var tint = sprite.Color.ToColor();
+        if (_painter.Picture(sprite.Sprite, dest, tint, 1f, rotation, scale.X < 0f, scale.Y < 0f))
+            return;
+        if (MathF.Abs(rotation % 360f) < 0.01f)
+            _painter.RoundedRect(dest, MathF.Min(w, h) * 0.25f, tint);
+        else
+            Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2f, h / 2f), rotation, tint);
+    }
+
+    private Rectangle ElementRect(UiElement e)
+    {
+        var scale = e.Transform.LossyScale;
+        var p = e.Transform.Position;
+        return _painter.WindowRect(new Vector2(p.X, p.Y), new Vector2(e.Size.X * MathF.Abs(scale.X), e.Size.Y * MathF.Abs(scale.Y)));
+    }
+
+    private void DrawImage(UiImage image)
+    {
+        var rect = ElementRect(image);
+        var tint = image.Color.ToColor();
+        var sprite = image.Sprite.Length == 0 ? "white" : image.Sprite;
+        if (image.FillAmount <= 0f)
+            return;
+        if (_painter.Picture(sprite, rect, tint, image.FillAmount, -image.Transform.RotationZ))
+            return;
+        var filled = rect with { Width = rect.Width * image.FillAmount };
+        _painter.RoundedRect(filled, MathF.Min(rect.Width, rect.Height) * 0.2f, tint);
+    }
+
+    private void DrawButton(UiButton button, PointerRouter pointer)
+    {
+        var rect = ElementRect(button);
+        var s = _painter.Box.Scale;
+        var look = ButtonLook.For(button.Style);
+        var face = look.Face;
+        var text = look.Text;
+        var pressed = pointer.Pressed is { } p && p == button && pointer.Hovered == button;
+        if (!button.Interactable)
+        {
+            face = ButtonLook.Disabled;
+            text = Colors.Faded(Colors.Hex(0xFFFFFF), 0.8f);
+        }
+        else if (pressed)
+            face = Colors.Mix(face, Colors.Hex(0x000000), 0.16f);
+        else if (pointer.Hovered == button)
+            face = Colors.Mix(face, Colors.Hex(0xFFFFFF), 0.16f);
+
+        var lift = 7f * s;
+        var sink = pressed ? lift * 0.7f : 0f;
+        var radius = look.Round ? MathF.Min(rect.Width, rect.Height) / 2f : MathF.Min(rect.Height * 0.32f, 30f * s);
+        var shadow = Colors.Faded(Colors.Mix(face, Colors.Hex(0x10202F), 0.55f), face.A / 255f);
+        var body = rect with { Y = rect.Y + sink, Height = rect.Height - lift };
+        _painter.RoundedRect(rect with { Y = rect.Y + lift * 0.6f, Height = rect.Height - lift * 0.6f }, radius, shadow);
+        _painter.RoundedRect(body, radius, face);
+        // A soft sheen over the top half reads as a raised, touchable surface.
+        var sheen = body with { X = body.X + radius * 0.35f, Y = body.Y + body.Height * 0.08f, Width = body.Width - radius * 0.7f, Height = body.Height * 0.4f };
+        _painter.RoundedRect(sheen, MathF.Min(radius, sheen.Height / 2f), Colors.Hex(0xFFFFFF, 0.13f));
+
+        if (button.Caption.Length > 0)
+        {
+            var size = MathF.Min(body.Height * 0.42f, MaxCaptionSize * s);
+            var room = look.Round ? body.Width * 0.78f : body.Width - 2f * MathF.Max(radius * 0.6f, 12f * s);
+            var width = _painter.Measure(button.Caption, size).X;
+            if (width > room && width > 0f)
+                size *= room / width;
+            _painter.Text(button.Caption, body with { Width = body.Width, Height = body.Height }, size, text,
+                TextAlign.Center, Colors.Hex(0x000000, button.Interactable ? 0.22f : 0f));
+        }
+    }
+
+    private void DrawLabel(Label label)
+    {
+        var rect = ElementRect(label);
+        var size = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y) * _painter.Box.Scale;
+        var color = label.Color.ToColor();
+        // Light text gets a faint drop shadow so it reads over a bright sky.
+        var light = 0.3f * label.Color.R + 0.59f * label.Color.G + 0.11f * label.Color.B > 0.6f;
+        _painter.Text(label.Text, rect, size, color, label.Align, light ? Colors.Hex(0x1A2B3C, 0.3f * label.Color.A) : null);
+    }
+}
