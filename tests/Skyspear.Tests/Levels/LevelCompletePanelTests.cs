@@ -1,0 +1,55 @@
+using Skyspear.Progress;
+using Skyspear.Scenes;
+
+namespace Skyspear.Tests.Levels;
+
+public class LevelCompletePanelTests
+{
+    private const string OnePlatform = """
+        { "spears": 2, "timeToGetStars": 10, "GetStarsMinutes": 1,
+          "platforms": [ { "id": "only", "kind": "plain", "position": [0, 2] } ] }
+        """;
+
+    [Theory]
+    [InlineData(1, 2, true, false)]
+    [InlineData(4, 5, true, true)]
+    [InlineData(10, 11, true, true)]
+    [InlineData(50, 50, false, false)]
+    public void Winning_unlocks_the_next_level_and_asks_for_a_rating_after_the_right_levels(int level, int unlocked, bool hasNext, bool ratePrompt)
+    {
+        using var run = new LevelRun();
+        var file = LevelFileReader.Read("level-test.json", OnePlatform);
+        run.Engine.Scenes.Register("Level " + level, e => LevelBuilder.Build(e, level, file));
+        run.Engine.LoadSceneNow("Level " + level);
+        run.Game.Frames(1);
+
+        run.ThrowAt(0f);
+        run.Game.Seconds(1.3f);
+
+        Assert.True(run.Shown(LevelBuilder.LevelCompletePanelName));
+        Assert.Equal(unlocked, SaveLevel.LoadPlayer(run.Engine.Saves)!.playerLevel);
+        Assert.Equal(hasNext, run.Shown(LevelBuilder.NextLevelButtonName));
+        Assert.Equal(ratePrompt, run.Shown(LevelBuilder.RatePanelName));
+    }
+
+    [Fact]
+    public void Rating_from_the_prompt_hides_it_and_is_saved_while_later_only_hides_it()
+    {
+        using var run = new LevelRun();
+        var file = LevelFileReader.Read("level-test.json", OnePlatform);
+        run.Engine.Scenes.Register("Level 4", e => LevelBuilder.Build(e, 4, file));
+        run.Engine.LoadSceneNow("Level 4");
+        run.Game.Frames(1);
+        run.ThrowAt(0f);
+        run.Game.Seconds(1.3f);
+
+        run.Click(LevelBuilder.LaterButtonName);
+        Assert.False(run.Shown(LevelBuilder.RatePanelName));
+        Assert.False(SaveLevel.LoadPlayer(run.Engine.Saves)!.ratedUs);
+
+        run.Object(LevelBuilder.RatePanelName).SetActive(true);
+        run.Click(LevelBuilder.RateButtonName);
+        Assert.False(run.Shown(LevelBuilder.RatePanelName));
+        Assert.True(SaveLevel.LoadPlayer(run.Engine.Saves)!.ratedUs);
+    }
+}
