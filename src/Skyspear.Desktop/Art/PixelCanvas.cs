@@ -173,7 +173,7 @@ public sealed class PixelCanvas
 
     private void BleedIntoTransparent()
     {
-        const int MaxPasses = 24;
+        var maxPasses = Width + Height;
         var filled = new bool[_a.Length];
         var any = false;
         for (var i = 0; i < _a.Length; i++)
@@ -184,7 +184,7 @@ public sealed class PixelCanvas
         if (!any)
             return;
         var next = (bool[])filled.Clone();
-        for (var pass = 0; pass < MaxPasses; pass++)
+        for (var pass = 0; pass < maxPasses; pass++)
         {
             var changed = false;
             for (var y = 0; y < Height; y++)

@@ -8,4 +8,5 @@ public enum ScriptAction
     MouseMove,
     MouseUp,
     Click,
+    LoadScene,
 }

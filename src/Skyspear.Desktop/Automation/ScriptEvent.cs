@@ -12,5 +12,6 @@ public sealed record ScriptEvent(int Line, double Time, ScriptAction Action)
 
     public Vector2 Point { get; init; }
 
-    public string ButtonName { get; init; } = "";
+    /// <summary>The object name of a clicked button, or the scene to load.</summary>
+    public string Name { get; init; } = "";
 }

@@ -15,6 +15,7 @@ namespace Skyspear.Desktop.Automation;
 /// at 2.2  mouse move world -3 -4.8     # world units
 /// at 2.5  mouse up
 /// at 3    click "Centre Button"        # a button by its object's name
+/// at 4    scene "Level 1"              # load a scene at the end of that frame
 /// </code>
 /// Every bad line is reported, each as "FILE:LINE: what is wrong".
 /// </summary>
@@ -64,7 +65,7 @@ public static class ScriptParser
         if (time < 0)
             throw new FormatException($"time {tokens[1].Text} is before the start of the run");
         if (tokens.Count < 3)
-            throw new FormatException("nothing to do after the time: expected key, mouse or click");
+            throw new FormatException("nothing to do after the time: expected key, mouse, click or scene");
 
         var verb = tokens[2];
         var rest = tokens.GetRange(3, tokens.Count - 3);
@@ -77,9 +78,16 @@ public static class ScriptParser
             if (rest.Count == 0)
                 throw new FormatException("click needs a button's object name, e.g. click \"Centre Button\"");
             ExpectEnd(rest, 1);
-            return new ScriptEvent(line, time, ScriptAction.Click) { ButtonName = rest[0].Text };
+            return new ScriptEvent(line, time, ScriptAction.Click) { Name = rest[0].Text };
         }
-        throw new FormatException($"unknown action '{verb.Text}': expected key, mouse or click");
+        if (Is(verb, "scene"))
+        {
+            if (rest.Count == 0)
+                throw new FormatException("scene needs a scene name, e.g. scene \"Level 1\"");
+            ExpectEnd(rest, 1);
+            return new ScriptEvent(line, time, ScriptAction.LoadScene) { Name = rest[0].Text };
+        }
+        throw new FormatException($"unknown action '{verb.Text}': expected key, mouse, click or scene");
     }
 
     private static ScriptEvent ParseKey(List<Token> rest, int line, double time)

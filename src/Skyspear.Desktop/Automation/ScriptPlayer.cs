@@ -92,6 +92,9 @@ public sealed class ScriptPlayer
                 case ScriptAction.Click:
                     Click(e);
                     break;
+                case ScriptAction.LoadScene:
+                    _engine.LoadScene(e.Name);
+                    break;
             }
             _next++;
         }
@@ -102,10 +105,10 @@ public sealed class ScriptPlayer
 
     private void Click(ScriptEvent e)
     {
-        var button = _engine.FindIncludingHidden(e.ButtonName)?.GetComponent<UiButton>();
+        var button = _engine.FindIncludingHidden(e.Name)?.GetComponent<UiButton>();
         if (button is null)
-            _engine.Log.LogWarning(string.Format(NoSuchButtonWarning, _script.Source, e.Line, e.ButtonName));
+            _engine.Log.LogWarning(string.Format(NoSuchButtonWarning, _script.Source, e.Line, e.Name));
         else if (!button.Click())
-            _engine.Log.LogWarning(string.Format(CannotClickWarning, _script.Source, e.Line, e.ButtonName));
+            _engine.Log.LogWarning(string.Format(CannotClickWarning, _script.Source, e.Line, e.Name));
     }
 }

@@ -1,0 +1,94 @@
+using System.Text.Json;
+using Skyspear.Desktop;
+
+namespace Skyspear.Tests.Desktop;
+
+/// <summary>The host's entry run in-process, as `Skyspear.Desktop --headless ...` would run.</summary>
+public sealed class DesktopHostTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skyspear-host-" + Guid.NewGuid().ToString("N"));
+    private readonly StringWriter _out = new();
+    private readonly StringWriter _err = new();
+
+    public DesktopHostTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    private string File(string name, string text)
+    {
+        var path = Path.Combine(_dir, name);
+        System.IO.File.WriteAllText(path, text);
+        return path;
+    }
+
+    private int Run(params string[] args) => DesktopHost.Run(args, _out, _err, _ => null);
+
+    [Fact]
+    public void A_headless_scripted_run_plays_a_level_and_dumps_the_moved_spear()
+    {
+        var script = File("move.txt", """
+            # straight into the first level, then slide right for a second
+            at 0 scene "Level 1"
+            at 0.5 key down D
+            at 1.5 key up D
+            """);
+        var dump = Path.Combine(_dir, "out", "dump.json");
+
+        var code = Run("--headless", "--frames", "120", "--script", script, "--dump", dump, "--data-dir", Path.Combine(_dir, "data"));
+
+        Assert.Equal(DesktopHost.ExitOk, code);
+        Assert.Equal("", _err.ToString());
+        using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(dump));
+        var root = doc.RootElement;
+        Assert.Equal("Level 1", root.GetProperty("scene").GetString());
+        Assert.Equal(120, root.GetProperty("frames").GetInt32());
+        var spear = root.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("name").GetString() == "Spear");
+        Assert.True(spear.GetProperty("active").GetBoolean());
+        Assert.Equal(6.2, spear.GetProperty("position").GetProperty("x").GetDouble(), 0.05);
+        Assert.Contains(spear.GetProperty("components").EnumerateArray(), c => c.GetProperty("kind").GetString() == "sprite" && c.GetProperty("sprite").GetString() == "spear");
+        Assert.DoesNotContain("Skyspear.", System.IO.File.ReadAllText(dump));
+    }
+
+    [Fact]
+    public void A_bad_script_stops_the_run_before_it_starts_with_each_line_named()
+    {
+        var script = File("bad.txt", "at 0 key down D\nat 1 key down Q\nat 2 wave\n");
+        var dump = Path.Combine(_dir, "dump.json");
+
+        var code = Run("--headless", "--frames", "10", "--script", script, "--dump", dump, "--data-dir", _dir);
+
+        Assert.Equal(DesktopHost.ExitUsage, code);
+        var lines = _err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Collection(lines,
+            l => Assert.StartsWith(script + ":2: unknown key 'Q'", l),
+            l => Assert.StartsWith(script + ":3: unknown action 'wave'", l));
+        Assert.False(System.IO.File.Exists(dump));
+    }
+
+    [Theory]
+    [InlineData("--frobnicate")]
+    [InlineData("--headless")]
+    [InlineData("--ads", "sometimes")]
+    public void A_bad_switch_exits_with_code_2_and_says_why(params string[] args)
+    {
+        Assert.Equal(DesktopHost.ExitUsage, Run(args));
+        Assert.StartsWith("skyspear: ", _err.ToString());
+    }
+
+    [Fact]
+    public void A_missing_script_file_is_a_usage_error()
+    {
+        Assert.Equal(DesktopHost.ExitUsage, Run("--headless", "--frames", "1", "--script", Path.Combine(_dir, "nope.txt")));
+        Assert.Contains("cannot read the script", _err.ToString());
+    }
+
+    [Fact]
+    public void Help_lists_the_switches()
+    {
+        Assert.Equal(DesktopHost.ExitOk, Run("--help"));
+        Assert.Contains("--screenshot FILE", _out.ToString());
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using System.Text.Json;
+using Skyspear.Desktop;
+using Skyspear.Desktop.Automation;
+using Skyspear.Gameplay;
+using Skyspear.Platform;
+
+namespace Skyspear.Tests.Desktop;
+
+/// <summary>
+/// A small scene for the host's tests: a spear the A and D keys slide, a button that puts it
+/// back in the middle, a hidden button and a switched-off one. Scripts run through a
+/// <see cref="GameSession"/> as in a headless run.
+/// </summary>
+public sealed class HostFixture : IDisposable
+{
+    public static readonly Vector2 CentreButtonAt = new(960f, 760f);
+    public static readonly Vector2 ButtonSize = new(360f, 100f);
+
+    public HostFixture()
+    {
+        Game = new TestGame();
+        Game.Load("Host Test", Build);
+        Spear = Game.Engine.FindIncludingHidden("Spear")!;
+    }
+
+    public TestGame Game { get; }
+
+    public Engine Engine => Game.Engine;
+
+    public GameObject Spear { get; }
+
+    public int CentreClicks { get; private set; }
+
+    public GameSession Session(string script, Skyspear.Desktop.Input.IPointerOverlay? overlay = null) =>
+        new(Engine, new ScriptPlayer(ScriptParser.Parse(script, "test.txt"), Engine), overlay);
+
+    public static void Run(GameSession session, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+            session.Frame(GameSession.FixedFrameTime);
+    }
+
+    public JsonElement DumpedObject(string name)
+    {
+        using var doc = JsonDocument.Parse(SceneDump.ToJson(Engine));
+        return doc.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("name").GetString() == name).Clone();
+    }
+
+    private void Build(Engine engine)
+    {
+        var spear = engine.CreateObject("Spear", "Player");
+        spear.AddComponent<SpriteRenderer>().Sprite = "spear";
+        var sliding = spear.AddComponent<SlidingSpear>();
+
+        AddButton(engine, "Centre Button", CentreButtonAt, () =>
+        {
+            CentreClicks++;
+            sliding.CentreSpear();
+        });
+        AddButton(engine, "Hidden Button", new Vector2(300f, 300f), () => { }).GameObject.SetActive(false);
+        AddButton(engine, "Off Button", new Vector2(600f, 300f), () => { }).Interactable = false;
+    }
+
+    public static UiButton AddButton(Engine engine, string name, Vector2 at, Action onClick, int order = 0, GameObject? parent = null)
+    {
+        var obj = engine.CreateObject(name, parent: parent);
+        obj.Transform.Position = new Vector3(at, 0f);
+        var button = obj.AddComponent<UiButton>();
+        button.Size = ButtonSize;
+        button.SortOrder = order;
+        button.AddOnClick(onClick);
+        return button;
+    }
+
+    public void Dispose() => Game.Dispose();
+}

@@ -1,0 +1,103 @@
+using Skyspear.Desktop;
+using Skyspear.Desktop.Ads;
+using Skyspear.Platform;
+
+namespace Skyspear.Tests.Desktop;
+
+public sealed class OverlayAdvertisingTests
+{
+    private readonly List<ShowResult> _results = new();
+
+    private OverlayAdvertising Ready(AdMode mode = AdMode.Ready)
+    {
+        var ads = new OverlayAdvertising(mode);
+        ads.Initialize("1234567", testMode: true);
+        return ads;
+    }
+
+    private static void Play(OverlayAdvertising ads, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += 0.1f)
+        {
+            ads.Advance(0.1f);
+            ads.Poll();
+        }
+    }
+
+    [Fact]
+    public void A_video_watched_to_the_end_reports_finished_once_and_only_from_poll()
+    {
+        var ads = Ready();
+        ads.Show("rewardedVideo", _results.Add);
+
+        ads.Advance(OverlayAdvertising.VideoSeconds - 0.5f);
+        ads.Poll();
+        Assert.True(ads.IsShowing);
+        ads.Advance(1f);
+        Assert.False(ads.IsShowing);
+        Assert.Empty(_results);
+
+        ads.Poll();
+        ads.Poll();
+        Play(ads, 10f);
+        Assert.Equal([ShowResult.Finished], _results);
+    }
+
+    [Fact]
+    public void Pressing_and_releasing_the_close_button_skips_the_video()
+    {
+        var ads = Ready();
+        ads.Show("rewardedVideo", _results.Add);
+        ads.Advance(1f);
+
+        ads.Pointer(true, OverlayAdvertising.CloseCentre);
+        ads.Pointer(false, OverlayAdvertising.CloseCentre);
+        ads.Pointer(true, OverlayAdvertising.CloseCentre + new System.Numerics.Vector2(5f, 5f));
+        ads.Pointer(false, OverlayAdvertising.CloseCentre);
+        Play(ads, 10f);
+
+        Assert.Equal([ShowResult.Skipped], _results);
+    }
+
+    [Fact]
+    public void A_press_that_slides_off_the_close_button_does_not_close()
+    {
+        var ads = Ready();
+        ads.Show("rewardedVideo", _results.Add);
+
+        ads.Pointer(true, OverlayAdvertising.CloseCentre);
+        ads.Pointer(false, OverlayAdvertising.CardCentre);
+
+        Assert.True(ads.IsShowing);
+    }
+
+    [Theory]
+    [InlineData(AdMode.Unavailable, false)]
+    [InlineData(AdMode.Failing, true)]
+    public void Unavailable_or_failing_adverts_show_nothing_and_report_failed(AdMode mode, bool ready)
+    {
+        var ads = Ready(mode);
+
+        Assert.Equal(ready, ads.IsReady("rewardedVideo"));
+        ads.Show("rewardedVideo", _results.Add);
+        Assert.False(ads.IsShowing);
+        Play(ads, 1f);
+
+        Assert.Equal([ShowResult.Failed], _results);
+    }
+
+    [Fact]
+    public void While_the_advert_shows_the_pointer_reaches_neither_buttons_nor_the_game()
+    {
+        using var host = new HostFixture();
+        var ads = Ready();
+        var session = host.Session("at 0.1 mouse down screen 960 760\nat 0.2 mouse up\nat 0.3 mouse down screen 960 760\n", ads);
+        ads.Show("rewardedVideo", _results.Add);
+
+        HostFixture.Run(session, 30);
+
+        Assert.Equal(0, host.CentreClicks);
+        Assert.Empty(host.Engine.Input.Touches);
+        Assert.True(ads.IsShowing);
+    }
+}
