@@ -15,6 +15,7 @@ public static class SpriteArt
         ["background"] = new(1280, 720, PaintBackground),
         ["spear"] = new(72, 384, PaintSpear),
         ["white"] = new(8, 8, c => c.VerticalGradient(_ => Rgba.White)),
+        ["dim"] = new(8, 8, c => c.VerticalGradient(_ => Rgba.White)),
         ["panel"] = new(128, 128, PaintPanel) { Slice = 40 },
         ["circle"] = new(256, 256, c => c.FillCircle(new Vector2(128f), 127f, Rgba.White, 1.5f)),
         ["star"] = new(160, 160, PaintStar),

@@ -30,6 +30,7 @@ public sealed class AdOverlayView
         // The "video": a sunrise whose sun climbs as the countdown runs.
         var video = new Rectangle(card.X + 40f * s, card.Y + 110f * s, card.Width - 80f * s, card.Height - 230f * s);
         var progress = 1f - ads.Remaining / OverlayAdvertising.VideoSeconds;
+        Raylib.BeginScissorMode((int)video.X, (int)video.Y, (int)video.Width, (int)video.Height);
         Raylib.DrawRectangleGradientV((int)video.X, (int)video.Y, (int)video.Width, (int)video.Height, Colors.Hex(0xFF9A5C), Colors.Hex(0xFFD9A0));
         var sun = new Vector2(video.X + video.Width * 0.5f, video.Y + video.Height * (0.95f - 0.55f * progress));
         _painter.Circle(sun, 70f * s, Colors.Hex(0xFFF3C4));
@@ -41,6 +42,7 @@ public sealed class AdOverlayView
         }
         Raylib.DrawRectangleRec(new Rectangle(video.X, video.Y + video.Height * 0.86f, video.Width, video.Height * 0.14f), Colors.Hex(0x3F8A4A));
         _painter.Text(Pitch, video with { Height = video.Height * 0.45f }, 44f * s, Colors.Hex(0xFFFFFF), TextAlign.Center, Colors.Hex(0x7A3A10, 0.5f));
+        Raylib.EndScissorMode();
 
         _painter.Text(Heading, new Rectangle(card.X + 48f * s, card.Y + 28f * s, card.Width, 60f * s), 34f * s, Colors.Hex(0xC9D6E6), TextAlign.Left);
 

@@ -17,6 +17,9 @@ public sealed class SceneRenderer
     /// <summary>Captions of big buttons stop growing here (canvas pixels), so a tall button does not shout.</summary>
     public const float MaxCaptionSize = 50f;
 
+    /// <summary>Pictures without art are drawn as panels with corners no rounder than this (canvas pixels).</summary>
+    public const float FallbackCornerRadius = 22f;
+
     private readonly Painter _painter;
     private readonly List<SpriteRenderer> _sprites = new();
     private readonly List<UiElement> _interface = new();
@@ -69,7 +72,7 @@ public sealed class SceneRenderer
         if (_painter.Picture(sprite.Sprite, dest, tint, 1f, rotation, scale.X < 0f, scale.Y < 0f))
             return;
         if (MathF.Abs(rotation % 360f) < 0.01f)
-            _painter.RoundedRect(dest, MathF.Min(w, h) * 0.25f, tint);
+            _painter.RoundedRect(dest, MathF.Min(MathF.Min(w, h) * 0.25f, FallbackCornerRadius * _painter.Box.Scale), tint);
         else
             Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2f, h / 2f), rotation, tint);
     }
@@ -91,7 +94,7 @@ public sealed class SceneRenderer
         if (_painter.Picture(sprite, rect, tint, image.FillAmount, -image.Transform.RotationZ))
             return;
         var filled = rect with { Width = rect.Width * image.FillAmount };
-        _painter.RoundedRect(filled, MathF.Min(rect.Width, rect.Height) * 0.2f, tint);
+        _painter.RoundedRect(filled, MathF.Min(MathF.Min(rect.Width, rect.Height) * 0.2f, FallbackCornerRadius * _painter.Box.Scale), tint);
     }
 
     private void DrawButton(UiButton button, PointerRouter pointer)
