@@ -51,8 +51,8 @@ public static class SpriteArt
         c.FillCircle(sun, 38f, Hex(0xFFF8E6, 0.95f), 4f);
 
         Cloud(c, new Vector2(0.20f, 0.30f), 1.0f);
-        Cloud(c, new Vector2(0.52f, 0.16f), 0.7f);
-        Cloud(c, new Vector2(0.66f, 0.42f), 0.85f);
+        Cloud(c, new Vector2(0.91f, 0.30f), 0.6f);
+        Cloud(c, new Vector2(0.76f, 0.47f), 0.85f);
         Cloud(c, new Vector2(0.92f, 0.56f), 0.6f);
         Cloud(c, new Vector2(0.34f, 0.60f), 0.5f);
 
