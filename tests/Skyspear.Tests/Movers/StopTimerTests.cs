@@ -1,0 +1,51 @@
+using Skyspear.Gameplay;
+
+namespace Skyspear.Tests.Movers;
+
+public class StopTimerTests
+{
+    // One character a quarter-second frame: M the mover stepped, . it stood still.
+    [Theory]
+    [InlineData(false, false, 1f, "MMMM...MMMMMMMMMMMMM")]
+    [InlineData(true, false, 1f, "MMMM...MMMMMMMMMMMMM")]
+    [InlineData(false, true, 1f, "....MMMMMMMMMMMMMMMM")]
+    [InlineData(true, true, 1f, "....MMMMMMMMMMMMMMMM")]
+    [InlineData(false, false, 0f, "MMMMMMMMMM")]
+    [InlineData(false, true, 0f, ".MMMMMMMMM")]
+    [InlineData(false, false, 2f, "MMMMMMMM.......MMMMMMMMMMMMMMMMM")]
+    public void The_stop_mover_pauses_once(bool onY, bool startPaused, float startTime, string expected)
+    {
+        using var scene = new MoverScene(o =>
+        {
+            if (onY)
+            {
+                var s = o.AddComponent<StopY>();
+                (s.distanceLimitY, s.distanceMinimalY, s.velocity, s.startTime, s.startPaused) = (1000f, -1000f, 1f, startTime, startPaused);
+            }
+            else
+            {
+                var s = o.AddComponent<StopX>();
+                (s.distanceLimitX, s.distanceMinimalX, s.velocity, s.startTime, s.startPaused) = (1000f, -1000f, 1f, startTime, startPaused);
+            }
+        });
+
+        var moves = "";
+        foreach (var _ in expected)
+        {
+            var before = scene.Position;
+            scene.Frames(1);
+            moves += scene.Position == before ? '.' : 'M';
+        }
+
+        Assert.Equal(expected, moves);
+    }
+
+    [Fact]
+    public void Creation_loads_both_timers_from_the_start_time()
+    {
+        using var scene = new MoverScene(o => o.AddComponent<StopX>().startTime = 1.5f);
+        var stop = scene.Get<StopX>()!;
+
+        Assert.Equal((1.5f, 1.5f, false), (stop.countTime, stop.collectTime, stop.stop));
+    }
+}
