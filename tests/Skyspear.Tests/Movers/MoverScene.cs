@@ -44,17 +44,17 @@ public sealed class MoverScene : IDisposable
 
     public void Frames(int count, float dt = QuarterSecond) => Game.Frames(count, dt);
 
-    /// <summary>Puts the spear at <paramref name="at"/> (the platform's centre by default) for one frame.</summary>
-    public void TouchWithSpear(Vector3? at = null)
+    /// <summary>Puts the spear on the platform's centre for one frame long enough for a contact check.</summary>
+    public void TouchWithSpear()
     {
-        Spear.Transform.Position = at ?? Position;
-        Game.Frames(1, TestGame.Frame60);
+        Spear.Transform.Position = Position;
+        Game.Frames(1, GameClock.PhysicsStep);
     }
 
     public void ParkSpear()
     {
         Spear.Transform.Position = SpearParking;
-        Game.Frames(1, TestGame.Frame60);
+        Game.Frames(1, GameClock.PhysicsStep);
     }
 
     public void Dispose() => Game.Dispose();
