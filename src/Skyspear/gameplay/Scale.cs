@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyspear.Platform;
 
 namespace Skyspear.Gameplay;
@@ -9,7 +10,7 @@ namespace Skyspear.Gameplay;
 /// </summary>
 public sealed class Scale : Component
 {
-    public System.Numerics.Vector3 scaleObs;
+    public Vector3 scaleObs;
     public float countTime;
     public float checkTime;
     public float startTime;

@@ -1,4 +1,5 @@
 using Skyspear.Gameplay;
+using Skyspear.Platform;
 
 namespace Skyspear.Tests.Movers;
 
@@ -9,7 +10,7 @@ public class InvisibleTests
         {
             var i = o.AddComponent<Invisible>();
             (i.invisibleOnOff, i.startInvisible, i.invisibleTime, i.alternateTime) = (blinking, startInvisible, invisibleTime, alternateTime);
-            o.GetComponent<Platform.SpriteRenderer>()!.Enabled = spriteShown;
+            o.GetComponent<SpriteRenderer>()!.Enabled = spriteShown;
         });
 
     // One character a frame: S the sprite is drawn, H it is hidden.
@@ -34,7 +35,7 @@ public class InvisibleTests
 
         Assert.Equal(expected, Watch(scene, expected.Length));
         // Only the sprite hides: a hidden obstacle can still be hit.
-        Assert.True(scene.Mover.ActiveSelf && scene.Mover.GetComponent<Platform.BoxCollider2D>()!.Enabled);
+        Assert.True(scene.Mover.ActiveSelf && scene.Mover.GetComponent<BoxCollider2D>()!.Enabled);
     }
 
     // Each switch shows one frame after its timer has passed below zero; a timer that lands
