@@ -30,6 +30,9 @@ public sealed class GameSession
 
     public PointerRouter Pointer { get; } = new();
 
+    private bool _pointerWasDown;
+    private bool _pressOnInterface;
+
     public void Frame(float elapsed, LiveInput? live = null)
     {
         Script?.Apply();
@@ -50,13 +53,18 @@ public sealed class GameSession
         }
         else
         {
+            // A press that begins on a button or an open panel is for the interface: it does
+            // not also drag the spear across the field.
+            if (down && !_pointerWasDown)
+                _pressOnInterface = at is { } start && Pointer.OverInterface(Engine, start);
             Pointer.Update(Engine, down, at);
-            if (down && at is { } p)
+            if (down && at is { } p && !_pressOnInterface)
                 input.SetTouch(p);
             else
                 input.ClearTouches();
         }
 
+        _pointerWasDown = down;
         Overlay?.Advance(elapsed);
         Engine.Step(elapsed);
     }

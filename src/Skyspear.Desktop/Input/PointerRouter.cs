@@ -11,7 +11,6 @@ namespace Skyspear.Desktop.Input;
 /// </summary>
 public sealed class PointerRouter
 {
-    private readonly List<UiElement> _elements = new();
     private bool _wasDown;
 
     /// <summary>The button the current press began on, while the press lasts.</summary>
@@ -46,14 +45,8 @@ public sealed class PointerRouter
         _wasDown = down;
     }
 
-    public UiButton? TopmostButton(Engine engine, Vector2 screen)
-    {
-        DrawOrder.Interface(engine, _elements);
-        for (var i = _elements.Count - 1; i >= 0; i--)
-        {
-            if (_elements[i] is UiButton { CanClick: true } button && button.Contains(screen))
-                return button;
-        }
-        return null;
-    }
+    public UiButton? TopmostButton(Engine engine, Vector2 screen) => engine.Interface.ButtonAt(engine, screen);
+
+    /// <summary>True when the pointer is on a button or on an open panel, not on the playing field.</summary>
+    public bool OverInterface(Engine engine, Vector2 screen) => engine.Interface.TopmostAt(engine, screen) is not null;
 }

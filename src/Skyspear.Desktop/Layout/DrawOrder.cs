@@ -30,36 +30,8 @@ public static class DrawOrder
         into.Sort((a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : order[a].CompareTo(order[b]));
     }
 
-    public static void Interface(Engine engine, List<UiElement> into)
-    {
-        into.Clear();
-        var keys = new Dictionary<UiElement, (int Sort, int Index)>();
-        foreach (var obj in engine.Objects)
-        {
-            if (!obj.ActiveInHierarchy)
-                continue;
-            foreach (var c in obj.Components)
-            {
-                if (c is UiElement { Enabled: true } e)
-                {
-                    keys[e] = (EffectiveSortOrder(e), into.Count);
-                    into.Add(e);
-                }
-            }
-        }
-        into.Sort((a, b) => keys[a].CompareTo(keys[b]));
-    }
+    /// <summary>Interface elements back to front, as the engine stacks them for the pointer.</summary>
+    public static void Interface(Engine engine, List<UiElement> into) => UiHitTest.Stack(engine, into);
 
-    /// <summary>The element's sort order plus that of the first interface element on each ancestor.</summary>
-    public static int EffectiveSortOrder(UiElement element)
-    {
-        var sum = element.SortOrder;
-        for (var p = element.GameObject.Parent; p is not null; p = p.Parent)
-        {
-            var holder = p.GetComponent<UiElement>();
-            if (holder is not null)
-                sum += holder.SortOrder;
-        }
-        return sum;
-    }
+    public static int EffectiveSortOrder(UiElement element) => UiHitTest.EffectiveSortOrder(element);
 }

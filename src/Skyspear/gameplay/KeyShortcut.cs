@@ -5,7 +5,7 @@ namespace Skyspear.Gameplay;
 /// <summary>
 /// Keys a desktop player expects, bound to on-screen buttons: when one of the keys goes
 /// down, the first of the buttons that can be clicked is clicked. A key does exactly what
-/// its button does, and nothing a hidden or disabled button could not.
+/// its button does, and nothing a hidden, disabled or covered button could not.
 /// </summary>
 public sealed class KeyShortcut : Component
 {
@@ -20,7 +20,7 @@ public sealed class KeyShortcut : Component
             return;
         foreach (var button in buttons)
         {
-            if (button != null && button.CanClick)
+            if (button != null && Engine.Interface.IsReachable(button))
             {
                 button.Click();
                 return;

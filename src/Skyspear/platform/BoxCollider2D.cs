@@ -35,9 +35,6 @@ public sealed class BoxCollider2D : Component
             rotation);
     }
 
-    /// <summary>Removed, or about to be at the end of the frame.</summary>
-    public bool DestroyRequestedOrGone => IsDestroyed || DestroyRequested;
-
     /// <summary>Removes the collider: no contact is reported from now on, the component goes at frame end.</summary>
     public void Remove()
     {

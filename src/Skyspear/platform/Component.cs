@@ -39,6 +39,9 @@ public abstract class Component : EngineObject
     /// <summary>A disabled component gets no start, physics or frame steps.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Removed, or about to be at the end of the frame.</summary>
+    public bool DestroyRequestedOrGone => IsDestroyed || DestroyRequested;
+
     internal long Order { get; set; }
 
     internal bool Created { get; set; }

@@ -45,6 +45,9 @@ public sealed class Engine
 
     public SceneCatalog Scenes { get; } = new();
 
+    /// <summary>What the pointer and key shortcuts reach on the interface.</summary>
+    public UiHitTest Interface { get; } = new();
+
     public DataDirectory Data => Services.Data;
 
     public IPreferenceStore Preferences => Services.Preferences;

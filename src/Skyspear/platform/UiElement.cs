@@ -13,6 +13,9 @@ public abstract class UiElement : Component
     /// <summary>Higher orders are drawn over lower ones; equal orders keep creation order.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>Stops the pointer reaching what lies below, as the dimmed sheet behind a panel does.</summary>
+    public bool BlocksPointer { get; set; }
+
     public bool Contains(Vector2 canvasPoint)
     {
         var p = Transform.Position;

@@ -66,7 +66,8 @@ public static class UiKit
     public static GameObject Panel(Engine engine, string name, GameObject? parent, string title, Vector2 boxSize, int order = PanelOrder, string tag = GameObject.Untagged)
     {
         var panel = Node(engine, name, parent, Vector2.Zero, tag);
-        Image(engine, name + " Dim", panel, CanvasCentre, new Vector2(CanvasWidth, CanvasHeight), "white", Dim, order);
+        // The sheet takes the pointer, so nothing behind an open panel can be pressed.
+        Image(engine, name + " Dim", panel, CanvasCentre, new Vector2(CanvasWidth, CanvasHeight), "white", Dim, order).BlocksPointer = true;
         Image(engine, name + " Box", panel, CanvasCentre, boxSize, "panel", PanelColour, order + 1);
         Label(engine, name + " Title", panel, CanvasCentre + new Vector2(0f, boxSize.Y / 2f - 80f), new Vector2(boxSize.X - 80f, 90f), title, 64f, order + 2);
         panel.SetActive(false);

@@ -53,4 +53,26 @@ public sealed class PointerRouterTests : IDisposable
 
         Assert.Equal(["On Panel", "Loose Later"], _clicked);
     }
+
+    [Fact]
+    public void A_press_on_the_interface_is_not_a_touch_on_the_field_but_a_press_on_the_field_is()
+    {
+        _game.Load("Buttons", e => HostFixture.AddButton(e, "Resume", At, () => _clicked.Add("Resume")));
+        var session = new Skyspear.Desktop.GameSession(_game.Engine);
+        var input = new Skyspear.Desktop.Input.LiveInput();
+
+        input.PointerDown = true;
+        input.PointerScreen = At;
+        session.Frame(1f / 60f, input);
+        Assert.Equal(0, _game.Engine.Input.TouchCount);
+        input.PointerScreen = At + new Vector2(600f, 0f); // dragged off the button: still the same press
+        session.Frame(1f / 60f, input);
+        Assert.Equal(0, _game.Engine.Input.TouchCount);
+        input.PointerDown = false;
+        session.Frame(1f / 60f, input);
+
+        input.PointerDown = true;
+        session.Frame(1f / 60f, input);
+        Assert.Equal(1, _game.Engine.Input.TouchCount);
+    }
 }

@@ -51,4 +51,36 @@ public class KeyShortcutTests
         Assert.Equal(5, run.Player.numThrows);
         Assert.False(run.Player.throwNow);
     }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.P)]
+    [InlineData(Key.Space)]
+    [InlineData(Key.LeftShift)]
+    public void Keys_do_not_reach_buttons_behind_an_open_panel(Key key)
+    {
+        using var run = LevelRun.Level(1);
+        run.Player.GameOver();
+        run.Game.Frames(1);
+
+        run.Press(key);
+
+        Assert.False(run.Shown(LevelBuilder.PausePanelName));
+        Assert.Equal(5, run.Player.numThrows);
+    }
+
+    [Fact]
+    public void A_pointer_reaches_the_open_panel_and_not_the_buttons_behind_it()
+    {
+        using var run = LevelRun.Level(1);
+        var pause = run.Object(LevelBuilder.PauseButtonName).GetComponent<UiButton>()!;
+        var at = new System.Numerics.Vector2(pause.Transform.Position.X, pause.Transform.Position.Y);
+        Assert.Same(pause, run.Engine.Interface.ButtonAt(run.Engine, at));
+
+        run.Player.GameOver();
+        run.Game.Frames(1);
+
+        Assert.Null(run.Engine.Interface.ButtonAt(run.Engine, at));
+        Assert.NotNull(run.Engine.Interface.TopmostAt(run.Engine, at)); // the dimmed sheet takes it
+    }
 }
