@@ -56,6 +56,29 @@ public sealed class LevelJsonObject
     public float OptionalNumber(string field, float fallback) =>
         Optional(field) is { } v ? Number(PathOf(field), v) : fallback;
 
+    public float RequiredNumber(string field) => Number(PathOf(field), Required(field));
+
+    public bool OptionalBool(string field, bool fallback)
+    {
+        if (Optional(field) is not { } v)
+            return fallback;
+        return v.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Fail(PathOf(field), $"must be true or false, not {Describe(v)}"),
+        };
+    }
+
+    /// <summary>A number of zero or more, such as a phase length.</summary>
+    public float OptionalNonNegative(string field, float fallback)
+    {
+        var value = OptionalNumber(field, fallback);
+        if (value < 0f)
+            throw Fail(PathOf(field), $"must be 0 or more, not {Show(value)}");
+        return value;
+    }
+
     /// <summary>A number above zero, such as a delay or a speed.</summary>
     public float OptionalPositive(string field, float fallback)
     {

@@ -21,7 +21,7 @@ public static class MenuScene
     public const string ChooseLevelText = "Choose a level";
 
     /// <summary>The levels that have a button here.</summary>
-    public const int LevelButtons = 5;
+    public const int LevelButtons = 7;
 
     private static readonly Vector2 LevelButtonSize = new(170f, 170f);
     private const float LevelButtonSpacing = 220f;
@@ -52,7 +52,7 @@ public static class MenuScene
     private static void LevelButton(Engine engine, GameObject ui, int level)
     {
         var number = level.ToString(CultureInfo.InvariantCulture);
-        var at = new Vector2(960f + (level - 3) * LevelButtonSpacing, 360f);
+        var at = new Vector2(960f + (level - (LevelButtons + 1) / 2f) * LevelButtonSpacing, 360f);
         var button = UiKit.Button(engine, LevelButtonPrefix + number, ui, at, LevelButtonSize, number, "level", 0);
         var obj = button.GameObject;
         obj.Tag = Player.LevelButtonTag;

@@ -12,9 +12,9 @@ public class LevelFileTests
     public static TheoryData<int> Shipped() => new(LevelScenes.ShippedLevels());
 
     [Fact]
-    public void The_game_ships_five_levels()
+    public void The_game_ships_seven_levels()
     {
-        Assert.Equal([1, 2, 3, 4, 5], LevelScenes.ShippedLevels());
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7], LevelScenes.ShippedLevels());
     }
 
     [Theory]
@@ -36,7 +36,8 @@ public class LevelFileTests
             Assert.True(p.Position.Y > -2.5f, $"{p.Id} sits too low");
             var right = p.Position.X + Math.Max(p.Size.X, p.Size.Y) / 2f;
             Assert.True(right < Player.TouchBandLeft && p.Position.X - p.Size.X / 2f > -10.5f, $"{p.Id} is off the playing field");
-            Assert.Equal(p.Size, box.HalfSize * 2f);
+            if (p.Components.All(c => c.Type != LevelComponents.PulseWord)) // a pulsing one has grown a frame's worth
+                Assert.Equal(p.Size, box.HalfSize * 2f);
         }
         // Everything is hidden behind the level at the start.
         foreach (var panel in new[] { LevelBuilder.PausePanelName, LevelBuilder.SecondChancePanelName, LevelBuilder.GameOverPanelName, LevelBuilder.LevelCompletePanelName })
@@ -109,7 +110,41 @@ public class LevelFileTests
         { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "components": [ { "type": "breakable", "speed": 3 } ] }"""), "$.platforms[1].components[0].speed", "not a field known here" },
         { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "rotation": "left" }"""), "$.platforms[1].rotation", "must be a number" },
         { Level("""{ "id": "w", "kind": "wood", "position": [0, 2] }"""), "$.platforms", "at least one plain platform" },
+        { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "components": [ { "type": "patrolX", "max": 3 } ] }"""), "$.platforms[1].components[0].min", "is missing" },
+        { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "components": [ { "type": "patrolY", "min": 3, "max": 1 } ] }"""), "$.platforms[1].components[0].max", "must not be below min" },
+        { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "components": [ { "type": "stopX", "min": 0, "max": 1, "startPaused": "yes" } ] }"""), "$.platforms[1].components[0].startPaused", "true or false" },
+        { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "components": [ { "type": "blink", "invisibleTime": -1 } ] }"""), "$.platforms[1].components[0].invisibleTime", "0 or more" },
+        { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "components": [ { "type": "pulse", "scalePerSecond": 1 } ] }"""), "$.platforms[1].components[0].scalePerSecond", "pair of numbers" },
+        { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "components": [ { "type": "spin" } ] }"""), "$.platforms[1].components[0].velocity", "is missing" },
     };
+
+    [Fact]
+    public void Movers_from_the_file_carry_their_values()
+    {
+        var file = LevelFileReader.Read(File, """
+            { "spears": 3, "timeToGetStars": 10, "GetStarsMinutes": 1,
+              "platforms": [
+                { "id": "a", "kind": "plain", "position": [0, 2], "components": [
+                  { "type": "stopY", "min": -1, "max": 3, "velocity": 1.5, "direction": -1, "startTime": 2, "startPaused": true },
+                  { "type": "spin", "velocity": 2, "deltaZ": -45 },
+                  { "type": "pulse", "scalePerSecond": [0.5, 0.25], "startTime": 0.5, "increase": false, "decrease": true },
+                  { "type": "blink", "repeat": false, "startInvisible": true, "invisibleTime": 3 } ] },
+                { "id": "b", "kind": "obstacle", "position": [4, 1], "components": [ { "type": "patrolX", "min": 2, "max": 6 } ] } ] }
+            """);
+        using var game = new TestGame();
+        game.Load("Level 7", e => LevelBuilder.Build(e, 7, file));
+        var a = game.Engine.Find("Platform a")!;
+
+        var stop = a.GetComponent<StopY>()!;
+        Assert.Equal((-1f, 3f, 1.5f, -1f, 2f, true), (stop.distanceMinimalY, stop.distanceLimitY, stop.velocity, stop.deltaY, stop.startTime, stop.startPaused));
+        Assert.Equal((2f, -45f), (a.GetComponent<Rotation>()!.velocity, a.GetComponent<Rotation>()!.deltaZ));
+        var pulse = a.GetComponent<Scale>()!;
+        Assert.Equal((new Vector3(0.5f, 0.25f, 0f), 0.5f, false, true), (pulse.scaleObs, pulse.startTime, pulse.increase, pulse.decrease));
+        var blink = a.GetComponent<Invisible>()!;
+        Assert.Equal((false, true, 3f), (blink.invisibleOnOff, blink.startInvisible, blink.invisibleTime));
+        var patrol = game.Engine.Find("Platform b")!.GetComponent<PositionX>()!;
+        Assert.Equal((2f, 6f, 2f, 1f), (patrol.distanceMinimalX, patrol.distanceLimitX, patrol.velocity, patrol.deltaX));
+    }
 
     [Theory]
     [MemberData(nameof(BadFiles))]
