@@ -14,7 +14,7 @@ namespace Skyspear.Desktop.Automation;
 /// at 2    mouse down screen 960 760    # pixels of the 1920x1080 screen, origin bottom-left
 /// at 2.2  mouse move world -3 -4.8     # world units
 /// at 2.5  mouse up
-/// at 3    click "Centre Button"        # a button by its object's name
+/// at 3    click "Throw Button"         # a button by its object's name
 /// at 4    scene "Level 1"              # load a scene at the end of that frame
 /// </code>
 /// Every bad line is reported, each as "FILE:LINE: what is wrong".
@@ -76,7 +76,7 @@ public static class ScriptParser
         if (Is(verb, "click"))
         {
             if (rest.Count == 0)
-                throw new FormatException("click needs a button's object name, e.g. click \"Centre Button\"");
+                throw new FormatException("click needs a button's object name, e.g. click \"Throw Button\"");
             ExpectEnd(rest, 1);
             return new ScriptEvent(line, time, ScriptAction.Click) { Name = rest[0].Text };
         }
