@@ -95,6 +95,19 @@ public sealed class PixelCanvas
         FillShape(min, max, p => PolygonDistance(points, p), paint, 1f);
     }
 
+    /// <summary>A round-capped line: cracks, wood grain, splinters.</summary>
+    public void StrokeLine(Vector2 a, Vector2 b, float width, Rgba c, float feather = 1f)
+    {
+        var pad = new Vector2(width / 2f + feather + 1f);
+        var ab = b - a;
+        var lengthSquared = MathF.Max(ab.LengthSquared(), 1e-6f);
+        FillShape(Vector2.Min(a, b) - pad, Vector2.Max(a, b) + pad, p =>
+        {
+            var t = Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f);
+            return Vector2.Distance(p, a + ab * t) - width / 2f;
+        }, (_, _) => c, feather);
+    }
+
     /// <summary>A band of the given width centred on the polygon's outline.</summary>
     public void StrokePolygon(IReadOnlyList<Vector2> points, float width, Rgba c)
     {

@@ -10,7 +10,7 @@ namespace Skyspear.Desktop.Art;
 /// </summary>
 public static class SpriteArt
 {
-    public static readonly IReadOnlyDictionary<string, SpriteRecipe> Recipes = new Dictionary<string, SpriteRecipe>(StringComparer.Ordinal)
+    public static readonly IReadOnlyDictionary<string, SpriteRecipe> Recipes = WithPlatforms(new Dictionary<string, SpriteRecipe>(StringComparer.Ordinal)
     {
         ["background"] = new(1280, 720, PaintBackground),
         ["spear"] = new(72, 384, PaintSpear),
@@ -20,20 +20,39 @@ public static class SpriteArt
         ["circle"] = new(256, 256, c => c.FillCircle(new Vector2(128f), 127f, Rgba.White, 1.5f)),
         ["star"] = new(160, 160, PaintStar),
         ["star-empty"] = new(160, 160, PaintEmptyStar),
+    });
+
+    /// <summary>
+    /// Pictures drawn in place of a sprite when the game tints it nearly black: a black-tinted
+    /// gold star would be a flat blot, so an unearned star gets its own silhouette.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> DarkTintVariants = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["star"] = EffectArt.LockedStar,
+        ["star-empty"] = EffectArt.LockedStar,
     };
 
-    public static bool TryGet(string name, out SpriteRecipe recipe) => Recipes.TryGetValue(name, out recipe!);
+    /// <summary>A sprite the game names, or one of the renderer's own effect pieces.</summary>
+    public static bool TryGet(string name, out SpriteRecipe recipe) =>
+        Recipes.TryGetValue(name, out recipe!) || EffectArt.Recipes.TryGetValue(name, out recipe!);
 
-    private static Rgba Hex(uint rgb, float a = 1f) =>
+    private static Dictionary<string, SpriteRecipe> WithPlatforms(Dictionary<string, SpriteRecipe> recipes)
+    {
+        foreach (var (name, recipe) in PlatformArt.Recipes)
+            recipes.Add(name, recipe);
+        return recipes;
+    }
+
+    internal static Rgba Hex(uint rgb, float a = 1f) =>
         Rgba.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb).WithAlpha(a);
 
-    private static Rgba Mix(Rgba a, Rgba b, float t)
+    internal static Rgba Mix(Rgba a, Rgba b, float t)
     {
         t = Math.Clamp(t, 0f, 1f);
         return new Rgba(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
     }
 
-    private static float Smooth(float t) => t * t * (3f - 2f * t);
+    internal static float Smooth(float t) => t * t * (3f - 2f * t);
 
     // ---- The sky -------------------------------------------------------------------------
 
@@ -141,7 +160,7 @@ public static class SpriteArt
         c.FillRoundedRect(new Vector2(5f), new Vector2(c.Width - 5f), 31f, Rgba.White);
     }
 
-    private static Vector2[] StarPoints(Vector2 centre, float outer, float inner)
+    internal static Vector2[] StarPoints(Vector2 centre, float outer, float inner)
     {
         var pts = new Vector2[10];
         for (var i = 0; i < 10; i++)

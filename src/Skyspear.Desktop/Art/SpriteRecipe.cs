@@ -8,4 +8,10 @@ namespace Skyspear.Desktop.Art;
 public sealed record SpriteRecipe(int Width, int Height, Action<PixelCanvas> Paint)
 {
     public int Slice { get; init; }
+
+    /// <summary>
+    /// For sliced world sprites: texture pixels per world unit, so corners keep the size they were
+    /// painted at relative to the world. 0 keeps interface corners at one canvas pixel per texel.
+    /// </summary>
+    public float TexelsPerUnit { get; init; }
 }

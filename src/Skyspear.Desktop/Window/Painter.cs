@@ -68,18 +68,20 @@ public sealed class Painter
             new Rectangle(windowCentre.X - radius, windowCentre.Y - radius, radius * 2f, radius * 2f), Vector2.Zero, 0f, color);
 
     /// <summary>
-    /// A named picture filling a window rectangle. Stretchable panels keep their corners at
-    /// <paramref name="cornerScale"/> window pixels per texture pixel; a fill below 1 shows the
-    /// left part only. Returns false when the name has no art.
+    /// A named picture filling a window rectangle, turned by <paramref name="rotation"/> degrees
+    /// about its centre. Stretchable pictures keep their corners at <paramref name="texelScale"/>
+    /// window pixels per texture pixel (the letterbox scale unless given); a fill below 1 shows
+    /// the left part only. Returns false when the name has no art.
     /// </summary>
-    public bool Picture(string sprite, Rectangle dest, Color tint, float fill = 1f, float rotation = 0f, bool flipX = false, bool flipY = false)
+    public bool Picture(string sprite, Rectangle dest, Color tint, float fill = 1f, float rotation = 0f, bool flipX = false, bool flipY = false, float? texelScale = null)
     {
         if (_textures.Get(sprite) is not { } art)
             return false;
         var (texture, recipe) = art;
-        if (recipe.Slice > 0 && fill >= 1f && rotation == 0f)
+        if (recipe.Slice > 0 && fill >= 1f && !flipX && !flipY)
         {
-            NineSlice(texture, recipe.Slice, dest, MathF.Min(recipe.Slice * Box.Scale, MathF.Min(dest.Width, dest.Height) / 2f), tint);
+            var corner = MathF.Min(recipe.Slice * (texelScale ?? Box.Scale), MathF.Min(dest.Width, dest.Height) / 2f);
+            NineSlice(texture, recipe.Slice, dest, corner, tint, rotation);
             return true;
         }
         var src = new Rectangle(0f, 0f, texture.Width * fill, texture.Height);
@@ -98,20 +100,28 @@ public sealed class Painter
         return true;
     }
 
-    private static void NineSlice(Texture2D t, float inset, Rectangle d, float corner, Color tint)
+    /// <summary>A picture centred on a window point, for effects that place pieces by their middle.</summary>
+    public bool PictureAt(string sprite, Vector2 centre, Vector2 size, Color tint, float rotation = 0f) =>
+        Picture(sprite, new Rectangle(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y), tint, 1f, rotation);
+
+    // Every piece turns about the middle of the whole picture, so a turned panel stays in one piece.
+    private static void NineSlice(Texture2D t, float inset, Rectangle d, float corner, Color tint, float rotation)
     {
         float[] sx = [0f, inset, t.Width - inset, t.Width];
         float[] sy = [0f, inset, t.Height - inset, t.Height];
         float[] dx = [d.X, d.X + corner, d.X + d.Width - corner, d.X + d.Width];
         float[] dy = [d.Y, d.Y + corner, d.Y + d.Height - corner, d.Y + d.Height];
+        var centre = new Vector2(d.X + d.Width / 2f, d.Y + d.Height / 2f);
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)
             {
-                var dst = new Rectangle(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
-                if (dst.Width <= 0f || dst.Height <= 0f)
+                float w = dx[col + 1] - dx[col], h = dy[row + 1] - dy[row];
+                if (w <= 0f || h <= 0f)
                     continue;
-                Raylib.DrawTexturePro(t, new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]), dst, Vector2.Zero, 0f, tint);
+                var src = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+                Raylib.DrawTexturePro(t, src, new Rectangle(centre.X, centre.Y, w, h),
+                    new Vector2(centre.X - dx[col], centre.Y - dy[row]), rotation, tint);
             }
         }
     }

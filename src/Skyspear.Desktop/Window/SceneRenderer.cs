@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Skyspear.Desktop.Art;
 using Skyspear.Desktop.Input;
 using Skyspear.Desktop.Layout;
 using Skyspear.Platform;
@@ -20,11 +21,19 @@ public sealed class SceneRenderer
     /// <summary>Pictures without art are drawn as panels with corners no rounder than this (canvas pixels).</summary>
     public const float FallbackCornerRadius = 22f;
 
+    /// <summary>Tints darker than this swap a picture for its dark variant, if it has one.</summary>
+    public const float DarkTint = 0.25f;
+
     private readonly Painter _painter;
+    private readonly WorldEffects _effects;
     private readonly List<SpriteRenderer> _sprites = new();
     private readonly List<UiElement> _interface = new();
 
-    public SceneRenderer(Painter painter) => _painter = painter;
+    public SceneRenderer(Painter painter)
+    {
+        _painter = painter;
+        _effects = new WorldEffects(painter);
+    }
 
     public void Draw(Engine engine, PointerRouter pointer)
     {
@@ -34,8 +43,10 @@ public sealed class SceneRenderer
         Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), Colors.Hex(0x8CCBF5));
 
         DrawOrder.Sprites(engine, _sprites);
+        var now = engine.Time.Time;
         foreach (var sprite in _sprites)
-            DrawSprite(engine.MainCamera, sprite);
+            DrawSprite(engine.MainCamera, sprite, now);
+        _effects.DrawDust(engine.MainCamera, PixelsPerUnit(engine.MainCamera), now);
 
         DrawOrder.Interface(engine, _interface);
         foreach (var element in _interface)
@@ -46,7 +57,7 @@ public sealed class SceneRenderer
                     DrawImage(image);
                     break;
                 case UiButton button:
-                    DrawButton(button, pointer);
+                    DrawButton(button, pointer, (float)now);
                     break;
                 case Label label:
                     DrawLabel(label);
@@ -56,12 +67,12 @@ public sealed class SceneRenderer
         Raylib.EndScissorMode();
     }
 
-    private void DrawSprite(Platform.Camera camera, SpriteRenderer sprite)
+    private void DrawSprite(Platform.Camera camera, SpriteRenderer sprite, double now)
     {
         var t = sprite.Transform;
         var position = t.Position;
         var scale = t.LossyScale;
-        var pixelsPerUnit = _painter.Box.Height / (2f * camera.HalfHeight);
+        var pixelsPerUnit = PixelsPerUnit(camera);
         var centre = _painter.Box.ScreenToWindow(camera.WorldToScreenPoint(new Vector2(position.X, position.Y)));
         var w = sprite.Size.X * MathF.Abs(scale.X) * pixelsPerUnit;
         var h = sprite.Size.Y * MathF.Abs(scale.Y) * pixelsPerUnit;
@@ -69,13 +80,32 @@ public sealed class SceneRenderer
         // The game turns counter-clockwise with y up; the window's y grows downwards.
         var rotation = -t.RotationZ;
         var tint = sprite.Color.ToColor();
-        if (_painter.Picture(sprite.Sprite, dest, tint, 1f, rotation, scale.X < 0f, scale.Y < 0f))
+        float? texelScale = SpriteArt.TryGet(sprite.Sprite, out var recipe) && recipe.TexelsPerUnit > 0f ? pixelsPerUnit / recipe.TexelsPerUnit : null;
+        _effects.Track(sprite, new Vector2(position.X, position.Y - sprite.Size.Y * MathF.Abs(scale.Y) / 2f), position.Y, now);
+
+        if (recipe is not null && WorldEffects.Breaking(sprite, out var style, out var seconds))
+        {
+            _effects.DrawBreaking(sprite, dest, rotation, pixelsPerUnit, texelScale, style, seconds);
+            return;
+        }
+        if (recipe is not null && WorldEffects.Furious(sprite, out var furySeconds))
+        {
+            var look = FuryLook.At(furySeconds, position.Y > Gameplay.Player.RestLineY + 0.05f);
+            _effects.DrawFuryBehind(dest, look, (float)now);
+            var trembling = dest with { X = dest.X + MathF.Sin((float)now * 95f) * look.Tremble * pixelsPerUnit };
+            _painter.Picture(sprite.Sprite, trembling, WorldEffects.FuryTint(tint, look), 1f, rotation, scale.X < 0f, scale.Y < 0f, texelScale);
+            _effects.DrawFuryOver(sprite.Sprite, trembling, rotation, look);
+            return;
+        }
+        if (_painter.Picture(sprite.Sprite, dest, tint, 1f, rotation, scale.X < 0f, scale.Y < 0f, texelScale))
             return;
         if (MathF.Abs(rotation % 360f) < 0.01f)
             _painter.RoundedRect(dest, MathF.Min(MathF.Min(w, h) * 0.25f, FallbackCornerRadius * _painter.Box.Scale), tint);
         else
             Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2f, h / 2f), rotation, tint);
     }
+
+    private float PixelsPerUnit(Platform.Camera camera) => _painter.Box.Height / (2f * camera.HalfHeight);
 
     private Rectangle ElementRect(UiElement e)
     {
@@ -89,6 +119,11 @@ public sealed class SceneRenderer
         var rect = ElementRect(image);
         var tint = image.Color.ToColor();
         var sprite = image.Sprite.Length == 0 ? "white" : image.Sprite;
+        if (SpriteArt.DarkTintVariants.TryGetValue(sprite, out var dark) && Luminance(tint) < DarkTint)
+        {
+            sprite = dark;
+            tint = Colors.Hex(0xFFFFFF, tint.A / 255f);
+        }
         if (image.FillAmount <= 0f)
             return;
         if (_painter.Picture(sprite, rect, tint, image.FillAmount, -image.Transform.RotationZ))
@@ -97,46 +132,67 @@ public sealed class SceneRenderer
         _painter.RoundedRect(filled, MathF.Min(MathF.Min(rect.Width, rect.Height) * 0.2f, FallbackCornerRadius * _painter.Box.Scale), tint);
     }
 
-    private void DrawButton(UiButton button, PointerRouter pointer)
+    private void DrawButton(UiButton button, PointerRouter pointer, float time)
     {
         var rect = ElementRect(button);
         var s = _painter.Box.Scale;
         var look = ButtonLook.For(button.Style);
         var face = look.Face;
+        var lip = look.Lip;
         var text = look.Text;
         var pressed = pointer.Pressed is { } p && p == button && pointer.Hovered == button;
         if (!button.Interactable)
         {
-            face = ButtonLook.Disabled;
-            text = Colors.Faded(Colors.Hex(0xFFFFFF), 0.8f);
+            face = look.Locked;
+            lip = Colors.Mix(look.Locked, Colors.Hex(0x10202F, look.Locked.A / 255f), 0.2f);
+            text = look.LockedText;
         }
         else if (pressed)
-            face = Colors.Mix(face, Colors.Hex(0x000000), 0.16f);
+            face = Colors.Mix(face, Colors.Hex(0x000000, face.A / 255f), 0.16f);
         else if (pointer.Hovered == button)
-            face = Colors.Mix(face, Colors.Hex(0xFFFFFF), 0.16f);
+            face = Colors.Mix(face, Colors.Hex(0xFFFFFF, face.A / 255f), 0.16f);
+
+        if (look.Glow.A > 0 && button.Interactable)
+        {
+            var beat = 0.5f + 0.5f * MathF.Sin(time * 4f);
+            var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+            _painter.PictureAt(EffectArt.Glow, centre, new Vector2(rect.Width, rect.Height) * (1.5f + 0.12f * beat), Colors.Faded(look.Glow, 0.4f + 0.3f * beat));
+        }
 
         var lift = 7f * s;
         var sink = pressed ? lift * 0.7f : 0f;
         var radius = look.Round ? MathF.Min(rect.Width, rect.Height) / 2f : MathF.Min(rect.Height * 0.32f, 30f * s);
-        var shadow = Colors.Faded(Colors.Mix(face, Colors.Hex(0x10202F), 0.55f), face.A / 255f);
+        if (look.Ring.A > 0)
+        {
+            var ring = 4f * s;
+            _painter.RoundedRect(new Rectangle(rect.X - ring, rect.Y - ring, rect.Width + 2f * ring, rect.Height + 2f * ring), radius + ring,
+                button.Interactable ? look.Ring : Colors.Faded(look.Ring, 0.5f));
+        }
+        var shadow = Colors.Faded(Colors.Mix(lip, Colors.Hex(0x10202F), 0.5f), face.A / 255f);
         var body = rect with { Y = rect.Y + sink, Height = rect.Height - lift };
         _painter.RoundedRect(rect with { Y = rect.Y + lift * 0.6f, Height = rect.Height - lift * 0.6f }, radius, shadow);
-        _painter.RoundedRect(body, radius, face);
+        // The lip shows as a darker band along the bottom of the face.
+        _painter.RoundedRect(body, radius, lip);
+        var faceRect = body with { Height = body.Height - MathF.Max(3f * s, body.Height * 0.07f) };
+        _painter.RoundedRect(faceRect, look.Round ? MathF.Min(faceRect.Width, faceRect.Height) / 2f : radius, face);
         // A soft sheen over the top half reads as a raised, touchable surface.
         var sheen = body with { X = body.X + radius * 0.35f, Y = body.Y + body.Height * 0.08f, Width = body.Width - radius * 0.7f, Height = body.Height * 0.4f };
-        _painter.RoundedRect(sheen, MathF.Min(radius, sheen.Height / 2f), Colors.Hex(0xFFFFFF, 0.13f));
+        _painter.RoundedRect(sheen, MathF.Min(radius, sheen.Height / 2f), Colors.Hex(0xFFFFFF, look.Glow.A > 0 ? 0.2f : 0.13f));
 
         if (button.Caption.Length > 0)
         {
-            var size = MathF.Min(body.Height * 0.42f, MaxCaptionSize * s);
+            var size = MathF.Min(faceRect.Height * 0.42f, MaxCaptionSize * s);
             var room = look.Round ? body.Width * 0.78f : body.Width - 2f * MathF.Max(radius * 0.6f, 12f * s);
             var width = _painter.Measure(button.Caption, size).X;
             if (width > room && width > 0f)
                 size *= room / width;
-            _painter.Text(button.Caption, body with { Width = body.Width, Height = body.Height }, size, text,
-                TextAlign.Center, Colors.Hex(0x000000, button.Interactable ? 0.22f : 0f));
+            var dark = 0.3f * text.R + 0.59f * text.G + 0.11f * text.B < 128f;
+            _painter.Text(button.Caption, faceRect, size, text, TextAlign.Center,
+                Colors.Hex(dark ? 0xFFFFFFu : 0x000000u, button.Interactable ? (dark ? 0.5f : 0.22f) : 0f));
         }
     }
+
+    private static float Luminance(Color c) => (0.3f * c.R + 0.59f * c.G + 0.11f * c.B) / 255f;
 
     private void DrawLabel(Label label)
     {

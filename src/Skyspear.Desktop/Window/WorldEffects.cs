@@ -1,0 +1,191 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyspear.Desktop.Art;
+using Skyspear.Gameplay;
+using Skyspear.Platform;
+
+namespace Skyspear.Desktop.Window;
+
+/// <summary>
+/// The world's moving touches, read from each sprite's animator: a struck platform cracks,
+/// rattles, bursts and fades; the fury spear burns; a spear landing on the ground kicks up
+/// dust. Only the dust needs memory: the spear's height last frame, to see it land.
+/// </summary>
+public sealed class WorldEffects
+{
+    /// <summary>A sprite that drops this far (world units) in one frame has landed, not moved.</summary>
+    public const float LandingDrop = 1f;
+
+    private static readonly Color[] StoneTones = [Colors.Hex(0xFF8F6E), Colors.Hex(0xD9543E), Colors.Hex(0xFFD0BC)];
+    private static readonly Color[] IceTones = [Colors.Hex(0xE4F9FF), Colors.Hex(0x8ED8FA), Colors.Hex(0xFFFFFF)];
+    private static readonly Color[] WoodTones = [Colors.Hex(0xDDA463), Colors.Hex(0xA8703A), Colors.Hex(0x7A4A22)];
+    private static readonly Color DustTone = Colors.Hex(0xEFE2C6);
+
+    private readonly Painter _painter;
+    private readonly Dictionary<SpriteRenderer, float> _lastHeight = new();
+    private readonly Dictionary<SpriteRenderer, float> _seenHeight = new();
+    private readonly List<(Vector2 World, double Start)> _dust = new();
+
+    public WorldEffects(Painter painter) => _painter = painter;
+
+    /// <summary>A break in progress on this sprite's object: the parameter that started it and how long ago.</summary>
+    public static bool Breaking(SpriteRenderer sprite, out BreakStyle style, out double seconds)
+    {
+        style = BreakStyle.Crumble;
+        seconds = 0;
+        if (sprite.GetComponent<Animator>() is not { } animator)
+            return false;
+        foreach (var (name, on) in animator.Parameters)
+        {
+            if (!on || !name.StartsWith(BreakLook.ParameterPrefix, StringComparison.Ordinal))
+                continue;
+            style = BreakLook.StyleFor(sprite.Sprite, name);
+            seconds = animator.SecondsSinceChanged(name) ?? 0;
+            return true;
+        }
+        return false;
+    }
+
+    public static bool Furious(SpriteRenderer sprite, out double seconds)
+    {
+        seconds = 0;
+        if (sprite.GetComponent<Animator>() is not { } animator || !animator.GetBool(Player.FuryActive))
+            return false;
+        seconds = animator.SecondsSinceChanged(Player.FuryActive) ?? 0;
+        return true;
+    }
+
+    /// <summary>
+    /// Draws a struck platform: shaken, shrunk and faded, cracks over it, a white flash (ice
+    /// stays frosted), and its debris. <paramref name="dest"/> is the unbroken window rectangle.
+    /// </summary>
+    public void DrawBreaking(SpriteRenderer sprite, Rectangle dest, float rotation, float pixelsPerUnit, float? texelScale, BreakStyle style, double seconds)
+    {
+        var look = BreakLook.At(seconds, style);
+        var centre = new Vector2(dest.X + dest.Width / 2f + look.Shake.X * pixelsPerUnit, dest.Y + dest.Height / 2f - look.Shake.Y * pixelsPerUnit);
+        var size = new Vector2(dest.Width * look.Scale.X, dest.Height * look.Scale.Y);
+        var rect = new Rectangle(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
+        var tint = sprite.Color.ToColor();
+        var alpha = look.Alpha * tint.A / 255f;
+
+        if (look.Alpha > 0.01f)
+        {
+            _painter.Picture(sprite.Sprite, rect, Colors.Faded(tint, look.Alpha), 1f, rotation, texelScale: texelScale);
+            if (look.Whiten > 0.01f)
+            {
+                Raylib.BeginBlendMode(BlendMode.Additive);
+                _painter.Picture(sprite.Sprite, rect, Colors.Hex(0xFFFFFF, look.Whiten * alpha), 1f, rotation, texelScale: texelScale);
+                Raylib.EndBlendMode();
+            }
+            var crackTint = style switch
+            {
+                BreakStyle.Shatter => Colors.Hex(0xFFFFFF, 0.95f * alpha),
+                BreakStyle.Splinter => Colors.Hex(0x3A200C, 0.85f * alpha),
+                _ => Colors.Hex(0x4A1A22, 0.85f * alpha),
+            };
+            _painter.Picture(EffectArt.Cracks(look.CrackStage), rect, crackTint, 1f, rotation);
+        }
+
+        var (piece, tones) = style switch
+        {
+            BreakStyle.Shatter => (EffectArt.Shard, IceTones),
+            BreakStyle.Splinter => (EffectArt.Splinter, WoodTones),
+            _ => (EffectArt.Chip, sprite.Sprite == "platform" ? StoneTones : [tint, Colors.Mix(tint, Colors.Hex(0x000000), 0.3f), tint]),
+        };
+        var origin = new Vector2(dest.X + dest.Width / 2f, dest.Y + dest.Height / 2f);
+        var halfSize = new Vector2(dest.Width, dest.Height) / (2f * pixelsPerUnit);
+        var seed = StableSeed(sprite.GameObject.Name);
+        var radians = -rotation * MathF.PI / 180f;
+        for (var i = 0; i < Debris.Count; i++)
+        {
+            if (Debris.Piece(seed, i, halfSize, radians, (float)seconds) is not { } bit)
+                continue;
+            var at = origin + new Vector2(bit.Offset.X, -bit.Offset.Y) * pixelsPerUnit;
+            var length = bit.Size * pixelsPerUnit;
+            var shape = piece == EffectArt.Splinter ? new Vector2(length * 2.6f, length * 0.65f) : new Vector2(length);
+            _painter.PictureAt(piece, at, shape, Colors.Faded(tones[bit.Tone % tones.Length], bit.Alpha * tint.A / 255f), bit.AngleDegrees);
+        }
+    }
+
+    /// <summary>The aura behind the fury spear: a warm halo, a hot core at the head, and a flame trail in flight.</summary>
+    public void DrawFuryBehind(Rectangle dest, FuryLook look, float time)
+    {
+        var centre = new Vector2(dest.X + dest.Width / 2f, dest.Y + dest.Height / 2f);
+        // The halo is laid over the sky, not added to it: added light on a bright sky goes white.
+        var halo = new Vector2(dest.Width * 7f, dest.Height * 1.5f) * look.Reach;
+        _painter.PictureAt(EffectArt.Glow, centre, halo, Colors.Hex(0xFF3A10, 0.7f * look.Intensity));
+        _painter.PictureAt(EffectArt.Glow, centre, halo * 0.62f, Colors.Hex(0xFF7A1C, 0.75f * look.Intensity));
+        var head = new Vector2(centre.X, dest.Y + dest.Height * 0.14f);
+        _painter.PictureAt(EffectArt.Glow, head, new Vector2(dest.Width * 5f) * look.Reach, Colors.Hex(0xFFB030, 0.75f * look.Intensity));
+        if (!look.WindingUp && look.Intensity >= 1f)
+        {
+            var tail = new Vector2(centre.X, dest.Y + dest.Height * 1.2f);
+            _painter.PictureAt(EffectArt.Glow, tail, new Vector2(dest.Width * 3.2f, dest.Height * 1.9f), Colors.Hex(0xFF4A14, 0.6f));
+            _painter.PictureAt(EffectArt.Glow, tail with { Y = tail.Y - dest.Height * 0.3f }, new Vector2(dest.Width * 1.7f, dest.Height * 1.3f), Colors.Hex(0xFFA030, 0.65f));
+        }
+        // Embers rise around the spear while the throw builds.
+        if (look.WindingUp)
+        {
+            for (var i = 0; i < 7; i++)
+            {
+                var phase = (time * 1.7f + i / 7f) % 1f;
+                var at = new Vector2(centre.X + MathF.Sin(i * 2.4f + time * 3f) * dest.Width * 1.6f, dest.Y + dest.Height * (1.05f - phase * 1.2f));
+                _painter.PictureAt(EffectArt.Glow, at, new Vector2(dest.Width * 0.8f), Colors.Hex(0xFF5A14, (1f - phase) * look.Intensity));
+                _painter.PictureAt(EffectArt.Glow, at, new Vector2(dest.Width * 0.35f), Colors.Hex(0xFFE08A, (1f - phase) * look.Intensity));
+            }
+        }
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        _painter.PictureAt(EffectArt.Glow, head, new Vector2(dest.Width * 2.2f) * look.Reach, Colors.Hex(0xFFC070, 0.5f * look.Intensity));
+        Raylib.EndBlendMode();
+    }
+
+    public static Color FuryTint(Color tint, FuryLook look) => Colors.Mix(tint, Colors.Hex(0xFFB27A, tint.A / 255f), look.Tint);
+
+    /// <summary>A warm sheen over the spear itself, so it seems lit from within.</summary>
+    public void DrawFuryOver(string sprite, Rectangle dest, float rotation, FuryLook look)
+    {
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        _painter.Picture(sprite, dest, Colors.Hex(0xFF6A2A, 0.4f * look.Intensity), 1f, rotation);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Notes where this sprite stands; a sudden drop to a lower height means it landed, and dust rises there.</summary>
+    public void Track(SpriteRenderer sprite, Vector2 feetWorld, float centreY, double now)
+    {
+        if (_lastHeight.TryGetValue(sprite, out var before) && before - centreY > LandingDrop)
+            _dust.Add((feetWorld, now));
+        _seenHeight[sprite] = centreY;
+    }
+
+    /// <summary>Dust over everything in the world; forgets sprites that were not drawn this frame.</summary>
+    public void DrawDust(Platform.Camera camera, float pixelsPerUnit, double now)
+    {
+        _lastHeight.Clear();
+        foreach (var (sprite, y) in _seenHeight)
+            _lastHeight[sprite] = y;
+        _seenHeight.Clear();
+        _dust.RemoveAll(d => now - d.Start >= Debris.DustLife || now < d.Start);
+        foreach (var (world, start) in _dust)
+        {
+            for (var i = 0; i < Debris.DustPuffs; i++)
+            {
+                if (Debris.Dust(i, (float)(now - start)) is not { } puff)
+                    continue;
+                var at = _painter.Box.ScreenToWindow(camera.WorldToScreenPoint(world + puff.Offset));
+                _painter.PictureAt(EffectArt.Glow, at, new Vector2(puff.Size * pixelsPerUnit), Colors.Faded(DustTone, puff.Alpha));
+            }
+        }
+    }
+
+    // string.GetHashCode changes from run to run; scripted runs should break the same way every time.
+    private static int StableSeed(string name)
+    {
+        unchecked
+        {
+            var h = 2166136261u;
+            foreach (var ch in name)
+                h = (h ^ ch) * 16777619u;
+            return (int)(h & 0x7FFFFFFF);
+        }
+    }
+}
