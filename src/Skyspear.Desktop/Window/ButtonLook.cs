@@ -20,29 +20,34 @@ public readonly record struct ButtonLook(Color Face, Color Lip, Color Text, bool
 
     public Color LockedText { get; init; } = Colors.Faded(Colors.Hex(0xFFFFFF), 0.8f);
 
-    public static ButtonLook For(string style) => style.ToLowerInvariant() switch
+    /// <summary>Buttons with a style not listed here are plain blue.</summary>
+    public static readonly ButtonLook Plain = new(Colors.Hex(0x3D9BE9), Colors.Hex(0x2166B8), Colors.Hex(0xFFFFFF), false);
+
+    /// <summary>The styles the scenes name on their buttons, by lower-case name.</summary>
+    public static readonly IReadOnlyDictionary<string, ButtonLook> Styles = new Dictionary<string, ButtonLook>(StringComparer.Ordinal)
     {
-        "primary" => new(Colors.Hex(0xFF9640), Colors.Hex(0xD8622A), Colors.Hex(0xFFFFFF), false),
-        "secondary" => new(Colors.Hex(0x5F84BE), Colors.Hex(0x3F5F96), Colors.Hex(0xFFFFFF), false),
-        "success" or "green" => new(Colors.Hex(0x43B85C), Colors.Hex(0x2E8A45), Colors.Hex(0xFFFFFF), false),
-        "danger" or "red" => new(Colors.Hex(0xEE5253), Colors.Hex(0xB73A3F), Colors.Hex(0xFFFFFF), false),
-        "gold" or "shop" => new(Colors.Hex(0xF7B731), Colors.Hex(0xC98B16), Colors.Hex(0x5A3A00), false),
-        "light" or "ghost" => new(Colors.Hex(0xFFFFFF, 0.92f), Colors.Hex(0xC9D6E3, 0.92f), Colors.Hex(0x2D3E50), false),
+        ["primary"] = new(Colors.Hex(0xFF9640), Colors.Hex(0xD8622A), Colors.Hex(0xFFFFFF), false),
+        ["secondary"] = new(Colors.Hex(0x5F84BE), Colors.Hex(0x3F5F96), Colors.Hex(0xFFFFFF), false),
+        ["success"] = new(Colors.Hex(0x43B85C), Colors.Hex(0x2E8A45), Colors.Hex(0xFFFFFF), false),
+        ["danger"] = new(Colors.Hex(0xEE5253), Colors.Hex(0xB73A3F), Colors.Hex(0xFFFFFF), false),
+        ["gold"] = new(Colors.Hex(0xF7B731), Colors.Hex(0xC98B16), Colors.Hex(0x5A3A00), false),
+        ["light"] = new(Colors.Hex(0xFFFFFF, 0.92f), Colors.Hex(0xC9D6E3, 0.92f), Colors.Hex(0x2D3E50), false),
         // Level tiles: white with a blue number; a locked level is a frosted tile.
-        "level" => new(Colors.Hex(0xFFFFFF), Colors.Hex(0xBFD2E8), Colors.Hex(0x2F6FD0), false)
+        ["level"] = new(Colors.Hex(0xFFFFFF), Colors.Hex(0xBFD2E8), Colors.Hex(0x2F6FD0), false)
         {
             Locked = Colors.Hex(0xE6EEF7, 0.55f),
             LockedText = Colors.Hex(0x4F6684, 0.7f),
         },
         // The throw button: calm blue, ringed in white so it stands off the sky.
-        "round" => new(Colors.Hex(0x3D9BE9), Colors.Hex(0x2166B8), Colors.Hex(0xFFFFFF), true) { Ring = Colors.Hex(0xFFFFFF, 0.9f) },
+        ["round"] = Plain with { Round = true, Ring = Colors.Hex(0xFFFFFF, 0.9f) },
         // The fury button: hot orange over a red lip, with a pulsing fiery halo.
-        "round-fury" => new(Colors.Hex(0xFF6A1F), Colors.Hex(0xC4201A), Colors.Hex(0xFFFFFF), true)
+        ["round-fury"] = new(Colors.Hex(0xFF6A1F), Colors.Hex(0xC4201A), Colors.Hex(0xFFFFFF), true)
         {
             Ring = Colors.Hex(0xFFE0A0),
             Glow = Colors.Hex(0xFF5A14),
         },
-        "round-small" => new(Colors.Hex(0xFFFFFF, 0.94f), Colors.Hex(0xC3D2E2, 0.94f), Colors.Hex(0x2D4A6E), true),
-        _ => new(Colors.Hex(0x3D9BE9), Colors.Hex(0x2166B8), Colors.Hex(0xFFFFFF), false),
+        ["round-small"] = new(Colors.Hex(0xFFFFFF, 0.94f), Colors.Hex(0xC3D2E2, 0.94f), Colors.Hex(0x2D4A6E), true),
     };
+
+    public static ButtonLook For(string style) => Styles.TryGetValue(style.ToLowerInvariant(), out var look) ? look : Plain;
 }

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Skyspear.Desktop.Art;
+using Skyspear.Desktop.Window;
+using Skyspear.Gameplay;
+using Skyspear.Platform;
+using Skyspear.Scenes;
+using Skyspear.Tests.Levels;
+
+namespace Skyspear.Tests.Desktop;
+
+public sealed class ArtTests
+{
+    public static TheoryData<string> Scenes => new(["Main Menu", .. Enumerable.Range(1, 7).Select(n => "Level " + n)]);
+
+    public static TheoryData<string> Effects => new(EffectArt.Recipes.Keys);
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Every_picture_and_button_style_a_scene_uses_has_its_own_look(string scene)
+    {
+        using var run = new LevelRun();
+        Assert.True(run.Engine.LoadSceneNow(scene));
+
+        foreach (var obj in run.Engine.Objects)
+        {
+            foreach (var component in obj.Components)
+            {
+                var sprite = component switch
+                {
+                    SpriteRenderer s => s.Sprite,
+                    UiImage i => i.Sprite,
+                    _ => "",
+                };
+                if (sprite.Length > 0)
+                    Assert.True(SpriteArt.TryGet(sprite, out _), $"{obj.Name} shows '{sprite}', which has no art");
+                if (component is UiButton button)
+                    Assert.True(ButtonLook.Styles.ContainsKey(button.Style), $"{obj.Name} has the style '{button.Style}', which has no look");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void Effect_pieces_paint_something_and_leave_no_dark_fringe(string name)
+    {
+        var bytes = Painted(EffectArt.Recipes[name]);
+
+        Assert.Contains(Enumerable.Range(0, bytes.Length / 4), i => bytes[i * 4 + 3] > 128);
+        Assert.DoesNotContain(Enumerable.Range(0, bytes.Length / 4), i => bytes[i * 4 + 3] == 0 && bytes[i * 4] + bytes[i * 4 + 1] + bytes[i * 4 + 2] == 0);
+    }
+
+    [Fact]
+    public void Cracks_grow_from_stage_to_stage_without_moving()
+    {
+        var previous = Visible(Painted(EffectArt.Recipes[EffectArt.Cracks(1)]));
+        for (var stage = 2; stage <= EffectArt.CrackStages; stage++)
+        {
+            var next = Visible(Painted(EffectArt.Recipes[EffectArt.Cracks(stage)]));
+            Assert.True(next.Count > previous.Count * 1.2, $"stage {stage} barely grows");
+            // Each stage is drawn over the last one's cracks, give or take their anti-aliased rims.
+            Assert.True(previous.Count(next.Contains) > previous.Count * 0.97, $"stage {stage} moved the cracks of stage {stage - 1}");
+            previous = next;
+        }
+    }
+
+    [Theory]
+    [InlineData("platform", Player.DestroyParameter, BreakStyle.Crumble)]
+    [InlineData("platform-ice", Player.DestroyIceParameter, BreakStyle.Shatter)]
+    [InlineData("platform", Player.DestroyIceParameter, BreakStyle.Shatter)]
+    [InlineData("platform-wood", Player.DestroyParameter, BreakStyle.Splinter)]
+    public void Each_platform_breaks_in_its_own_way(string sprite, string parameter, BreakStyle expected) =>
+        Assert.Equal(expected, BreakLook.StyleFor(sprite, parameter));
+
+    [Theory]
+    [InlineData(BreakStyle.Crumble)]
+    [InlineData(BreakStyle.Shatter)]
+    [InlineData(BreakStyle.Splinter)]
+    public void A_struck_platform_cracks_further_and_fades_until_it_is_gone_when_removed(BreakStyle style)
+    {
+        var looks = Enumerable.Range(0, 64).Select(i => BreakLook.At(i * Obstacles.DestroyDelay / 63.0, style)).ToList();
+
+        Assert.Equal(1f, looks[0].Alpha);
+        Assert.Equal(1, looks[0].CrackStage);
+        Assert.Equal(0f, looks[^1].Alpha, 3);
+        Assert.Equal(3, looks[^1].CrackStage);
+        Assert.Equal(Vector2.Zero, looks[^1].Shake);
+        for (var i = 1; i < looks.Count; i++)
+        {
+            Assert.True(looks[i].Alpha <= looks[i - 1].Alpha, $"it brightens again at {looks[i].Progress}");
+            Assert.True(looks[i].CrackStage >= looks[i - 1].CrackStage, $"cracks heal at {looks[i].Progress}");
+            Assert.True(looks[i].Scale.Y <= looks[i - 1].Scale.Y);
+        }
+        // Past the delay (a late frame) the look holds at its end instead of running on.
+        Assert.Equal(looks[^1].Scale, BreakLook.At(Obstacles.DestroyDelay * 3, style).Scale);
+    }
+
+    [Fact]
+    public void Ice_turns_frosty_white_while_stone_only_flashes()
+    {
+        var midway = Obstacles.DestroyDelay / 2.0;
+
+        Assert.True(BreakLook.At(midway, BreakStyle.Shatter).Whiten > 0.4f);
+        Assert.Equal(0f, BreakLook.At(midway, BreakStyle.Crumble).Whiten);
+        Assert.True(BreakLook.At(0, BreakStyle.Crumble).Whiten > 0.4f);
+    }
+
+    [Fact]
+    public void Debris_falls_from_the_hit_then_bursts_and_is_gone_when_the_platform_is()
+    {
+        var half = new Vector2(1f, 0.225f);
+        var burst = Debris.BurstAt * Obstacles.DestroyDelay;
+        var early = Enumerable.Range(0, Debris.Count).Select(i => Debris.Piece(7, i, half, 0f, burst - 0.01f)).ToList();
+
+        Assert.All(early.Take(Debris.ImpactChips), chip => Assert.True(chip!.Value.Offset.Y < -half.Y, "an impact chip is not falling"));
+        Assert.All(early.Skip(Debris.ImpactChips), piece => Assert.Null(piece));
+        Assert.All(Enumerable.Range(0, Debris.Count), i => Assert.Null(Debris.Piece(7, i, half, 0f, Obstacles.DestroyDelay)));
+
+        // Gravity wins in the end: every burst piece is lower late than just after the burst.
+        for (var i = Debris.ImpactChips; i < Debris.Count; i++)
+            Assert.True(Debris.Piece(7, i, half, 0f, Obstacles.DestroyDelay - 0.05f)!.Value.Offset.Y < Debris.Piece(7, i, half, 0f, burst + 0.2f)!.Value.Offset.Y);
+    }
+
+    [Fact]
+    public void The_fury_aura_pulses_while_winding_up_and_burns_steadily_in_flight()
+    {
+        var windUp = Enumerable.Range(0, 50).Select(i => FuryLook.At(i * Player.FuryWindUp / 50.0, flying: false).Intensity).ToList();
+        var flight = Enumerable.Range(0, 20).Select(i => FuryLook.At(Player.FuryWindUp + i * 0.05, flying: true).Intensity).ToList();
+
+        Assert.True(windUp.Max() - windUp.Min() > 0.3f);
+        Assert.Single(flight.Distinct());
+        Assert.True(flight[0] >= windUp.Max());
+    }
+
+    private static byte[] Painted(SpriteRecipe recipe)
+    {
+        var canvas = new PixelCanvas(recipe.Width, recipe.Height);
+        recipe.Paint(canvas);
+        return canvas.ToRgba8();
+    }
+
+    private static HashSet<int> Visible(byte[] bytes) =>
+        Enumerable.Range(0, bytes.Length / 4).Where(i => bytes[i * 4 + 3] > 64).ToHashSet();
+}
