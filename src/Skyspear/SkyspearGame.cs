@@ -24,7 +24,7 @@ public static class SkyspearGame
     public static void RegisterScenes(SceneCatalog scenes, DebugLog log)
     {
         scenes.Register(MenuScene.Name, MenuScene.Build);
-        scenes.Register(TutorialStandInScene.Name, TutorialStandInScene.Build);
+        scenes.Register(IntroductionScene.Name, IntroductionScene.Build);
         scenes.AddResolver(LevelScenes.Resolver(log));
     }
 

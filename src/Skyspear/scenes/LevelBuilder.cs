@@ -182,7 +182,7 @@ public static class LevelBuilder
         return player;
     }
 
-    private static AudioSource Sound(GameObject obj, string clip)
+    internal static AudioSource Sound(GameObject obj, string clip)
     {
         var source = obj.AddComponent<AudioSource>();
         source.Clip = clip;

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Skyspear.Gameplay;
+using Skyspear.Platform;
+using Skyspear.Progress;
+
+namespace Skyspear.Scenes;
+
+/// <summary>
+/// The scene "Introduction", the tutorial: the spear with its step-by-step script, a few
+/// platforms above the two windows it throws from, the hints, the throw buttons with their
+/// keys, and the skip and play-now controls, both of which count the tutorial as played
+/// and start level 1.
+/// </summary>
+public static class IntroductionScene
+{
+    public const string Name = PlayerLevels.TutorialScene;
+
+    // Names that scripts and tests click or look up.
+    public const string UiRootName = "Introduction UI";
+    public const string TitleName = "Tutorial Title";
+    public const string HintNamePrefix = "Tutorial Hint ";
+    public const string NormalWindowName = "Normal Throw Window";
+    public const string FuryWindowName = "Fury Throw Window";
+    public const string SkipButtonName = "Skip Button";
+    public const string PlayNowButtonName = "Play Now Button";
+    public const string PlatformNamePrefix = "Tutorial Platform ";
+
+    // Texts the player reads. Hint k is shown by step k of the script; the last is a spare.
+    public const string TitleText = "Tutorial";
+    public const string SkipCaption = "Skip";
+    public const string PlayNowCaption = "Play Now";
+    public static readonly IReadOnlyList<string> HintTexts =
+    [
+        "Slide the spear along the bottom with A and D, or click and drag it with the mouse. Move it away from the middle!",
+        "Well done! Throw the spear straight up to break the platforms above it. You have 3 spears here.",
+        "Stand in the glowing window on the left, then throw: press Space or W, or click the Throw button.",
+        "A normal throw costs 1 spear and stops at the first platform it hits.",
+        "Now stand in the window on the right and make a fury throw: press Left Shift or S, or click the Fury button.",
+        "A fury throw costs 2 spears. It winds up for a moment, then breaks through every platform in its way, except wood.",
+        "Break every platform in a level to win it. The faster you clear it, the more stars you earn!",
+        "Press Esc or P to pause a level.",
+    ];
+
+    // The sprite names the host draws.
+    public const string WindowSprite = "tutorial-window";
+    public const string PlatformSprite = "platform";
+    public const string HintSprite = "panel";
+
+    // The windows are drawn on the rest line, as wide as the ranges the script accepts.
+    public const float WindowHeight = 1f;
+    public const int WindowOrder = 5;
+
+    // Each window has platforms above it, wide enough that a spear anywhere in it hits them:
+    // one for the normal throw, two stacked for the fury throw to break through.
+    public static readonly Vector2 PlatformSize = new(3.6f, 0.45f);
+    public static readonly Vector2[] PlatformPositions = [new(-5f, 1f), new(5f, 0f), new(5f, 2.2f)];
+
+    // Interface layout on the 1920x1080 canvas.
+    public static readonly Vector2 HintAt = new(960f, 870f);
+    public static readonly Vector2 HintSize = new(1400f, 170f);
+    private static readonly Vector2 HintTextInset = new(80f, 30f);
+    private const float HintFontSize = 40f;
+    private static readonly Rgba HintColour = new(0.12f, 0.16f, 0.3f, 0.9f);
+    private static readonly Vector2 TitleAt = new(960f, 1030f);
+    private static readonly Vector2 SpearsLabelAt = new(250f, 1030f);
+    private static readonly Vector2 SkipAt = new(1760f, 1010f);
+    private static readonly Vector2 SkipSize = new(220f, 84f);
+    private static readonly Vector2 PlayNowAt = new(960f, 600f);
+    private static readonly Vector2 PlayNowSize = new(380f, 110f);
+
+    public static void Build(Engine engine)
+    {
+        var sky = engine.CreateObject("Background").AddComponent<SpriteRenderer>();
+        sky.Sprite = "background";
+        sky.Size = LevelBuilder.BackgroundSize;
+        sky.SortingOrder = LevelBuilder.BackgroundOrder;
+
+        var tutorial = BuildSpear(engine);
+        BuildWindow(engine, NormalWindowName, tutorial, 2, Introduction.NormalWindowLeft, Introduction.NormalWindowRight);
+        BuildWindow(engine, FuryWindowName, tutorial, 4, Introduction.FuryWindowLeft, Introduction.FuryWindowRight);
+        BuildPlatforms(engine);
+
+        var ui = engine.CreateObject(UiRootName);
+        // Finishing or skipping the tutorial unlocks level 1 and goes straight to it.
+        var progress = ui.AddComponent<PlayerLevels>();
+        progress.numLevelButton = 1;
+
+        var hud = LevelBuilder.HudOrder;
+        UiKit.Label(engine, TitleName, ui, TitleAt, new Vector2(600f, 70f), TitleText, 52f, hud);
+        tutorial.remainSpears = UiKit.Label(engine, LevelBuilder.SpearsLabelName, ui, SpearsLabelAt, new Vector2(440f, 56f), "", 38f, hud, TextAlign.Left);
+
+        var throwButton = UiKit.Button(engine, LevelBuilder.ThrowButtonName, ui, LevelBuilder.Canvas(engine, LevelBuilder.ThrowButtonWorld), LevelBuilder.ThrowButtonSize,
+            LevelBuilder.ThrowCaption, "round", hud, Obstacles.NormalSpear, tutorial.Throw_Break);
+        var furyButton = UiKit.Button(engine, LevelBuilder.FuryButtonName, ui, LevelBuilder.Canvas(engine, LevelBuilder.FuryButtonWorld), LevelBuilder.ThrowButtonSize,
+            LevelBuilder.FuryCaption, "round-fury", hud, Obstacles.FuriousSpear, tutorial.Throw_Drill_Break);
+
+        for (var i = 0; i < Introduction.HintSlots; i++)
+            tutorial.tutorials[i] = BuildHint(engine, ui, i);
+
+        var skip = UiKit.Button(engine, SkipButtonName, ui, SkipAt, SkipSize, SkipCaption, "secondary", hud,
+            progress.PlayNowTutorial, progress.PlayThisLevel);
+        tutorial.skipTutorial = skip.GameObject;
+        var playNow = UiKit.Button(engine, PlayNowButtonName, ui, PlayNowAt, PlayNowSize, PlayNowCaption, "primary", hud,
+            progress.PlayNowTutorial, progress.PlayThisLevel);
+        playNow.GameObject.SetActive(false);
+        tutorial.playNow = playNow.GameObject;
+
+        var shortcuts = ui.AddComponent<KeyShortcut>();
+        shortcuts.keys = [Key.Space, Key.W];
+        shortcuts.buttons = [throwButton];
+        shortcuts = ui.AddComponent<KeyShortcut>();
+        shortcuts.keys = [Key.LeftShift, Key.S];
+        shortcuts.buttons = [furyButton];
+        // Enter starts level 1 once the play-now control is up; before that it does nothing.
+        shortcuts = ui.AddComponent<KeyShortcut>();
+        shortcuts.keys = [Key.Enter];
+        shortcuts.buttons = [playNow];
+    }
+
+    private static Introduction BuildSpear(Engine engine)
+    {
+        var spear = engine.CreateObject(LevelBuilder.SpearName, Player.SpearTag);
+        spear.Transform.Position = new Vector3(LevelBuilder.SpearStartX, Player.RestLineY, 0f);
+        var look = spear.AddComponent<SpriteRenderer>();
+        look.Sprite = "spear";
+        look.Size = LevelBuilder.SpearSize;
+        look.SortingOrder = LevelBuilder.SpearOrder;
+        spear.AddComponent<BoxCollider2D>().Size = LevelBuilder.SpearSize;
+        spear.AddComponent<Sounds>();
+        var animator = spear.AddComponent<Animator>();
+        animator.Controller = "spear";
+        animator.SetBool(Player.FuryActive, false);
+
+        var tutorial = spear.AddComponent<Introduction>();
+        tutorial.numThrows = Introduction.StartSpears;
+        tutorial.throwingSpear = LevelBuilder.Sound(spear, "throw");
+        tutorial.breakBlock = LevelBuilder.Sound(spear, "break");
+        return tutorial;
+    }
+
+    private static void BuildWindow(Engine engine, string name, Introduction tutorial, int step, float left, float right)
+    {
+        var window = engine.CreateObject(name);
+        window.Transform.Position = new Vector3((left + right) / 2f, Player.RestLineY, 0f);
+        var look = window.AddComponent<SpriteRenderer>();
+        look.Sprite = WindowSprite;
+        look.Size = new Vector2(right - left, WindowHeight);
+        look.SortingOrder = WindowOrder;
+        look.Enabled = false;
+        var marker = window.AddComponent<TutorialWindow>();
+        marker.tutorial = tutorial;
+        marker.step = step;
+    }
+
+    private static void BuildPlatforms(Engine engine)
+    {
+        for (var i = 0; i < PlatformPositions.Length; i++)
+        {
+            var platform = engine.CreateObject(PlatformNamePrefix + (i + 1), Player.PlatformTag);
+            platform.Transform.Position = new Vector3(PlatformPositions[i], 0f);
+            var look = platform.AddComponent<SpriteRenderer>();
+            look.Sprite = PlatformSprite;
+            look.Size = PlatformSize;
+            look.SortingOrder = LevelBuilder.PlatformOrder;
+            var animator = platform.AddComponent<Animator>();
+            animator.Controller = PlatformSprite;
+            animator.SetBool(Player.DestroyParameter, false);
+            platform.AddComponent<BoxCollider2D>().Size = PlatformSize;
+            platform.AddComponent<Obstacles>();
+        }
+    }
+
+    /// <summary>A hidden box with one hint; unlike a panel it does not dim the game or take the pointer.</summary>
+    private static GameObject BuildHint(Engine engine, GameObject ui, int slot)
+    {
+        var name = HintNamePrefix + slot;
+        var hint = UiKit.Node(engine, name, ui, Vector2.Zero);
+        UiKit.Image(engine, name + " Box", hint, HintAt, HintSize, HintSprite, HintColour, LevelBuilder.HudOrder);
+        UiKit.Label(engine, name + " Text", hint, HintAt, HintSize - HintTextInset, HintTexts[slot], HintFontSize, LevelBuilder.HudOrder + 1);
+        hint.SetActive(false);
+        return hint;
+    }
+}
