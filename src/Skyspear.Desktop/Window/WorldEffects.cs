@@ -102,7 +102,7 @@ public sealed class WorldEffects
                 continue;
             var at = origin + new Vector2(bit.Offset.X, -bit.Offset.Y) * pixelsPerUnit;
             var length = bit.Size * pixelsPerUnit;
-            var shape = piece == EffectArt.Splinter ? new Vector2(length * 2.6f, length * 0.65f) : new Vector2(length);
+            var shape = piece == EffectArt.Splinter ? new Vector2(length * 1.9f, length * 0.5f) : new Vector2(length);
             _painter.PictureAt(piece, at, shape, Colors.Faded(tones[bit.Tone % tones.Length], bit.Alpha * tint.A / 255f), bit.AngleDegrees);
         }
     }
