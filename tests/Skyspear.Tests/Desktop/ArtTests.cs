@@ -10,7 +10,7 @@ namespace Skyspear.Tests.Desktop;
 
 public sealed class ArtTests
 {
-    public static TheoryData<string> Scenes => new(["Main Menu", .. Enumerable.Range(1, 7).Select(n => "Level " + n)]);
+    public static TheoryData<string> Scenes => new(["Main Menu", IntroductionScene.Name, .. Enumerable.Range(1, 7).Select(n => "Level " + n)]);
 
     public static TheoryData<string> Effects => new(EffectArt.Recipes.Keys);
 
