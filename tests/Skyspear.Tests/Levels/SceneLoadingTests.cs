@@ -56,9 +56,9 @@ public class SceneLoadingTests
 
         run.Click(MenuScene.PlayButtonName);
         run.Game.Frames(1);
-        Assert.Equal(TutorialStandInScene.Name, run.Engine.ActiveScene);
+        Assert.Equal(IntroductionScene.Name, run.Engine.ActiveScene);
 
-        run.Click(TutorialStandInScene.PlayNowButtonName);
+        run.Click(IntroductionScene.SkipButtonName); // shown from the start; Play Now waits for the end of the tutorial
         run.Game.Frames(1);
         Assert.Equal("Level 1", run.Engine.ActiveScene);
         Assert.Equal(1, SaveLevel.LoadPlayer(run.Engine.Saves)!.playerLevel);
