@@ -23,7 +23,7 @@ public static class PlatformArt
         ["platform-wood"] = Slab(PaintWood),
         ["platform-death"] = Slab(PaintDeath),
         ["obstacle"] = Slab(PaintSteel),
-        ["tutorial-window"] = new(384, 128, PaintStandMarker),
+        ["tutorial-window"] = new(384, 384, PaintStandMarker),
     };
 
     private static SpriteRecipe Slab(Action<PixelCanvas> paint) =>
@@ -217,28 +217,39 @@ public static class PlatformArt
 
     // ---- Where to stand: a soft glowing band with arrows down to the rest line ---------------
 
+    /// <summary>
+    /// A column of warm light standing on the ground where the player should stand: bright
+    /// at the foot, fading upwards, with soft side edges and arrows pointing down.
+    /// </summary>
     private static void PaintStandMarker(PixelCanvas c)
     {
         float w = c.Width, h = c.Height;
+        var glow = Hex(0xFFE27A);
         for (var y = 0; y < c.Height; y++)
         {
             for (var x = 0; x < c.Width; x++)
             {
                 var u = (x + 0.5f) / w;
-                var v = (y + 0.5f) / h;
-                var across = (v - 0.5f) / 0.24f;
-                var ends = Smooth(Math.Clamp(MathF.Min(u, 1f - u) / 0.14f, 0f, 1f));
-                c.Blend(x, y, Hex(0xFFF2A8), 0.55f * MathF.Exp(-across * across) * ends);
+                var v = (y + 0.5f) / h; // 0 at the top
+                var sides = Smooth(Math.Clamp(MathF.Min(u, 1f - u) / 0.12f, 0f, 1f));
+                var rise = v * v;
+                c.Blend(x, y, glow, 0.42f * rise * sides);
             }
         }
-        c.FillRoundedRect(new Vector2(w * 0.06f, h * 0.42f), new Vector2(w * 0.94f, h * 0.58f), 10f, Hex(0xFFFFFF, 0.32f), 3f);
-        c.FillRoundedRect(new Vector2(w * 0.08f, h * 0.41f), new Vector2(w * 0.92f, h * 0.41f + 2.5f), 1f, Hex(0xFFFFFF, 0.7f));
-        c.FillRoundedRect(new Vector2(w * 0.08f, h * 0.59f - 2.5f), new Vector2(w * 0.92f, h * 0.59f), 1f, Hex(0xFFFFFF, 0.7f));
-        foreach (var u in new[] { 0.3f, 0.5f, 0.7f })
+        // The floor line and a soft pool of light on the ground.
+        c.FillRoundedRect(new Vector2(w * 0.04f, h * 0.90f), new Vector2(w * 0.96f, h * 0.97f), 6f, Hex(0xFFF6CF, 0.9f), 3f);
+        c.FillRoundedRect(new Vector2(w * 0.02f, h * 0.86f), new Vector2(w * 0.98f, h * 1.0f), 12f, Hex(0xFFE9A0, 0.35f), 10f);
+        // Side rails so the edges of the window read clearly.
+        c.FillRoundedRect(new Vector2(w * 0.035f, h * 0.35f), new Vector2(w * 0.035f + 5f, h * 0.95f), 2f, Hex(0xFFFFFF, 0.55f), 2f);
+        c.FillRoundedRect(new Vector2(w * 0.965f - 5f, h * 0.35f), new Vector2(w * 0.965f, h * 0.95f), 2f, Hex(0xFFFFFF, 0.55f), 2f);
+        foreach (var u in new[] { 0.22f, 0.78f })
         {
-            var at = new Vector2(w * u, h * 0.5f);
-            c.StrokeLine(at + new Vector2(-9f, -5f), at + new Vector2(0f, 4f), 4f, Hex(0xFFFFFF, 0.9f));
-            c.StrokeLine(at + new Vector2(9f, -5f), at + new Vector2(0f, 4f), 4f, Hex(0xFFFFFF, 0.9f));
+            foreach (var v in new[] { 0.52f, 0.68f })
+            {
+                var at = new Vector2(w * u, h * v);
+                c.StrokeLine(at + new Vector2(-16f, -10f), at + new Vector2(0f, 6f), 6f, Hex(0xFFFFFF, 0.9f));
+                c.StrokeLine(at + new Vector2(16f, -10f), at + new Vector2(0f, 6f), 6f, Hex(0xFFFFFF, 0.9f));
+            }
         }
     }
 }

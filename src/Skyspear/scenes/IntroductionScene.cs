@@ -46,8 +46,9 @@ public static class IntroductionScene
     public const string PlatformSprite = "platform";
     public const string HintSprite = "panel";
 
-    // The windows are drawn on the rest line, as wide as the ranges the script accepts.
-    public const float WindowHeight = 1f;
+    // The windows stand on the ground under the spear, as wide as the ranges the script accepts.
+    public const float WindowHeight = 3f;
+    private const float SpearHalfHeight = 1.2f;
     public const int WindowOrder = 5;
 
     // Each window has platforms above it, wide enough that a spear anywhere in it hits them:
@@ -141,7 +142,8 @@ public static class IntroductionScene
     private static void BuildWindow(Engine engine, string name, Introduction tutorial, int step, float left, float right)
     {
         var window = engine.CreateObject(name);
-        window.Transform.Position = new Vector3((left + right) / 2f, Player.RestLineY, 0f);
+        // Standing on the ground the spear's foot touches, rising behind it.
+        window.Transform.Position = new Vector3((left + right) / 2f, Player.RestLineY - SpearHalfHeight + WindowHeight / 2f, 0f);
         var look = window.AddComponent<SpriteRenderer>();
         look.Sprite = WindowSprite;
         look.Size = new Vector2(right - left, WindowHeight);
