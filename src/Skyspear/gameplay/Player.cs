@@ -104,6 +104,7 @@ public sealed class Player : Component
     private static readonly Rgba StarDark = Rgba.Black;
 
     private readonly List<GameObject> _platforms = new();
+    private bool _lostAfterSecondChance;
 
     // ---- Creation, start and frame -------------------------------------------------
 
@@ -335,8 +336,16 @@ public sealed class Player : Component
         }
         else if (numThrows == 0 && checkGameOver)
         {
+            // Lost again after the second chance: the game-over panel is shown once, not
+            // re-shown (and its sound restarted) on every frame that follows.
             if (chance)
-                GameOver();
+            {
+                if (!_lostAfterSecondChance)
+                {
+                    _lostAfterSecondChance = true;
+                    GameOver();
+                }
+            }
             else if (numChance == 0)
             {
                 beforeGameOver?.SetActive(true);

@@ -161,6 +161,9 @@ public class OutcomeTests
                 Assert.Equal(0, level.Player.numThrows);
                 level.Seconds(2.1f); // lost again: straight to game over, no second offer
                 Assert.True(level.Panel("Game Over Panel").ActiveSelf);
+                var plays = level.Player.gameOverSound!.PlayRequests;
+                level.Seconds(1f);
+                Assert.Equal(plays, level.Player.gameOverSound.PlayRequests); // shown once, its sound not restarted
                 break;
             case ShowResult.Skipped:
                 Assert.False(offer);
