@@ -51,11 +51,15 @@ public sealed class AudioPlayer : IDisposable
         if (!Enabled)
             return;
         _seen.Clear();
-        foreach (var obj in engine.Objects)
+        // Index loops: this runs every frame, and a read-only list's enumerator is a garbage object.
+        var objects = engine.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
-            foreach (var c in obj.Components)
+            var obj = objects[i];
+            var components = obj.Components;
+            for (var j = 0; j < components.Count; j++)
             {
-                if (c is not AudioSource source)
+                if (components[j] is not AudioSource source)
                     continue;
                 _seen.Add(source);
                 var heard = _requests.GetValueOrDefault(source);

@@ -13,21 +13,22 @@ public static class DrawOrder
     public static void Sprites(Engine engine, List<SpriteRenderer> into)
     {
         into.Clear();
-        foreach (var obj in engine.Objects)
+        // Index loops: this runs every frame, and a read-only list's enumerator is a garbage object.
+        var objects = engine.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (!obj.ActiveInHierarchy)
                 continue;
-            foreach (var c in obj.Components)
+            var components = obj.Components;
+            for (var j = 0; j < components.Count; j++)
             {
-                if (c is SpriteRenderer { Enabled: true } s)
+                if (components[j] is SpriteRenderer { Enabled: true } s)
                     into.Add(s);
             }
         }
-        // List.Sort is not stable, so creation order breaks ties through the index.
-        var order = new Dictionary<SpriteRenderer, int>(into.Count);
-        for (var i = 0; i < into.Count; i++)
-            order[into[i]] = i;
-        into.Sort((a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : order[a].CompareTo(order[b]));
+        // List.Sort is not stable; the components' creation order breaks ties.
+        into.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Order.CompareTo(b.Order));
     }
 
     /// <summary>Interface elements back to front, as the engine stacks them for the pointer.</summary>

@@ -18,13 +18,17 @@ public sealed class UiHitTest
     public static void Stack(Engine engine, List<UiElement> into)
     {
         into.Clear();
-        foreach (var obj in engine.Objects)
+        // Index loops: this runs every frame, and a read-only list's enumerator is a garbage object.
+        var objects = engine.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (!obj.ActiveInHierarchy)
                 continue;
-            foreach (var c in obj.Components)
+            var components = obj.Components;
+            for (var j = 0; j < components.Count; j++)
             {
-                if (c is UiElement { Enabled: true } e && !e.DestroyRequestedOrGone)
+                if (components[j] is UiElement { Enabled: true } e && !e.DestroyRequestedOrGone)
                     into.Add(e);
             }
         }
