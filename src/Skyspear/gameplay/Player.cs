@@ -105,6 +105,8 @@ public sealed class Player : Component
 
     private readonly List<GameObject> _platforms = new();
     private bool _lostAfterSecondChance;
+    private int _shownPlatformCount = -1;
+    private string _platformsText = "";
 
     // ---- Creation, start and frame -------------------------------------------------
 
@@ -318,8 +320,17 @@ public sealed class Player : Component
         _platforms.Clear();
         Engine.FindAllWithTag(PlatformTag, _platforms);
         count_platforms = _platforms.Count;
+        // The label is rewritten each frame; building its text only when the count changes
+        // keeps the frame free of garbage.
         if (remainPlatforms is not null)
-            remainPlatforms.Text = PlatformsText + count_platforms;
+        {
+            if (count_platforms != _shownPlatformCount || !ReferenceEquals(remainPlatforms.Text, _platformsText))
+            {
+                _platformsText = PlatformsText + count_platforms;
+                _shownPlatformCount = count_platforms;
+            }
+            remainPlatforms.Text = _platformsText;
+        }
 
         if (count_platforms == 0)
         {
