@@ -12,6 +12,8 @@ public sealed class TestGame : IDisposable
 
     public TestGame(IHttpService? http = null)
     {
+        // Class-wide game values live for a whole run; every test starts from a fresh one.
+        Skyspear.Gameplay.Obstacles.NormalSpear();
         DataPath = Path.Combine(Path.GetTempPath(), "skyspear-test-" + Guid.NewGuid().ToString("N"));
         Log = new DebugLog();
         Ads = new ScriptedAdvertising();

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Skyspear.Platform;
-using Skyspear.Progress;
 
 namespace Skyspear.Gameplay;
 
@@ -10,7 +8,7 @@ namespace Skyspear.Gameplay;
 /// the left window, one fury throw from the right window, then play. The skip control
 /// goes away after a few seconds. There is no platform count, clock, win or loss here.
 /// </summary>
-public sealed class Introduction : Component
+public sealed class Introduction : SpearController
 {
     public const float KeySpeed = 6.5f;
     public const float SkipShownFor = 7f;
@@ -40,21 +38,7 @@ public sealed class Introduction : Component
     public const float FuryThrowHintTime = 5f;
     public const float LastHintTime = 3f;
 
-    public float deltaX;
-    public float deltaY;
-    public int numThrows;
-    public int destroyxBlocks;
-    public bool throwNow;
-    public Label? remainSpears;
-    public float countTime;
-    public float startTime = 1.85f;
-    public float furyAnimationTime = Player.FirstFuryLook;
-    public bool furyAnimationFinishing;
-    public float furySpearTime = Player.FuryWindUp;
-    public bool furySpearTrue;
-    public bool sounds;
-    public AudioSource? throwingSpear;
-    public AudioSource? breakBlock;
+    // The spear's own fields (spears, flight, fury, sounds) are on SpearController.
     public GameObject? skipTutorial;
     public bool skipped;
     public float currentTime = SkipShownFor;
@@ -72,9 +56,7 @@ public sealed class Introduction : Component
 
     public override void OnStart()
     {
-        countTime = startTime;
-        ShowSpears();
-        sounds = GetComponent<Sounds>()?.soundOnOff ?? false;
+        TakeStartValues();
     }
 
     public override void OnFrame()
@@ -93,20 +75,12 @@ public sealed class Introduction : Component
             return;
         if (throwNow)
         {
-            if (destroyxBlocks == 2)
-            {
-                canThrow[1] = false;
-                other.Remove();
-            }
-            else if (destroyxBlocks == 1)
-            {
-                countTime = 0f;
-                canThrow[0] = false;
-                other.Remove();
-            }
+            // Each window's throw is used up by its hit.
+            canThrow[destroyxBlocks == 2 ? 1 : 0] = false;
+            BreakThrough(other);
         }
         PlaySound(breakBlock);
-        other.GetComponent<Animator>()?.SetBool(Player.DestroyParameter, true);
+        other.GetComponent<Animator>()?.SetBool(DestroyParameter, true);
     }
 
     // ---- The spear -------------------------------------------------------------------
@@ -115,107 +89,36 @@ public sealed class Introduction : Component
     {
         if (throwNow || furySpearTrue || HeldInWindow)
             return;
-        var dt = Engine.Time.DeltaTime;
-        var p = Transform.Position;
-        if (p.X < Player.KeyBound && Engine.Input.IsHeld(Key.D))
-            Transform.Position = p with { X = p.X + KeySpeed * dt };
-        p = Transform.Position;
-        if (p.X > -Player.KeyBound && Engine.Input.IsHeld(Key.A))
-            Transform.Position = p with { X = p.X - KeySpeed * dt };
+        SlideByKeys(KeySpeed);
     }
 
+    /// <summary>Only from the left window during its step, and always for one spear.</summary>
     public void Throw_Break()
     {
         if (numThrows < 1 || throwNow || furyAnimationFinishing || !canThrow[0])
             return;
         numThrows -= 1;
-        PlaySound(throwingSpear, Player.NormalPitch);
-        countTime = Player.NormalFlightTime;
-        throwNow = true;
-        destroyxBlocks = 1;
-        deltaY = Player.NormalSpeed;
-        ShowSpears();
+        LaunchNormal();
     }
 
+    /// <summary>Only from the right window during its step.</summary>
     public void Throw_Drill_Break()
     {
         if (numThrows < 2 || throwNow || furyAnimationFinishing || !canThrow[1])
             return;
-        furySpearTrue = true;
-        countTime = Player.FuryFlightTime;
-        deltaY = Player.FurySpeed;
-        numThrows -= 2;
-        destroyxBlocks = 2;
-        ShowSpears();
-    }
-
-    private void FuryAnimationSpear()
-    {
-        var dt = Engine.Time.DeltaTime;
-        if (furySpearTrue)
-        {
-            GetComponent<Animator>()?.SetBool(Player.FuryActive, true);
-            furyAnimationFinishing = true;
-            furySpearTime -= dt;
-            if (furySpearTime < 0f)
-            {
-                furySpearTrue = false;
-                throwNow = true;
-                PlaySound(throwingSpear, Player.FuryPitch);
-            }
-        }
-        if (furyAnimationFinishing)
-        {
-            furyAnimationTime -= dt;
-            if (furyAnimationTime < 0f)
-            {
-                GetComponent<Animator>()?.SetBool(Player.FuryActive, false);
-                furyAnimationTime = Player.LaterFuryLook;
-                furyAnimationFinishing = false;
-            }
-        }
+        WindUpFury();
     }
 
     private void ThrowingSpear()
     {
-        if (!throwNow)
-            return;
-        var dt = Engine.Time.DeltaTime;
-        var p = Transform.Position;
-        deltaX = p.X;
-        Transform.Position = p with { Y = p.Y + deltaY * dt };
-        countTime -= dt;
-        if (countTime <= 0f)
-        {
-            Transform.Position = new Vector3(deltaX, Player.RestLineY, 0f);
-            furySpearTime = Player.FuryWindUp;
-            throwNow = false;
-        }
+        if (throwNow)
+            FlightStep();
     }
 
     private void TouchMovement()
     {
-        if (Engine.Input.TouchCount < 1 || throwNow || HeldInWindow)
-            return;
-        var touch = Engine.Input.Touches[0].Position;
-        var touchX = Engine.MainCamera.ScreenToWorldPoint(new Vector3(touch.X, touch.Y, 0f)).X;
-        if (touchX < Player.TouchBandLeft || touchX > Player.TouchBandRight)
-            Transform.Position = new Vector3(touchX, Player.RestLineY, 0f);
-    }
-
-    private void ShowSpears()
-    {
-        if (remainSpears is not null)
-            remainSpears.Text = Player.SpearsText + numThrows;
-    }
-
-    private void PlaySound(AudioSource? source, float? pitch = null)
-    {
-        if (!sounds || source is null)
-            return;
-        if (pitch is { } p)
-            source.Pitch = p;
-        source.Play();
+        if (!throwNow && !HeldInWindow)
+            PlaceAtTouch();
     }
 
     // ---- The skip control and the script ---------------------------------------------

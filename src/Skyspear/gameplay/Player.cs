@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skyspear.Platform;
 using Skyspear.Progress;
 
@@ -11,7 +10,7 @@ namespace Skyspear.Gameplay;
 /// the stars, the second chance and game over. On a level-select button (tag
 /// "Player Stars") it only colours the button's three stars.
 /// </summary>
-public sealed class Player : Component
+public sealed class Player : SpearController
 {
     public const string SpearTag = "Player";
     public const string LevelButtonTag = "Player Stars";
@@ -20,30 +19,14 @@ public sealed class Player : Component
     public const string WoodPlatformTag = "Wood Platform";
     public const string DeathPlatformTag = "Death Platform";
 
-    public const float RestLineY = -4.8f;
     public const float KeySpeed = 6.2f;
-    public const float KeyBound = 11f;
-    public const float TouchBandLeft = 7.5f;
-    public const float TouchBandRight = 10.5f;
-    public const float NormalSpeed = 14.5f;
-    public const float NormalFlightTime = 1.2f;
-    public const float NormalPitch = 0.9f;
-    public const float FurySpeed = 25.5f;
-    public const float FuryFlightTime = 1.0f;
-    public const float FuryPitch = 1.2f;
-    public const float FuryWindUp = 0.5f;
-    public const float FirstFuryLook = 2.5f;
-    public const float LaterFuryLook = 2.3f;
     public const float GameOverDelay = 2.0f;
     public const float StarsDelay = 0.8f;
     public const float SecondStarFactor = 1.7f;
     public const int SecondChanceSpears = 2;
     public const int LevelSlots = 50;
 
-    public const string FuryActive = "FuryActive";
-    public const string DestroyParameter = "Destroy";
     public const string DestroyIceParameter = "Destroy Ice";
-    public const string SpearsText = "Remaining Spears: ";
     public const string PlatformsText = "Remaining Platforms: ";
     public const string AdNotReadyLine = "Rewarded video is not ready at the moment! Please try again later!";
     public const string AdFailedWarning = "The ad did not finish due to an error.";
@@ -81,23 +64,9 @@ public sealed class Player : Component
     public AudioSource? gameOverSound;
 
     // The spear.
-    public float deltaX;
-    public float deltaY;
-    public int numThrows;
-    public int destroyxBlocks;
-    public bool throwNow;
+    // The spear; the fields every spear has are on SpearController.
     public bool isPlaying;
-    public Label? remainSpears;
-    public float countTime;
-    public float startTime = 1.85f;
-    public float furyAnimationTime = FirstFuryLook;
-    public bool furyAnimationFinishing;
-    public float furySpearTime = FuryWindUp;
-    public bool furySpearTrue;
-    public bool sounds;
-    public AudioSource? throwingSpear;
     public AudioSource? breakIce;
-    public AudioSource? breakBlock;
     public AudioSource? breakWood;
 
     private static readonly Rgba StarLit = Rgba.White;
@@ -123,9 +92,7 @@ public sealed class Player : Component
         if (Tag != SpearTag)
             return;
         Engine.Ads.Initialize(gameId, true);
-        countTime = startTime;
-        ShowSpears();
-        sounds = GetComponent<Sounds>()?.soundOnOff ?? false;
+        TakeStartValues();
     }
 
     public override void OnFrame()
@@ -170,13 +137,7 @@ public sealed class Player : Component
     {
         if (throwNow || furySpearTrue)
             return;
-        var dt = Engine.Time.DeltaTime;
-        var p = Transform.Position;
-        if (p.X < KeyBound && Engine.Input.IsHeld(Key.D))
-            Transform.Position = p with { X = p.X + KeySpeed * dt };
-        p = Transform.Position;
-        if (p.X > -KeyBound && Engine.Input.IsHeld(Key.A))
-            Transform.Position = p with { X = p.X - KeySpeed * dt };
+        SlideByKeys(KeySpeed);
     }
 
     public void Throw_Break()
@@ -184,108 +145,37 @@ public sealed class Player : Component
         if (numThrows < 1 || throwNow || furyAnimationFinishing)
             return;
         numThrows -= adsWatched ? 2 : 1;
-        PlaySound(throwingSpear, NormalPitch);
-        countTime = NormalFlightTime;
-        throwNow = true;
-        destroyxBlocks = 1;
-        deltaY = NormalSpeed;
-        ShowSpears();
+        LaunchNormal();
     }
 
     public void Throw_Drill_Break()
     {
         if (numThrows < 2 || throwNow || furyAnimationFinishing)
             return;
-        furySpearTrue = true;
-        countTime = FuryFlightTime;
-        deltaY = FurySpeed;
-        numThrows -= 2;
-        destroyxBlocks = 2;
-        ShowSpears();
-    }
-
-    private void FuryAnimationSpear()
-    {
-        var dt = Engine.Time.DeltaTime;
-        if (furySpearTrue)
-        {
-            GetComponent<Animator>()?.SetBool(FuryActive, true);
-            furyAnimationFinishing = true;
-            furySpearTime -= dt;
-            if (furySpearTime < 0f)
-            {
-                furySpearTrue = false;
-                throwNow = true;
-                PlaySound(throwingSpear, FuryPitch);
-            }
-        }
-        if (furyAnimationFinishing)
-        {
-            furyAnimationTime -= dt;
-            if (furyAnimationTime < 0f)
-            {
-                GetComponent<Animator>()?.SetBool(FuryActive, false);
-                furyAnimationTime = LaterFuryLook;
-                furyAnimationFinishing = false;
-            }
-        }
+        WindUpFury();
     }
 
     private void ThrowingSpear()
     {
         if (!throwNow)
             return;
-        var dt = Engine.Time.DeltaTime;
         isPlaying = true;
-        var p = Transform.Position;
-        deltaX = p.X;
-        Transform.Position = p with { Y = p.Y + deltaY * dt };
-        countTime -= dt;
-        if (countTime <= 0f)
-        {
-            Transform.Position = new Vector3(deltaX, RestLineY, 0f);
-            furySpearTime = FuryWindUp;
-            throwNow = false;
+        if (FlightStep())
             isPlaying = false;
-        }
     }
 
     private void TouchMovement()
     {
-        if (Engine.Input.TouchCount < 1 || throwNow)
-            return;
-        var touch = Engine.Input.Touches[0].Position;
-        var touchX = Engine.MainCamera.ScreenToWorldPoint(new Vector3(touch.X, touch.Y, 0f)).X;
-        if (touchX < TouchBandLeft || touchX > TouchBandRight)
-            Transform.Position = new Vector3(touchX, RestLineY, 0f);
+        if (!throwNow)
+            PlaceAtTouch();
     }
 
     private void HitPlatform(BoxCollider2D platform, AudioSource? sound, string parameter)
     {
         if (throwNow)
-        {
-            // A normal spear stops at the platform; a fury spear goes on through it.
-            if (destroyxBlocks == 1)
-                countTime = 0f;
-            platform.Remove();
-        }
+            BreakThrough(platform);
         PlaySound(sound);
         platform.GetComponent<Animator>()?.SetBool(parameter, true);
-    }
-
-    private void ShowSpears()
-    {
-        if (remainSpears is not null)
-            remainSpears.Text = SpearsText + numThrows;
-    }
-
-    private void PlaySound(AudioSource? source, float? pitch = null)
-    {
-        if (!sounds || source is null)
-            return;
-        if (pitch is { } p)
-            source.Pitch = p;
-        source.Play();
     }
 
     // ---- The level's outcome ---------------------------------------------------------
