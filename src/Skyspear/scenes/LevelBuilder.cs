@@ -255,8 +255,8 @@ public static class LevelBuilder
         UiKit.Button(engine, LaterButtonName, rate, c + new Vector2(140f, -110f), HalfButton, LaterCaption, "secondary", rateOrder, rateUs.RemindLater);
 
         next.AddOnClick(progress.NextLevel);
-        // The last level has no next one to go to.
-        if (level >= PlayerLevels.LastLevel)
+        // The last level, or the last one the game ships so far, has no next one to go to.
+        if (level >= PlayerLevels.LastLevel || !LevelScenes.Ships(level + 1))
             next.GameObject.SetActive(false);
     }
 }

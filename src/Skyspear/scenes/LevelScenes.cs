@@ -48,6 +48,9 @@ public static class LevelScenes
 
     public static string ResourceName(int level) => ResourcePrefix + level.ToString(CultureInfo.InvariantCulture) + ResourceSuffix;
 
+    /// <summary>True when the game has a file for the level.</summary>
+    public static bool Ships(int level) => Resources.GetManifestResourceInfo(ResourceName(level)) is not null;
+
     /// <summary>The level numbers that have a file in the game, in order.</summary>
     public static IReadOnlyList<int> ShippedLevels()
     {
