@@ -13,20 +13,7 @@ public static class DrawOrder
     public static void Sprites(Engine engine, List<SpriteRenderer> into)
     {
         into.Clear();
-        // Index loops: this runs every frame, and a read-only list's enumerator is a garbage object.
-        var objects = engine.Objects;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy)
-                continue;
-            var components = obj.Components;
-            for (var j = 0; j < components.Count; j++)
-            {
-                if (components[j] is SpriteRenderer { Enabled: true } s)
-                    into.Add(s);
-            }
-        }
+        engine.CollectShown(into);
         // List.Sort is not stable; the components' creation order breaks ties.
         into.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Order.CompareTo(b.Order));
     }

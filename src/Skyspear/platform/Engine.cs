@@ -102,6 +102,27 @@ public sealed class Engine
         return null;
     }
 
+    /// <summary>
+    /// Every enabled component of type <typeparamref name="T"/> on a shown object, in object
+    /// creation order, appended to <paramref name="into"/>. Hosts call it every frame to draw,
+    /// so it walks by index and makes no garbage.
+    /// </summary>
+    public void CollectShown<T>(List<T> into) where T : Component
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var obj = _objects[i];
+            if (!obj.ActiveInHierarchy)
+                continue;
+            var components = obj.Components;
+            for (var j = 0; j < components.Count; j++)
+            {
+                if (components[j] is T { Enabled: true } c && !c.DestroyRequestedOrGone)
+                    into.Add(c);
+            }
+        }
+    }
+
     /// <summary>The oldest shown object with this tag, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {

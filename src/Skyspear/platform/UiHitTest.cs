@@ -18,20 +18,7 @@ public sealed class UiHitTest
     public static void Stack(Engine engine, List<UiElement> into)
     {
         into.Clear();
-        // Index loops: this runs every frame, and a read-only list's enumerator is a garbage object.
-        var objects = engine.Objects;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy)
-                continue;
-            var components = obj.Components;
-            for (var j = 0; j < components.Count; j++)
-            {
-                if (components[j] is UiElement { Enabled: true } e && !e.DestroyRequestedOrGone)
-                    into.Add(e);
-            }
-        }
+        engine.CollectShown(into);
         into.Sort(static (a, b) =>
         {
             var bySort = EffectiveSortOrder(a).CompareTo(EffectiveSortOrder(b));

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json;
 using Skyspear.Desktop;
 using Skyspear.Desktop.Automation;
-using Skyspear.Gameplay;
 using Skyspear.Platform;
 
 namespace Skyspear.Tests.Desktop;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Skyspear.Platform;
 
-namespace Skyspear.Gameplay;
+namespace Skyspear.Tests.Desktop;
 
 /// <summary>
-/// A spear standing on the rest line that the A and D keys slide, kept on screen.
-/// The first scene uses it until the real levels are in.
+/// A bare spear for host tests: it stands on the rest line and the A and D keys slide it,
+/// without a level's rules around it.
 /// </summary>
 public sealed class SlidingSpear : Component
 {
