@@ -1,3 +1,4 @@
+using Skyspear.Desktop.Ads;
 using Skyspear.Platform;
 
 namespace Skyspear.Bench;
@@ -12,6 +13,11 @@ internal static class BenchServices
         public void Poll() { }
     }
 
+    private sealed class NoUrls : IUrlOpener
+    {
+        public bool Open(string url) => false;
+    }
+
     public static EngineServices Create(out string dataPath)
     {
         dataPath = Path.Combine(Path.GetTempPath(), "skyspear-bench-" + Guid.NewGuid().ToString("N"));
@@ -24,7 +30,7 @@ internal static class BenchServices
             Preferences = new FilePreferenceStore(data.PathText, log),
             Http = new NoHttp(),
             Ads = new ScriptedAdvertising(),
-            Urls = new RecordingUrlOpener(log),
+            Urls = new NoUrls(),
         };
     }
 }

@@ -1,5 +1,8 @@
 using System.Runtime.CompilerServices;
+using Skyspear.Desktop.Ads;
 using Skyspear.Desktop.Automation;
+using Skyspear.Desktop.Loop;
+using Skyspear.Desktop.Options;
 using Skyspear.Platform;
 
 namespace Skyspear.Desktop;
@@ -115,5 +118,5 @@ public static class DesktopHost
     // Kept apart so a headless run never loads the window's code or its native library.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int RunWindow(HostOptions options, InputScript? script, DebugLog log) =>
-        new Window.GameWindow(options, script, log).Run();
+        new GameWindow(options, script, log).Run();
 }

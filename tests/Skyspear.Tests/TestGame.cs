@@ -1,3 +1,4 @@
+using Skyspear.Desktop.Ads;
 using Skyspear.Platform;
 
 namespace Skyspear.Tests;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyspear.Desktop.Input;
+using Skyspear.Desktop.Options;
 using Skyspear.Platform;
 
 namespace Skyspear.Desktop.Ads;

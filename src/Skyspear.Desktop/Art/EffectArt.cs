@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyspear.Platform;
+
 using static Skyspear.Desktop.Art.SpriteArt;
 
 namespace Skyspear.Desktop.Art;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyspear.Desktop.Layout;
 using Skyspear.Platform;
 
 namespace Skyspear.Desktop.Input;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyspear.Desktop.Art;
-using Skyspear.Desktop.Window;
+using Skyspear.Desktop.Effects;
+using Skyspear.Desktop.Rendering;
 using Skyspear.Gameplay;
 using Skyspear.Platform;
 using Skyspear.Scenes;

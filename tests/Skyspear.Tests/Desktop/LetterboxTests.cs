@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skyspear.Desktop.Layout;
+using Skyspear.Desktop.Rendering;
 
 namespace Skyspear.Tests.Desktop;
 

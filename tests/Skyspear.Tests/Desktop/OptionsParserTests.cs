@@ -1,4 +1,4 @@
-using Skyspear.Desktop;
+using Skyspear.Desktop.Options;
 using Skyspear.Platform;
 
 namespace Skyspear.Tests.Desktop;

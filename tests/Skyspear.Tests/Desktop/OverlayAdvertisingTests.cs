@@ -1,5 +1,5 @@
-using Skyspear.Desktop;
 using Skyspear.Desktop.Ads;
+using Skyspear.Desktop.Options;
 using Skyspear.Platform;
 
 namespace Skyspear.Tests.Desktop;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skyspear.Gameplay;
 using Skyspear.Platform;
 

@@ -1,4 +1,5 @@
 using Skyspear.Progress;
+
 using static Skyspear.Tests.SaveFiles.Layout;
 
 namespace Skyspear.Tests.SaveFiles;

@@ -1,5 +1,6 @@
 using Skyspear.Platform;
 using Skyspear.Progress;
+
 using static Skyspear.Tests.SaveFiles.Layout;
 
 namespace Skyspear.Tests.SaveFiles;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyspear.Gameplay;
 
-namespace Skyspear.Desktop.Window;
+namespace Skyspear.Desktop.Effects;
 
 /// <summary>
 /// How a struck platform looks at a moment of its last second: cracks spread, it shakes,

@@ -1,6 +1,6 @@
 using Skyspear.Gameplay;
 
-namespace Skyspear.Desktop.Window;
+namespace Skyspear.Desktop.Effects;
 
 /// <summary>
 /// The fury spear's aura at a moment: during the wind-up it pulses faster and faster and the

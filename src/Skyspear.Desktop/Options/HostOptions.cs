@@ -1,6 +1,6 @@
 using Skyspear.Platform;
 
-namespace Skyspear.Desktop;
+namespace Skyspear.Desktop.Options;
 
 /// <summary>What one run of the desktop host was asked to do.</summary>
 public sealed record HostOptions

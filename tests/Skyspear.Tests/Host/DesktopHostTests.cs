@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Skyspear.Desktop;
 
-namespace Skyspear.Tests.Desktop;
+namespace Skyspear.Tests.Host;
 
 /// <summary>The host's entry run in-process, as `Skyspear.Desktop --headless ...` would run.</summary>
 public sealed class DesktopHostTests : IDisposable

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Skyspear.Desktop.Art;
-using Skyspear.Desktop.Layout;
 using Skyspear.Platform;
 
-namespace Skyspear.Desktop.Window;
+namespace Skyspear.Desktop.Rendering;
 
 /// <summary>
 /// Drawing in canvas terms: shapes, pictures and text given in the game's 1920x1080 screen

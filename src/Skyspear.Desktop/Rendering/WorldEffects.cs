@@ -1,10 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
 using Skyspear.Desktop.Art;
+using Skyspear.Desktop.Effects;
 using Skyspear.Gameplay;
 using Skyspear.Platform;
 
-namespace Skyspear.Desktop.Window;
+namespace Skyspear.Desktop.Rendering;
 
 /// <summary>
 /// The world's moving touches, read from each sprite's animator: a struck platform cracks,

@@ -1,4 +1,6 @@
-namespace Skyspear.Platform;
+using Skyspear.Platform;
+
+namespace Skyspear.Desktop.Ads;
 
 /// <summary>
 /// An advertising service whose answers are set in advance, for tests and headless runs:

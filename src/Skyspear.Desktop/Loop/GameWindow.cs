@@ -5,10 +5,11 @@ using Skyspear.Desktop.Ads;
 using Skyspear.Desktop.Audio;
 using Skyspear.Desktop.Automation;
 using Skyspear.Desktop.Input;
-using Skyspear.Desktop.Layout;
+using Skyspear.Desktop.Options;
+using Skyspear.Desktop.Rendering;
 using Skyspear.Platform;
 
-namespace Skyspear.Desktop.Window;
+namespace Skyspear.Desktop.Loop;
 
 /// <summary>
 /// The game's desktop window: a resizable window of any shape with the 16:9 picture

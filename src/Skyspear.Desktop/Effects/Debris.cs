@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyspear.Desktop.Art;
 using Skyspear.Gameplay;
 
-namespace Skyspear.Desktop.Window;
+namespace Skyspear.Desktop.Effects;
 
 /// <summary>
 /// Debris and dust worked out from the time alone, so nothing is stored per piece: a few

@@ -1,6 +1,6 @@
 using Skyspear.Platform;
 
-namespace Skyspear.Desktop.Layout;
+namespace Skyspear.Desktop.Rendering;
 
 /// <summary>
 /// The order things are drawn in, back to front; the topmost button under a pointer is the

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Skyspear.Platform;
 
-namespace Skyspear.Desktop.Window;
+namespace Skyspear.Desktop.Rendering;
 
 /// <summary>Colour helpers between the game's float colours and Raylib's bytes.</summary>
 public static class Colors

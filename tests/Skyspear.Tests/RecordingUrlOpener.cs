@@ -1,4 +1,6 @@
-namespace Skyspear.Platform;
+using Skyspear.Platform;
+
+namespace Skyspear.Tests;
 
 /// <summary>An opener that only records what it was asked to open, with the same refusals.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skyspear.Desktop.Layout;
+namespace Skyspear.Desktop.Rendering;
 
 /// <summary>
 /// Where the 16:9 picture sits in a window of any shape: as large as fits, centred, with bars

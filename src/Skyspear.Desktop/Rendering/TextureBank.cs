@@ -2,7 +2,7 @@ using Raylib_cs;
 using Skyspear.Desktop.Art;
 using Skyspear.Platform;
 
-namespace Skyspear.Desktop.Window;
+namespace Skyspear.Desktop.Rendering;
 
 /// <summary>
 /// Turns sprite names into textures, painting each one the first time it is drawn. Textures

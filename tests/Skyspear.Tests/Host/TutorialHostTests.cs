@@ -3,7 +3,7 @@ using Skyspear.Desktop;
 using Skyspear.Platform;
 using Skyspear.Progress;
 
-namespace Skyspear.Tests.Tutorial;
+namespace Skyspear.Tests.Host;
 
 /// <summary>The tutorial played through by the game's executable, headless, from an input script.</summary>
 public sealed class TutorialHostTests : IDisposable

@@ -3,7 +3,7 @@ using Raylib_cs;
 using Skyspear.Desktop.Ads;
 using Skyspear.Platform;
 
-namespace Skyspear.Desktop.Window;
+namespace Skyspear.Desktop.Rendering;
 
 /// <summary>Draws the advert stand-in: a dimmed game, a card with a playful "video", its countdown and a close button.</summary>
 public sealed class AdOverlayView

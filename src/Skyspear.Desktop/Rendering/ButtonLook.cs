@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Skyspear.Desktop.Window;
+namespace Skyspear.Desktop.Rendering;
 
 /// <summary>
 /// The colours of a button style; hover and press derive from them. <see cref="Lip"/> is the

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Skyspear.Platform;
 
-namespace Skyspear.Desktop.Window;
+namespace Skyspear.Desktop.Rendering;
 
 /// <summary>
 /// The game's typeface: DejaVu Sans Bold rasterised large once, with mipmaps, so text is

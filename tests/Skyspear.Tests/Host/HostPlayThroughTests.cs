@@ -3,7 +3,7 @@ using Skyspear.Desktop;
 using Skyspear.Platform;
 using Skyspear.Progress;
 
-namespace Skyspear.Tests.Levels;
+namespace Skyspear.Tests.Host;
 
 /// <summary>Whole runs of the game's executable, headless, driven by an input script as a player would play.</summary>
 public sealed class HostPlayThroughTests : IDisposable

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
 using Skyspear.Desktop.Art;
+using Skyspear.Desktop.Effects;
 using Skyspear.Desktop.Input;
-using Skyspear.Desktop.Layout;
 using Skyspear.Platform;
 
-namespace Skyspear.Desktop.Window;
+namespace Skyspear.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame from the engine's state: the world's sprites through the main camera, then

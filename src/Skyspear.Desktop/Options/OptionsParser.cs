@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Skyspear.Desktop;
+namespace Skyspear.Desktop.Options;
 
 /// <summary>
 /// Reads the host's switches and the SKYSPEAR_* environment variables. A switch given on

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Skyspear.Platform;
 
-namespace Skyspear.Desktop.Window;
+namespace Skyspear.Desktop.Input;
 
 /// <summary>The keyboard keys the game reads, as Raylib knows them.</summary>
 public static class KeyMap
