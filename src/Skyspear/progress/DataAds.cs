@@ -5,7 +5,7 @@ namespace Skyspear.Progress;
 /// <summary>The saved state of the advert counter: adverts watched in the current cycle.</summary>
 public sealed class DataAds
 {
-    internal static readonly NrbfShape Shape = new(nameof(DataAds),
+    public static readonly NrbfShape Shape = new(nameof(DataAds),
         new NrbfMember(nameof(numAds), NrbfMemberKind.Int32));
 
     public int numAds;

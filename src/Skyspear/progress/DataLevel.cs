@@ -5,7 +5,7 @@ namespace Skyspear.Progress;
 /// <summary>The saved level progress: highest level unlocked (0 before the tutorial) and whether the player rated the game.</summary>
 public sealed class DataLevel
 {
-    internal static readonly NrbfShape Shape = new(nameof(DataLevel),
+    public static readonly NrbfShape Shape = new(nameof(DataLevel),
         new NrbfMember(nameof(playerLevel), NrbfMemberKind.Int32),
         new NrbfMember(nameof(ratedUs), NrbfMemberKind.Boolean));
 

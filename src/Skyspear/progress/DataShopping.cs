@@ -12,7 +12,7 @@ public sealed class DataShopping
     public const int PurchasedSpritesLength = 15;
     public const int CheckIfWasCompletedLength = 50;
 
-    internal static readonly NrbfShape Shape = new(nameof(DataShopping),
+    public static readonly NrbfShape Shape = new(nameof(DataShopping),
         new NrbfMember(nameof(numAdsSave), NrbfMemberKind.Int32),
         new NrbfMember(nameof(playerCoins), NrbfMemberKind.Int32),
         new NrbfMember(nameof(purchasedSprites), NrbfMemberKind.BooleanArray),

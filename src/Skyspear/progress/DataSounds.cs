@@ -5,7 +5,7 @@ namespace Skyspear.Progress;
 /// <summary>The saved sound switches: sound effects on, music on.</summary>
 public sealed class DataSounds
 {
-    internal static readonly NrbfShape Shape = new(nameof(DataSounds),
+    public static readonly NrbfShape Shape = new(nameof(DataSounds),
         new NrbfMember(nameof(soundOnOff), NrbfMemberKind.Boolean),
         new NrbfMember(nameof(musicOnOff), NrbfMemberKind.Boolean));
 

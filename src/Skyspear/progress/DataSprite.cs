@@ -7,7 +7,7 @@ public sealed class DataSprite
 {
     public const int SpriteSelectLength = 18;
 
-    internal static readonly NrbfShape Shape = new(nameof(DataSprite),
+    public static readonly NrbfShape Shape = new(nameof(DataSprite),
         new NrbfMember(nameof(spriteSelect), NrbfMemberKind.BooleanArray));
 
     public bool[] spriteSelect;

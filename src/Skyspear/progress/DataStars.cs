@@ -7,7 +7,7 @@ public sealed class DataStars
 {
     public const int CollectLevelStarsLength = 50;
 
-    internal static readonly NrbfShape Shape = new(nameof(DataStars),
+    public static readonly NrbfShape Shape = new(nameof(DataStars),
         new NrbfMember(nameof(collectLevelStars), NrbfMemberKind.Int32Array));
 
     public int[] collectLevelStars;

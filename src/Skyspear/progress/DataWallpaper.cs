@@ -7,7 +7,7 @@ public sealed class DataWallpaper
 {
     public const int SetBackLength = 4;
 
-    internal static readonly NrbfShape Shape = new(nameof(DataWallpaper),
+    public static readonly NrbfShape Shape = new(nameof(DataWallpaper),
         new NrbfMember(nameof(setBack), NrbfMemberKind.BooleanArray));
 
     public bool[] setBack;

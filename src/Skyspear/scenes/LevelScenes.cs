@@ -24,7 +24,7 @@ public static class LevelScenes
     public static Action<Engine>? Resolve(string name, DebugLog log) => Resolve(name, log, ReadResource);
 
     /// <summary>Like <see cref="Resolve(string, DebugLog)"/>, with level files read by <paramref name="read"/> (null: no such file).</summary>
-    internal static Action<Engine>? Resolve(string name, DebugLog log, Func<string, string?> read)
+    public static Action<Engine>? Resolve(string name, DebugLog log, Func<string, string?> read)
     {
         if (!TryParseLevel(name, out var level))
             return null;

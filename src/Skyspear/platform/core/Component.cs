@@ -42,7 +42,8 @@ public abstract class Component : EngineObject
     /// <summary>Removed, or about to be at the end of the frame.</summary>
     public bool DestroyRequestedOrGone => IsDestroyed || DestroyRequested;
 
-    internal long Order { get; set; }
+    /// <summary>When the component was added, among all objects and components; frame steps and drawing go by it.</summary>
+    public long Order { get; internal set; }
 
     internal bool Created { get; set; }
 

@@ -43,7 +43,8 @@ public sealed class GameObject : EngineObject
     /// <summary>Objects kept alive stay when another scene is loaded.</summary>
     public bool KeptAlive { get; internal set; }
 
-    internal long Order { get; }
+    /// <summary>When the object was created, among all objects and components; older objects come first.</summary>
+    public long Order { get; }
 
     public bool ActiveSelf => _activeSelf;
 

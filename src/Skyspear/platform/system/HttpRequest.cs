@@ -20,7 +20,8 @@ public sealed class HttpRequest : IWaitable
 
     public string Error { get; private set; } = "";
 
-    internal void Complete(string text, bool isError, string error)
+    /// <summary>Called by the HTTP service (or a test's stand-in) when the answer is in.</summary>
+    public void Complete(string text, bool isError, string error)
     {
         Text = text;
         IsError = isError;
