@@ -9,8 +9,6 @@ namespace Skyspear;
 /// </summary>
 public static class SkyspearGame
 {
-    public const string Title = "Skyspear";
-    public const string Version = "1.0.0";
     public const string FirstScene = "Main Menu";
 
     public static Engine CreateEngine(EngineServices services)

@@ -51,7 +51,7 @@ public sealed class GameWindow
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, SkyspearGame.Title);
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, GameInfo.Title);
         if (!Raylib.IsWindowReady())
         {
             _log.LogError(NoWindowError);

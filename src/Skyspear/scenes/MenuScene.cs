@@ -36,7 +36,7 @@ public static class MenuScene
         sky.SortingOrder = LevelBuilder.BackgroundOrder;
 
         var ui = engine.CreateObject("Menu UI");
-        UiKit.Label(engine, "Title", ui, new Vector2(960f, 930f), new Vector2(1000f, 140f), SkyspearGame.Title, 110f);
+        UiKit.Label(engine, "Title", ui, new Vector2(960f, 930f), new Vector2(1000f, 140f), GameInfo.Title, 110f);
 
         var playLabel = UiKit.Label(engine, PlayLabelName, ui, new Vector2(960f, 780f), new Vector2(700f, 64f), "", 44f);
         playLabel.GameObject.Tag = PlayerLevels.PlayButtonTag;
