@@ -9,14 +9,10 @@ namespace Skyspear.Desktop;
 
 /// <summary>
 /// The host's entry: reads the switches and the script, then runs the game headless or in
-/// the window. Exit codes: 0 done, 1 the run failed, 2 a bad switch or script.
+/// the window. Exit codes: <see cref="ExitCodes"/>.
 /// </summary>
 public static class DesktopHost
 {
-    public const int ExitOk = 0;
-    public const int ExitFailed = 1;
-    public const int ExitUsage = 2;
-
     private const string Prefix = "skyspear: ";
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
@@ -29,12 +25,12 @@ public static class DesktopHost
         catch (OptionsException ex)
         {
             stderr.WriteLine(Prefix + ex.Message);
-            return ExitUsage;
+            return ExitCodes.Usage;
         }
         if (options.ShowHelp)
         {
             stdout.WriteLine(OptionsParser.Usage);
-            return ExitOk;
+            return ExitCodes.Ok;
         }
 
         InputScript? script = null;
@@ -48,17 +44,17 @@ public static class DesktopHost
             {
                 foreach (var error in ex.Errors)
                     stderr.WriteLine(error);
-                return ExitUsage;
+                return ExitCodes.Usage;
             }
             catch (IOException ex)
             {
                 stderr.WriteLine($"{Prefix}cannot read the script '{scriptPath}': {ex.Message}");
-                return ExitUsage;
+                return ExitCodes.Usage;
             }
             catch (UnauthorizedAccessException ex)
             {
                 stderr.WriteLine($"{Prefix}cannot read the script '{scriptPath}': {ex.Message}");
-                return ExitUsage;
+                return ExitCodes.Usage;
             }
         }
 
@@ -73,26 +69,8 @@ public static class DesktopHost
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             stderr.WriteLine(Prefix + ex.Message);
-            return ExitFailed;
+            return ExitCodes.Failed;
         }
-    }
-
-    /// <summary>Creates the game's engine on this machine's services, on its first scene.</summary>
-    public static Engine CreateEngine(HostOptions options, DebugLog log, IAdvertisingService ads)
-    {
-        var local = SkyspearGame.DesktopServices(options.DataDir, log, ads);
-        var engine = SkyspearGame.CreateEngine(new EngineServices
-        {
-            Data = local.Data,
-            Log = local.Log,
-            Preferences = local.Preferences,
-            Http = local.Http,
-            Ads = local.Ads,
-            Urls = local.Urls,
-            Settings = options.Settings,
-        });
-        engine.LoadSceneNow(SkyspearGame.FirstScene);
-        return engine;
     }
 
     /// <summary>A stand-in for adverts that answers at once, for runs without a window.</summary>
@@ -104,7 +82,7 @@ public static class DesktopHost
 
     private static int RunHeadless(HostOptions options, InputScript? script, DebugLog log)
     {
-        var engine = CreateEngine(options, log, HeadlessAds(options.Ads));
+        var engine = GameEngineFactory.Create(options, log, HeadlessAds(options.Ads));
         var session = new GameSession(engine, script is null ? null : new ScriptPlayer(script, engine));
         var frames = options.Frames ?? 0;
         for (var i = 0; i < frames && !engine.QuitRequested; i++)
@@ -112,7 +90,7 @@ public static class DesktopHost
         if (options.DumpPath is { } dump)
             SceneDump.WriteFile(engine, dump);
         engine.Quit();
-        return ExitOk;
+        return ExitCodes.Ok;
     }
 
     // Kept apart so a headless run never loads the window's code or its native library.

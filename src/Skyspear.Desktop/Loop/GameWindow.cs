@@ -47,7 +47,7 @@ public sealed class GameWindow
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             _log.LogError(NoWindowError);
-            return DesktopHost.ExitFailed;
+            return ExitCodes.Failed;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -55,14 +55,14 @@ public sealed class GameWindow
         if (!Raylib.IsWindowReady())
         {
             _log.LogError(NoWindowError);
-            return DesktopHost.ExitFailed;
+            return ExitCodes.Failed;
         }
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
         var ads = new OverlayAdvertising(_options.Ads);
-        var engine = DesktopHost.CreateEngine(_options, _log, ads);
+        var engine = GameEngineFactory.Create(_options, _log, ads);
         var session = new GameSession(engine, _script is null ? null : new ScriptPlayer(_script, engine), ads);
 
         var textures = new TextureBank(_log);
@@ -147,7 +147,7 @@ public sealed class GameWindow
         fonts.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
-        return _options.ScreenshotPath is not null && !shotTaken ? DesktopHost.ExitFailed : DesktopHost.ExitOk;
+        return _options.ScreenshotPath is not null && !shotTaken ? ExitCodes.Failed : ExitCodes.Ok;
     }
 
     private void ReadInput(Letterbox box)

@@ -39,7 +39,7 @@ public sealed class DesktopHostTests : IDisposable
 
         var code = Run("--headless", "--frames", "120", "--script", script, "--dump", dump, "--data-dir", Path.Combine(_dir, "data"));
 
-        Assert.Equal(DesktopHost.ExitOk, code);
+        Assert.Equal(ExitCodes.Ok, code);
         Assert.Equal("", _err.ToString());
         using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(dump));
         var root = doc.RootElement;
@@ -60,7 +60,7 @@ public sealed class DesktopHostTests : IDisposable
 
         var code = Run("--headless", "--frames", "10", "--script", script, "--dump", dump, "--data-dir", _dir);
 
-        Assert.Equal(DesktopHost.ExitUsage, code);
+        Assert.Equal(ExitCodes.Usage, code);
         var lines = _err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Collection(lines,
             l => Assert.StartsWith(script + ":2: unknown key 'Q'", l),
@@ -74,21 +74,21 @@ public sealed class DesktopHostTests : IDisposable
     [InlineData("--ads", "sometimes")]
     public void A_bad_switch_exits_with_code_2_and_says_why(params string[] args)
     {
-        Assert.Equal(DesktopHost.ExitUsage, Run(args));
+        Assert.Equal(ExitCodes.Usage, Run(args));
         Assert.StartsWith("skyspear: ", _err.ToString());
     }
 
     [Fact]
     public void A_missing_script_file_is_a_usage_error()
     {
-        Assert.Equal(DesktopHost.ExitUsage, Run("--headless", "--frames", "1", "--script", Path.Combine(_dir, "nope.txt")));
+        Assert.Equal(ExitCodes.Usage, Run("--headless", "--frames", "1", "--script", Path.Combine(_dir, "nope.txt")));
         Assert.Contains("cannot read the script", _err.ToString());
     }
 
     [Fact]
     public void Help_lists_the_switches()
     {
-        Assert.Equal(DesktopHost.ExitOk, Run("--help"));
+        Assert.Equal(ExitCodes.Ok, Run("--help"));
         Assert.Contains("--screenshot FILE", _out.ToString());
     }
 }

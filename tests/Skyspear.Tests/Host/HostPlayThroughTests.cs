@@ -29,7 +29,7 @@ public sealed class HostPlayThroughTests : IDisposable
         var code = DesktopHost.Run(
             ["--headless", "--frames", frames.ToString(), "--script", scriptPath, "--dump", dump, "--data-dir", DataDir],
             _out, _err, _ => null);
-        Assert.True(code == DesktopHost.ExitOk, _err.ToString());
+        Assert.True(code == ExitCodes.Ok, _err.ToString());
         return JsonDocument.Parse(File.ReadAllText(dump)).RootElement.Clone();
     }
 

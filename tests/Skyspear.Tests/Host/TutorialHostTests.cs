@@ -47,7 +47,7 @@ public sealed class TutorialHostTests : IDisposable
             ["--headless", "--frames", "1590", "--data-dir", dataDir, "--script", script, "--dump", dump],
             new StringWriter(), err, _ => null);
 
-        Assert.True(code == DesktopHost.ExitOk, err.ToString());
+        Assert.True(code == ExitCodes.Ok, err.ToString());
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         Assert.Equal(PlayerLevels.LevelScene(1), doc.RootElement.GetProperty("scene").GetString());
         var saves = new SaveStorage(new DataDirectory(dataDir), new DebugLog());
