@@ -3,6 +3,7 @@ using Skyspear.Desktop.Ads;
 using Skyspear.Desktop.Automation;
 using Skyspear.Desktop.Loop;
 using Skyspear.Desktop.Options;
+using Skyspear.Desktop.Services;
 using Skyspear.Platform;
 
 namespace Skyspear.Desktop;
@@ -57,6 +58,9 @@ public static class DesktopHost
                 return ExitCodes.Usage;
             }
         }
+
+        using var timeService = EmbeddedTimeService.StartIfNeeded(options.Settings, stderr, out var settings);
+        options = options with { Settings = settings };
 
         var log = new DebugLog
         {

@@ -1,7 +1,7 @@
 namespace Skyspear;
 
 /// <summary>
-/// The three settings a build may change, from the command line or the environment.
+/// The settings a build may change, from the command line or the environment.
 /// There are no configuration files.
 /// </summary>
 public sealed class GameSettings
@@ -11,6 +11,9 @@ public sealed class GameSettings
 
     /// <summary>Host of the web time service, such as "https://time.example.org".</summary>
     public string TimeServiceHost { get; init; } = "";
+
+    /// <summary>Where the latest published version text is read, such as "https://time.example.org/version.txt".</summary>
+    public string VersionUrl { get; init; } = "";
 
     /// <summary>The game's store page, opened by the rate buttons; empty when the build has none.</summary>
     public string StoreUrl { get; init; } = "";

@@ -15,6 +15,7 @@ public static class OptionsParser
     public const string AdGameIdVariable = "SKYSPEAR_AD_GAME_ID";
     public const string TimeHostVariable = "SKYSPEAR_TIME_HOST";
     public const string StoreUrlVariable = "SKYSPEAR_STORE_URL";
+    public const string VersionUrlVariable = "SKYSPEAR_VERSION_URL";
 
     public const string Usage = """
         Usage: Skyspear.Desktop [options]
@@ -30,11 +31,15 @@ public static class OptionsParser
           --window WxH          initial window size in pixels (default 1280x720)
           --ad-game-id ID       the advertising service's game identifier (seven digits)
           --time-host URL       the web time service, e.g. https://time.example.org
+                                (default: the game's own service, started on 127.0.0.1)
+          --version-url URL     where the latest version text is read (default: the time
+                                service's /version.txt)
           --store-url URL       the game's store page, opened by the rate buttons
           --help                show this text
 
         Environment: SKYSPEAR_DATA_DIR, SKYSPEAR_ADS, SKYSPEAR_KEEP_RUNNING (1/true),
-        SKYSPEAR_WINDOW (WxH), SKYSPEAR_AD_GAME_ID, SKYSPEAR_TIME_HOST, SKYSPEAR_STORE_URL.
+        SKYSPEAR_WINDOW (WxH), SKYSPEAR_AD_GAME_ID, SKYSPEAR_TIME_HOST, SKYSPEAR_STORE_URL,
+        SKYSPEAR_VERSION_URL.
         Switches win over variables.
         """;
 
@@ -113,6 +118,9 @@ public static class OptionsParser
                 case "--store-url":
                     options = options with { Settings = WithStoreUrl(options.Settings, arg, Value()) };
                     break;
+                case "--version-url":
+                    options = options with { Settings = WithVersionUrl(options.Settings, arg, Value()) };
+                    break;
                 default:
                     throw new OptionsException($"Unknown switch '{args[i]}'. Try --help.");
             }
@@ -147,6 +155,8 @@ public static class OptionsParser
             options = options with { Settings = WithTimeHost(options.Settings, TimeHostVariable, host) };
         if (environment(StoreUrlVariable) is { Length: > 0 } store)
             options = options with { Settings = WithStoreUrl(options.Settings, StoreUrlVariable, store) };
+        if (environment(VersionUrlVariable) is { Length: > 0 } version)
+            options = options with { Settings = WithVersionUrl(options.Settings, VersionUrlVariable, version) };
         return options;
     }
 
@@ -159,11 +169,14 @@ public static class OptionsParser
 
     private static GameSettings WithStoreUrl(GameSettings s, string name, string value) => Copy(s, storeUrl: WebAddress(name, value));
 
-    private static GameSettings Copy(GameSettings s, string? gameId = null, string? timeHost = null, string? storeUrl = null) => new()
+    private static GameSettings WithVersionUrl(GameSettings s, string name, string value) => Copy(s, versionUrl: WebAddress(name, value));
+
+    private static GameSettings Copy(GameSettings s, string? gameId = null, string? timeHost = null, string? storeUrl = null, string? versionUrl = null) => new()
     {
         AdvertGameId = gameId ?? s.AdvertGameId,
         TimeServiceHost = timeHost ?? s.TimeServiceHost,
         StoreUrl = storeUrl ?? s.StoreUrl,
+        VersionUrl = versionUrl ?? s.VersionUrl,
     };
 
     private static string WebAddress(string name, string value) =>

@@ -24,13 +24,14 @@ public sealed class OptionsParserTests
     {
         var o = Parse("--headless", "--frames=90", "--script", "s.txt", "--dump", "d.json", "--data-dir", "/tmp/x",
             "--ads", "FAILING", "--keep-running", "--window", "1000x900", "--ad-game-id", "1234567",
-            "--time-host", "https://time.example.org", "--store-url=http://store.example.org/skyspear");
+            "--time-host", "https://time.example.org", "--store-url=http://store.example.org/skyspear",
+            "--version-url", "https://time.example.org/v.txt");
 
         Assert.Equal(
             (true, 90, "s.txt", "d.json", "/tmp/x", AdMode.Failing, true, 1000, 900),
             (o.Headless, o.Frames, o.ScriptPath, o.DumpPath, o.DataDir, o.Ads, o.KeepRunning, o.WindowWidth, o.WindowHeight));
-        Assert.Equal(("1234567", "https://time.example.org", "http://store.example.org/skyspear"),
-            (o.Settings.AdvertGameId, o.Settings.TimeServiceHost, o.Settings.StoreUrl));
+        Assert.Equal(("1234567", "https://time.example.org", "http://store.example.org/skyspear", "https://time.example.org/v.txt"),
+            (o.Settings.AdvertGameId, o.Settings.TimeServiceHost, o.Settings.StoreUrl, o.Settings.VersionUrl));
         Assert.True(o.IsAutomated);
     }
 
@@ -50,6 +51,7 @@ public sealed class OptionsParserTests
     [InlineData("--screenshot needs a window", "--headless", "--frames", "5", "--screenshot", "a.png")]
     [InlineData("seven digits", "--ad-game-id", "12ab")]
     [InlineData("http or https", "--store-url", "ftp://store.example.org")]
+    [InlineData("http or https", "--version-url", "file:///etc/passwd")]
     [InlineData("non-empty", "--dump=")]
     public void A_bad_switch_or_value_is_refused_with_a_clear_message(string expected, params string[] args)
     {

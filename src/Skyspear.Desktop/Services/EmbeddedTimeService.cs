@@ -1,0 +1,93 @@
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Builder;
+using Skyspear.TimeService;
+
+namespace Skyspear.Desktop.Services;
+
+/// <summary>
+/// The game's own time service, run inside the host on loopback when no other service is
+/// named, so the advert cooldown and the version check work on a machine with no network.
+/// The port is chosen before the first frame (the game's addresses are fixed when the engine
+/// is made); the web server itself starts in the background so the first frame never waits.
+/// </summary>
+public sealed class EmbeddedTimeService : IDisposable
+{
+    public const string VersionFile = "/version.txt";
+
+    private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(2);
+
+    private readonly Task<WebApplication?> _starting;
+
+    private EmbeddedTimeService(int port, TextWriter errors)
+    {
+        BaseAddress = $"http://{IPAddress.Loopback}:{port}";
+        _starting = Task.Run(async () =>
+        {
+            try
+            {
+                var app = TimeServer.Build(new TimeServiceOptions(), [], [BaseAddress], quiet: true);
+                await app.StartAsync().ConfigureAwait(false);
+                return app;
+            }
+            catch (Exception ex)
+            {
+                // The game goes on: its requests fail and it shows what it shows without the time.
+                errors.WriteLine($"skyspear: the built-in time service could not start on {BaseAddress}: {ex.Message}");
+                return (WebApplication?)null;
+            }
+        });
+    }
+
+    /// <summary>Such as "http://127.0.0.1:40123".</summary>
+    public string BaseAddress { get; }
+
+    /// <summary>
+    /// Fills in the addresses the settings leave empty: with no time host, starts the built-in
+    /// service and points both the time and the version address at it; with a time host but no
+    /// version address, reads the version from that host.
+    /// </summary>
+    public static EmbeddedTimeService? StartIfNeeded(GameSettings settings, TextWriter errors, out GameSettings filled)
+    {
+        EmbeddedTimeService? service = null;
+        var host = settings.TimeServiceHost;
+        if (host.Length == 0)
+        {
+            service = new EmbeddedTimeService(FreeLoopbackPort(), errors);
+            host = service.BaseAddress;
+        }
+        filled = new GameSettings
+        {
+            AdvertGameId = settings.AdvertGameId,
+            StoreUrl = settings.StoreUrl,
+            TimeServiceHost = host,
+            VersionUrl = settings.VersionUrl.Length > 0 ? settings.VersionUrl : host.TrimEnd('/') + VersionFile,
+        };
+        return service;
+    }
+
+    /// <summary>Waits until the service answers or failed to start; for tests and tools.</summary>
+    public bool WaitUntilStarted(TimeSpan timeout) => _starting.Wait(timeout) && _starting.Result is not null;
+
+    public void Dispose()
+    {
+        if (!_starting.Wait(StopWait) || _starting.Result is not { } app)
+            return;
+        try
+        {
+            app.StopAsync().Wait(StopWait);
+            app.DisposeAsync().AsTask().Wait(StopWait);
+        }
+        catch (AggregateException)
+        {
+            // Closing the game never waits on a service nobody reads any more.
+        }
+    }
+
+    private static int FreeLoopbackPort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+}

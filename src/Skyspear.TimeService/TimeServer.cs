@@ -1,0 +1,64 @@
+using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace Skyspear.TimeService;
+
+/// <summary>
+/// The game's web time service: the time path the advert cooldown reads and the version text
+/// the menu compares with its own. Built as a minimal web application so the same code runs
+/// on its own for an operator and inside the game on loopback.
+/// </summary>
+public static class TimeServer
+{
+    /// <summary>The path the game asks for the time; stores of old builds call it too, so it never changes.</summary>
+    public const string TimePath = "/wp-content/uploads/2017/vorsel/getdate.php";
+
+    public const string VersionPath = "/version.txt";
+
+    private const string PlainText = "text/plain; charset=utf-8";
+
+    /// <summary>Builds the service on the given addresses (e.g. "http://127.0.0.1:0"); not yet started.</summary>
+    public static WebApplication Build(TimeServiceOptions options, string[] args, IEnumerable<string>? urls = null, bool quiet = false)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = args });
+        if (quiet)
+            builder.Logging.ClearProviders();
+        if (urls is not null)
+            builder.WebHost.UseUrls(urls.ToArray());
+        var app = builder.Build();
+        var clock = new ServerClock(options.Zone, options.Now);
+
+        app.MapGet(TimePath, (HttpContext context) =>
+        {
+            NoStore(context);
+            return Results.Text(clock.Reading(), PlainText);
+        });
+        app.MapGet(VersionPath, (HttpContext context) =>
+        {
+            NoStore(context);
+            return Results.Text(options.VersionText, PlainText);
+        });
+        return app;
+    }
+
+    /// <summary>
+    /// Starts the service on a free loopback port and returns it with its base address, such as
+    /// "http://127.0.0.1:40123". Used by the game itself and by the tests.
+    /// </summary>
+    public static async Task<(WebApplication App, string BaseAddress)> StartOnLoopbackAsync(TimeServiceOptions options, CancellationToken cancel = default)
+    {
+        var app = Build(options, [], [$"http://{IPAddress.Loopback}:0"], quiet: true);
+        await app.StartAsync(cancel).ConfigureAwait(false);
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        return (app, address.TrimEnd('/'));
+    }
+
+    // Every reading is fresh: a cached time would stall the cooldown.
+    private static void NoStore(HttpContext context) => context.Response.Headers.CacheControl = "no-store";
+}

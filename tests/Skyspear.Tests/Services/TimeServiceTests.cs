@@ -1,0 +1,92 @@
+using System.Globalization;
+using Skyspear.Desktop.Services;
+using Skyspear.Platform;
+using Skyspear.TimeService;
+
+namespace Skyspear.Tests.Services;
+
+public sealed class TimeServiceTests
+{
+    private static readonly DateTimeOffset Instant = new(2020, 5, 7, 4, 3, 9, TimeSpan.Zero);
+
+    [Theory]
+    [InlineData("UTC", "2020-05-07/04:03:09")]
+    [InlineData("Asia/Tokyo", "2020-05-07/13:03:09")]
+    [InlineData("America/Los_Angeles", "2020-05-06/21:03:09")]
+    public void A_reading_pads_every_field_in_the_service_s_time_zone(string zone, string expected)
+    {
+        var clock = new ServerClock(TimeZoneInfo.FindSystemTimeZoneById(zone), () => Instant);
+
+        Assert.Equal(expected, clock.Reading());
+    }
+
+    [Theory]
+    [InlineData("th-TH")]
+    [InlineData("ar-SA")]
+    [InlineData("fa-IR")]
+    public void A_reading_keeps_its_digits_and_calendar_whatever_the_machine_s_culture(string culture)
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+            Assert.Equal("2020-05-07/04:03:09", new ServerClock(TimeZoneInfo.Utc, () => Instant).Reading());
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
+    public async Task The_service_answers_the_time_and_the_version_over_loopback_uncached()
+    {
+        var (app, address) = await TimeServer.StartOnLoopbackAsync(new TimeServiceOptions { Now = () => Instant, VersionText = "2.0" });
+        await using var _ = app;
+        using var client = new HttpClient();
+
+        using var time = await client.GetAsync(address + TimeServer.TimePath);
+        Assert.Equal("2020-05-07/04:03:09", await time.Content.ReadAsStringAsync());
+        Assert.Equal("no-store", time.Headers.CacheControl?.ToString());
+        Assert.Equal("2.0", await client.GetStringAsync(address + TimeServer.VersionPath));
+        using var other = await client.GetAsync(address + "/getdate.php");
+        Assert.Equal(System.Net.HttpStatusCode.NotFound, other.StatusCode);
+    }
+
+    [Fact]
+    public void With_no_time_host_the_game_reads_its_own_service_on_loopback()
+    {
+        using var service = EmbeddedTimeService.StartIfNeeded(new GameSettings(), TextWriter.Null, out var settings);
+
+        Assert.NotNull(service);
+        Assert.StartsWith("http://127.0.0.1:", settings.TimeServiceHost);
+        Assert.Equal(settings.TimeServiceHost + "/version.txt", settings.VersionUrl);
+        Assert.True(service!.WaitUntilStarted(TimeSpan.FromSeconds(10)));
+
+        // Through the game's own HTTP layer, as the menu reads it.
+        using var http = new HttpService();
+        var version = http.Get(settings.VersionUrl);
+        var time = http.Get(settings.TimeServiceHost + TimeServer.TimePath);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!(version.IsDone && time.IsDone) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(10);
+            http.Poll();
+        }
+        Assert.Equal((false, SkyspearGame.Version), (version.IsError, version.Text));
+        Assert.Matches(@"^\d{4}-\d{2}-\d{2}/\d{2}:\d{2}:\d{2}$", time.Text);
+    }
+
+    [Theory]
+    [InlineData("https://time.example.org", "", "https://time.example.org/version.txt")]
+    [InlineData("https://time.example.org/", "", "https://time.example.org/version.txt")]
+    [InlineData("https://time.example.org", "https://example.org/v", "https://example.org/v")]
+    public void A_named_time_host_starts_nothing_and_serves_the_version_unless_another_address_is_set(string host, string version, string expected)
+    {
+        using var service = EmbeddedTimeService.StartIfNeeded(
+            new GameSettings { TimeServiceHost = host, VersionUrl = version, StoreUrl = "https://store.example.org" }, TextWriter.Null, out var settings);
+
+        Assert.Null(service);
+        Assert.Equal((host, expected, "https://store.example.org"), (settings.TimeServiceHost, settings.VersionUrl, settings.StoreUrl));
+    }
+}
