@@ -36,7 +36,7 @@ public class EngineFrameBenchmarks
         {
             for (var i = 0; i < 100; i++)
             {
-                var o = e.CreateObject("Obstacle " + i, "Platform");
+                var o = e.CreateObject("Obstacle " + i, Tags.Platform);
                 o.Transform.Position = new Vector3(-10f + (i % 20), -5f + i / 20 * 2.5f, 0f);
                 o.AddComponent<BoxCollider2D>().Size = new Vector2(0.8f, 0.3f);
                 o.AddComponent<Drifter>().Speed = 1f + i % 7;

@@ -71,7 +71,7 @@ public sealed class Introduction : SpearController
 
     public override void OnContact(BoxCollider2D other)
     {
-        if (other.Tag != Player.PlatformTag)
+        if (other.Tag != Tags.Platform)
             return;
         if (throwNow)
         {

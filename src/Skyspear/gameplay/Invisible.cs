@@ -37,7 +37,7 @@ public sealed class Invisible : Component
 
     public override void OnContact(BoxCollider2D other)
     {
-        if (other.Tag != Obstacles.PlayerTag)
+        if (other.Tag != Tags.Spear)
             return;
         Engine.Destroy(this);
         SetShown(true);

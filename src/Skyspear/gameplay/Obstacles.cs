@@ -10,9 +10,6 @@ namespace Skyspear.Gameplay;
 public sealed class Obstacles : Component
 {
     public const float DestroyDelay = 1.05f;
-    public const string PlatformTag = "Platform";
-    public const string IcePlatformTag = "Ice Platform";
-    public const string PlayerTag = "Player";
 
     public bool collided;
     public float destroyTime = DestroyDelay;
@@ -28,7 +25,7 @@ public sealed class Obstacles : Component
 
     public override void OnContact(BoxCollider2D other)
     {
-        if (other.Tag == PlayerTag)
+        if (other.Tag == Tags.Spear)
             collided = true;
     }
 
@@ -40,7 +37,7 @@ public sealed class Obstacles : Component
             if (destroyTime < 0f)
                 Engine.Destroy(GameObject);
         }
-        if (Tag != PlatformTag)
+        if (Tag != Tags.Platform)
             return;
         if (icePlatform != null)
         {
@@ -53,7 +50,7 @@ public sealed class Obstacles : Component
 
     private void IcePlatformActive()
     {
-        if (icePlatform!.Tag == IcePlatformTag && !icePlatformDestroyed && !furiousSpear)
+        if (icePlatform!.Tag == Tags.IcePlatform && !icePlatformDestroyed && !furiousSpear)
             SetCollider(false);
         else if (furiousSpear)
             SetCollider(true);

@@ -8,17 +8,10 @@ namespace Skyspear.Gameplay;
 /// makes normal and fury throws, flies up and comes back, and reacts to what it hits.
 /// The same component keeps the level's outcome: the platform count, the clock, pause,
 /// the stars, the second chance and game over. On a level-select button (tag
-/// "Player Stars") it only colours the button's three stars.
+/// <see cref="Tags.LevelButton"/>) it only colours the button's three stars.
 /// </summary>
 public sealed class Player : SpearController
 {
-    public const string SpearTag = "Player";
-    public const string LevelButtonTag = "Player Stars";
-    public const string PlatformTag = "Platform";
-    public const string IcePlatformTag = "Ice Platform";
-    public const string WoodPlatformTag = "Wood Platform";
-    public const string DeathPlatformTag = "Death Platform";
-
     public const float KeySpeed = 6.2f;
     public const float GameOverDelay = 2.0f;
     public const float StarsDelay = 0.8f;
@@ -83,13 +76,13 @@ public sealed class Player : SpearController
     {
         if (Engine.Saves.SaveFileExists(SaveStars.FileName))
             CallStarsSave();
-        if (Tag == LevelButtonTag)
+        if (Tag == Tags.LevelButton)
             ColourLevelButtonStars();
     }
 
     public override void OnStart()
     {
-        if (Tag != SpearTag)
+        if (Tag != Tags.Spear)
             return;
         Engine.Ads.Initialize(gameId, true);
         TakeStartValues();
@@ -97,7 +90,7 @@ public sealed class Player : SpearController
 
     public override void OnFrame()
     {
-        if (Tag != SpearTag)
+        if (Tag != Tags.Spear)
             return;
         ControlKeyboard();
         Lose_Or_Win();
@@ -110,12 +103,12 @@ public sealed class Player : SpearController
 
     public override void OnContact(BoxCollider2D other)
     {
-        if (other.Tag == PlatformTag)
+        if (other.Tag == Tags.Platform)
             HitPlatform(other, breakBlock, DestroyParameter);
-        else if (other.Tag == IcePlatformTag)
+        else if (other.Tag == Tags.IcePlatform)
             HitPlatform(other, breakIce, DestroyIceParameter);
 
-        if (other.Tag == WoodPlatformTag)
+        if (other.Tag == Tags.WoodPlatform)
         {
             other.Remove();
             countTime = 0f;
@@ -123,7 +116,7 @@ public sealed class Player : SpearController
             PlaySound(breakWood);
         }
 
-        if (other.Tag == DeathPlatformTag)
+        if (other.Tag == Tags.DeathPlatform)
         {
             GameOver();
             countTime = 0f;
@@ -208,7 +201,7 @@ public sealed class Player : SpearController
     public void Lose_Or_Win()
     {
         _platforms.Clear();
-        Engine.FindAllWithTag(PlatformTag, _platforms);
+        Engine.FindAllWithTag(Tags.Platform, _platforms);
         count_platforms = _platforms.Count;
         // The label is rewritten each frame; building its text only when the count changes
         // keeps the frame free of garbage.

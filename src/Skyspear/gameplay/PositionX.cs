@@ -20,7 +20,7 @@ public sealed class PositionX : Component
     // The spear stops the patrol for good; the object stays where it is.
     public override void OnContact(BoxCollider2D other)
     {
-        if (other.Tag == Obstacles.PlayerTag)
+        if (other.Tag == Tags.Spear)
             Engine.Destroy(this);
     }
 }

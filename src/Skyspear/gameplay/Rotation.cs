@@ -18,7 +18,7 @@ public sealed class Rotation : Component
     // The object keeps the angle it had when the spear touched it.
     public override void OnContact(BoxCollider2D other)
     {
-        if (other.Tag == Obstacles.PlayerTag)
+        if (other.Tag == Tags.Spear)
             Engine.Destroy(this);
     }
 }

@@ -42,7 +42,7 @@ public sealed class Scale : Component
 
     public override void OnContact(BoxCollider2D other)
     {
-        if (other.Tag == Obstacles.PlayerTag)
+        if (other.Tag == Tags.Spear)
             Engine.Destroy(this);
     }
 

@@ -34,7 +34,7 @@ public sealed class StopX : Component
 
     public override void OnContact(BoxCollider2D other)
     {
-        if (other.Tag == Obstacles.PlayerTag)
+        if (other.Tag == Tags.Spear)
             Engine.Destroy(this);
     }
 

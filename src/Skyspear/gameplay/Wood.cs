@@ -10,7 +10,7 @@ public sealed class Wood : Component
 
     public override void OnContact(BoxCollider2D other)
     {
-        if (other.Tag == Obstacles.PlayerTag)
+        if (other.Tag == Tags.Spear)
             collided = true;
     }
 

@@ -11,9 +11,6 @@ namespace Skyspear.Progress;
 /// </summary>
 public sealed class PlayerLevels : Component
 {
-    public const string LevelButtonTag = "Player Stars";
-    public const string PlayButtonTag = "PlayButton";
-    public const string LevelCompletedTag = "Level Completed";
     public const string MainMenuScene = "Main Menu";
     public const string TutorialScene = "Introduction";
     public const string LevelScenePrefix = "Level ";
@@ -43,13 +40,13 @@ public sealed class PlayerLevels : Component
     {
         if (Engine.Saves.SaveFileExists(SaveLevel.FileName))
             CallPlayerLevels();
-        if (Tag == LevelButtonTag)
+        if (Tag == Tags.LevelButton)
         {
             var button = GetComponent<UiButton>();
             if (button is not null)
                 button.Interactable = playerLevel >= numLevelButton;
         }
-        if (Tag == PlayButtonTag && playerLevelText is not null)
+        if (Tag == Tags.PlayButton && playerLevelText is not null)
         {
             playerLevelText.Text = playerLevel == 0
                 ? TutorialLabel
@@ -62,7 +59,7 @@ public sealed class PlayerLevels : Component
     public override void OnStart()
     {
         sceneCurrent = Engine.ActiveScene;
-        if (Tag != LevelCompletedTag)
+        if (Tag != Tags.LevelCompleted)
             return;
         playerLevel = numLevelButton;
         if (numLevel == RatePromptLevel || (numLevel == RateReminderLevel && !ratedUs))
@@ -72,7 +69,7 @@ public sealed class PlayerLevels : Component
 
     public override void OnQuit()
     {
-        if (Tag == LevelCompletedTag)
+        if (Tag == Tags.LevelCompleted)
             Save();
     }
 

@@ -8,8 +8,6 @@ namespace Skyspear.Progress;
 /// </summary>
 public sealed class Sounds : Component
 {
-    public const string MusicTag = "GameSound";
-
     public bool soundOnOff = true;
     public bool musicOnOff = true;
 
@@ -23,7 +21,7 @@ public sealed class Sounds : Component
     {
         if (Engine.Saves.SaveFileExists(SaveSounds.FileName))
             CallSoundsEnableds();
-        if (Tag != MusicTag)
+        if (Tag != Tags.Music)
             return;
         checkSounds?.SetActive(soundOnOff);
         checkMusic?.SetActive(musicOnOff);

@@ -120,7 +120,7 @@ public static class IntroductionScene
 
     private static Introduction BuildSpear(Engine engine)
     {
-        var spear = engine.CreateObject(LevelBuilder.SpearName, Player.SpearTag);
+        var spear = engine.CreateObject(LevelBuilder.SpearName, Tags.Spear);
         spear.Transform.Position = new Vector3(LevelBuilder.SpearStartX, Player.RestLineY, 0f);
         var look = spear.AddComponent<SpriteRenderer>();
         look.Sprite = "spear";
@@ -158,7 +158,7 @@ public static class IntroductionScene
     {
         for (var i = 0; i < PlatformPositions.Length; i++)
         {
-            var platform = engine.CreateObject(PlatformNamePrefix + (i + 1), Player.PlatformTag);
+            var platform = engine.CreateObject(PlatformNamePrefix + (i + 1), Tags.Platform);
             platform.Transform.Position = new Vector3(PlatformPositions[i], 0f);
             var look = platform.AddComponent<SpriteRenderer>();
             look.Sprite = PlatformSprite;

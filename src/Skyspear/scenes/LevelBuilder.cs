@@ -156,7 +156,7 @@ public static class LevelBuilder
 
     private static Player BuildSpear(Engine engine, int level, LevelFile file)
     {
-        var spear = engine.CreateObject(SpearName, Player.SpearTag);
+        var spear = engine.CreateObject(SpearName, Tags.Spear);
         spear.Transform.Position = new Vector3(SpearStartX, Player.RestLineY, 0f);
         var look = spear.AddComponent<SpriteRenderer>();
         look.Sprite = "spear";
@@ -222,7 +222,7 @@ public static class LevelBuilder
     {
         var c = UiKit.CanvasCentre;
         var order = UiKit.PanelOrder + 2;
-        var panel = UiKit.Panel(engine, LevelCompletePanelName, ui, LevelCompleteTitle, PanelBox, tag: PlayerLevels.LevelCompletedTag);
+        var panel = UiKit.Panel(engine, LevelCompletePanelName, ui, LevelCompleteTitle, PanelBox, tag: Tags.LevelCompleted);
         player.levelCompleted = panel;
 
         for (var i = 0; i < 3; i++)

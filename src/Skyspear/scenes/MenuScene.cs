@@ -39,7 +39,7 @@ public static class MenuScene
         UiKit.Label(engine, "Title", ui, new Vector2(960f, 930f), new Vector2(1000f, 140f), GameInfo.Title, 110f);
 
         var playLabel = UiKit.Label(engine, PlayLabelName, ui, new Vector2(960f, 780f), new Vector2(700f, 64f), "", 44f);
-        playLabel.GameObject.Tag = PlayerLevels.PlayButtonTag;
+        playLabel.GameObject.Tag = Tags.PlayButton;
         var play = playLabel.GameObject.AddComponent<PlayerLevels>();
         play.playerLevelText = playLabel;
         UiKit.Button(engine, PlayButtonName, ui, new Vector2(960f, 660f), new Vector2(380f, 110f), PlayCaption, "primary", 0, play.Play);
@@ -55,7 +55,7 @@ public static class MenuScene
         var at = new Vector2(960f + (level - (LevelButtons + 1) / 2f) * LevelButtonSpacing, 360f);
         var button = UiKit.Button(engine, LevelButtonPrefix + number, ui, at, LevelButtonSize, number, "level", 0);
         var obj = button.GameObject;
-        obj.Tag = Player.LevelButtonTag;
+        obj.Tag = Tags.LevelButton;
 
         var stars = obj.AddComponent<Player>();
         stars.countLevelStars = level - 1;

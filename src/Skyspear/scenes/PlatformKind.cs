@@ -10,10 +10,10 @@ namespace Skyspear.Scenes;
 /// </summary>
 public sealed class PlatformKind
 {
-    public static readonly PlatformKind Plain = new("plain", Player.PlatformTag, "platform", Player.DestroyParameter, LevelComponents.Breakable);
-    public static readonly PlatformKind Ice = new("ice", Player.IcePlatformTag, "platform-ice", Player.DestroyIceParameter, LevelComponents.Breakable);
-    public static readonly PlatformKind Wood = new("wood", Player.WoodPlatformTag, "platform-wood", Player.DestroyParameter, LevelComponents.WoodWord);
-    public static readonly PlatformKind Deadly = new("deadly", Player.DeathPlatformTag, "platform-death", null);
+    public static readonly PlatformKind Plain = new("plain", Tags.Platform, "platform", Player.DestroyParameter, LevelComponents.Breakable);
+    public static readonly PlatformKind Ice = new("ice", Tags.IcePlatform, "platform-ice", Player.DestroyIceParameter, LevelComponents.Breakable);
+    public static readonly PlatformKind Wood = new("wood", Tags.WoodPlatform, "platform-wood", Player.DestroyParameter, LevelComponents.WoodWord);
+    public static readonly PlatformKind Deadly = new("deadly", Tags.DeathPlatform, "platform-death", null);
 
     /// <summary>Scenery the spear passes without effect; movers of later levels ride on it.</summary>
     public static readonly PlatformKind Obstacle = new("obstacle", GameObject.Untagged, "obstacle", null);

@@ -40,7 +40,7 @@ public sealed class LevelFixture : IDisposable
     {
         Game.Load(SceneName, e =>
         {
-            var spear = e.CreateObject("Spear", Player.SpearTag);
+            var spear = e.CreateObject("Spear", Tags.Spear);
             spear.Transform.Position = new Vector3(0f, Player.RestLineY, 0f);
             spear.AddComponent<BoxCollider2D>().Size = new Vector2(0.45f, 2.4f);
             spear.AddComponent<Sounds>();
@@ -78,7 +78,7 @@ public sealed class LevelFixture : IDisposable
                 p.AddComponent<Animator>();
                 if (wood)
                     p.AddComponent<Wood>();
-                else if (tag != Player.DeathPlatformTag)
+                else if (tag != Tags.DeathPlatform)
                     p.AddComponent<Obstacles>();
                 built[name] = p;
             }

@@ -68,7 +68,7 @@ public class LevelFileTests
 
         using var game = new TestGame();
         game.Load("Level 7", e => LevelBuilder.Build(e, 7, file));
-        Assert.Equal(6, game.Engine.FindWithTag(Player.SpearTag)!.GetComponent<Player>()!.countLevelStars);
+        Assert.Equal(6, game.Engine.FindWithTag(Tags.Spear)!.GetComponent<Player>()!.countLevelStars);
         var ice = game.Engine.Find("Platform i")!;
         Assert.Equal(2f, ice.GetComponent<Obstacles>()!.destroyTime);
         Assert.Equal("platform-ice", ice.GetComponent<Animator>()!.Controller);

@@ -21,7 +21,7 @@ public sealed class LevelRun : IDisposable
 
     public Engine Engine => Game.Engine;
 
-    public Player Player => Engine.FindWithTag(Player.SpearTag)!.GetComponent<Player>()!;
+    public Player Player => Engine.FindWithTag(Tags.Spear)!.GetComponent<Player>()!;
 
     public static LevelRun Level(int level)
     {

@@ -16,8 +16,8 @@ public class PlayThroughTests
         run.Game.Seconds(2.5f); // 1.05 s for the last platform to go, 0.8 s more for the stars
 
         Assert.True(run.Shown(LevelBuilder.LevelCompletePanelName));
-        Assert.Equal(PlayerLevels.LevelCompletedTag, run.Object(LevelBuilder.LevelCompletePanelName).Tag);
-        Assert.Equal(0, run.Engine.CountWithTag(Player.PlatformTag));
+        Assert.Equal(Tags.LevelCompleted, run.Object(LevelBuilder.LevelCompletePanelName).Tag);
+        Assert.Equal(0, run.Engine.CountWithTag(Tags.Platform));
         Assert.Equal("Remaining Platforms: 0", run.Object(LevelBuilder.PlatformsLabelName).GetComponent<Label>()!.Text);
         Assert.Equal("Remaining Spears: 2", run.Object(LevelBuilder.SpearsLabelName).GetComponent<Label>()!.Text);
         for (var i = 1; i <= 3; i++)

@@ -35,11 +35,11 @@ public class PlayerLevelsTests
         var buttons = new List<UiButton>();
         game.Load("Main Menu", e =>
         {
-            play = Copy(e, "Play Label", PlayerLevels.PlayButtonTag, p => p.playerLevelText = e.CreateObject("Text").AddComponent<Label>());
+            play = Copy(e, "Play Label", Tags.PlayButton, p => p.playerLevelText = e.CreateObject("Text").AddComponent<Label>());
             for (var n = 1; n <= 50; n++)
             {
                 var level = n;
-                buttons.Add(Copy(e, "Level " + n, PlayerLevels.LevelButtonTag, p => p.numLevelButton = level).GetComponent<UiButton>()!);
+                buttons.Add(Copy(e, "Level " + n, Tags.LevelButton, p => p.numLevelButton = level).GetComponent<UiButton>()!);
             }
         });
         string? loaded = null;
@@ -60,7 +60,7 @@ public class PlayerLevelsTests
     {
         using var game = GameWithProgress(savedBefore);
         PlayerLevels panel = null!;
-        game.Load("Level 2", e => panel = Copy(e, "Level Complete Panel", PlayerLevels.LevelCompletedTag, p => p.numLevelButton = unlocks, hidden: true));
+        game.Load("Level 2", e => panel = Copy(e, "Level Complete Panel", Tags.LevelCompleted, p => p.numLevelButton = unlocks, hidden: true));
         game.Frames(2);
         Assert.Equal(savedBefore, SaveLevel.LoadPlayer(game.Engine.Saves)!.playerLevel);
 
@@ -85,7 +85,7 @@ public class PlayerLevelsTests
         {
             var prompt = e.CreateObject("Rate Panel");
             prompt.SetActive(false);
-            panel = Copy(e, "Level Complete Panel", PlayerLevels.LevelCompletedTag, p =>
+            panel = Copy(e, "Level Complete Panel", Tags.LevelCompleted, p =>
             {
                 p.numLevelButton = level + 1;
                 p.numLevel = level;

@@ -24,7 +24,7 @@ public sealed class TutorialRun : IDisposable
 
     public Engine Engine => Game.Engine;
 
-    public Introduction Spear => Engine.FindWithTag(Player.SpearTag)!.GetComponent<Introduction>()!;
+    public Introduction Spear => Engine.FindWithTag(Tags.Spear)!.GetComponent<Introduction>()!;
 
     public float X => Spear.Transform.Position.X;
 

@@ -240,7 +240,7 @@ public class TutorialScriptTests
         Assert.Equal(3f, started[7]!.Value - started[6]!.Value, 0.05f);
 
         // The fury spear went through both platforms above its window.
-        Assert.Equal(0, run.Engine.CountWithTag(Player.PlatformTag));
+        Assert.Equal(0, run.Engine.CountWithTag(Tags.Platform));
         Assert.Equal(0, run.Spear.numThrows);
         Assert.Equal([6], run.ShownHints);
         Assert.True(playNow.ActiveInHierarchy);
