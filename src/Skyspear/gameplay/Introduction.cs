@@ -92,19 +92,23 @@ public sealed class Introduction : SpearController
         SlideByKeys(KeySpeed);
     }
 
+    public override bool AcceptsNormalThrow => numThrows >= 1 && !throwNow && !furyAnimationFinishing && canThrow[0];
+
+    public override bool AcceptsFuryThrow => numThrows >= 2 && !throwNow && !furyAnimationFinishing && canThrow[1];
+
     /// <summary>Only from the left window during its step, and always for one spear.</summary>
-    public void Throw_Break()
+    public override void Throw_Break()
     {
-        if (numThrows < 1 || throwNow || furyAnimationFinishing || !canThrow[0])
+        if (!AcceptsNormalThrow)
             return;
         numThrows -= 1;
         LaunchNormal();
     }
 
     /// <summary>Only from the right window during its step.</summary>
-    public void Throw_Drill_Break()
+    public override void Throw_Drill_Break()
     {
-        if (numThrows < 2 || throwNow || furyAnimationFinishing || !canThrow[1])
+        if (!AcceptsFuryThrow)
             return;
         WindUpFury();
     }

@@ -133,17 +133,21 @@ public sealed class Player : SpearController
         SlideByKeys(KeySpeed);
     }
 
-    public void Throw_Break()
+    public override bool AcceptsNormalThrow => numThrows >= 1 && !throwNow && !furyAnimationFinishing;
+
+    public override bool AcceptsFuryThrow => numThrows >= 2 && !throwNow && !furyAnimationFinishing;
+
+    public override void Throw_Break()
     {
-        if (numThrows < 1 || throwNow || furyAnimationFinishing)
+        if (!AcceptsNormalThrow)
             return;
         numThrows -= adsWatched ? 2 : 1;
         LaunchNormal();
     }
 
-    public void Throw_Drill_Break()
+    public override void Throw_Drill_Break()
     {
-        if (numThrows < 2 || throwNow || furyAnimationFinishing)
+        if (!AcceptsFuryThrow)
             return;
         WindUpFury();
     }

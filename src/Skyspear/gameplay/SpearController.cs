@@ -47,6 +47,37 @@ public abstract class SpearController : Component
     public AudioSource? throwingSpear;
     public AudioSource? breakBlock;
 
+    /// <summary>True when a normal throw pressed now would leave.</summary>
+    public abstract bool AcceptsNormalThrow { get; }
+
+    /// <summary>True when a fury throw pressed now would wind up.</summary>
+    public abstract bool AcceptsFuryThrow { get; }
+
+    public abstract void Throw_Break();
+
+    public abstract void Throw_Drill_Break();
+
+    /// <summary>
+    /// The normal-throw button. The spear kind belongs to the throw: a press that is refused
+    /// (spear flying, fury look on) leaves it alone, so it cannot disarm a fury spear in flight.
+    /// </summary>
+    public void PressNormalThrow()
+    {
+        if (!AcceptsNormalThrow)
+            return;
+        Obstacles.NormalSpear();
+        Throw_Break();
+    }
+
+    /// <summary>The fury-throw button; like <see cref="PressNormalThrow"/>, the kind changes only with an accepted throw.</summary>
+    public void PressFuryThrow()
+    {
+        if (!AcceptsFuryThrow)
+            return;
+        Obstacles.FuriousSpear();
+        Throw_Drill_Break();
+    }
+
     /// <summary>Before the first frame: the flight timer, the spears label and the sound switch.</summary>
     protected void TakeStartValues()
     {

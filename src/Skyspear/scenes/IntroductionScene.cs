@@ -91,9 +91,9 @@ public static class IntroductionScene
         tutorial.remainSpears = UiKit.Label(engine, LevelBuilder.SpearsLabelName, ui, SpearsLabelAt, new Vector2(440f, 56f), "", 38f, hud, TextAlign.Left);
 
         var throwButton = UiKit.Button(engine, LevelBuilder.ThrowButtonName, ui, LevelBuilder.Canvas(engine, LevelBuilder.ThrowButtonWorld), LevelBuilder.ThrowButtonSize,
-            LevelBuilder.ThrowCaption, "round", hud, Obstacles.NormalSpear, tutorial.Throw_Break);
+            LevelBuilder.ThrowCaption, "round", hud, tutorial.PressNormalThrow);
         var furyButton = UiKit.Button(engine, LevelBuilder.FuryButtonName, ui, LevelBuilder.Canvas(engine, LevelBuilder.FuryButtonWorld), LevelBuilder.ThrowButtonSize,
-            LevelBuilder.FuryCaption, "round-fury", hud, Obstacles.FuriousSpear, tutorial.Throw_Drill_Break);
+            LevelBuilder.FuryCaption, "round-fury", hud, tutorial.PressFuryThrow);
 
         for (var i = 0; i < Introduction.HintSlots; i++)
             tutorial.tutorials[i] = BuildHint(engine, ui, i);

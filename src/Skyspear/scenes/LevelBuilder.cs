@@ -109,9 +109,9 @@ public static class LevelBuilder
         UiKit.Label(engine, TitleName, ui, new Vector2(c.X, 1030f), new Vector2(600f, 70f), TitlePrefix + level.ToString(CultureInfo.InvariantCulture), 52f, HudOrder);
 
         var throwButton = UiKit.Button(engine, ThrowButtonName, ui, Canvas(engine, ThrowButtonWorld), ThrowButtonSize, ThrowCaption, "round", HudOrder,
-            Obstacles.NormalSpear, player.Throw_Break);
+            player.PressNormalThrow);
         var furyButton = UiKit.Button(engine, FuryButtonName, ui, Canvas(engine, FuryButtonWorld), ThrowButtonSize, FuryCaption, "round-fury", HudOrder,
-            Obstacles.FuriousSpear, player.Throw_Drill_Break);
+            player.PressFuryThrow);
         var pauseButton = UiKit.Button(engine, PauseButtonName, ui, PauseButtonAt, PauseButtonSize, PauseCaption, "round-small", HudOrder,
             player.Paused_Count_Time);
 
