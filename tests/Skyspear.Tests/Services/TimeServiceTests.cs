@@ -73,7 +73,7 @@ public sealed class TimeServiceTests
             Thread.Sleep(10);
             http.Poll();
         }
-        Assert.Equal((false, SkyspearGame.Version), (version.IsError, version.Text));
+        Assert.Equal((false, GameInfo.Version), (version.IsError, version.Text));
         Assert.Matches(@"^\d{4}-\d{2}-\d{2}/\d{2}:\d{2}:\d{2}$", time.Text);
     }
 
