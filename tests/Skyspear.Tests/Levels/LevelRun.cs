@@ -52,7 +52,7 @@ public sealed class LevelRun : IDisposable
     public void SpearTo(float x) => Player.Transform.Position = new Vector3(x, Player.RestLineY, 0f);
 
     /// <summary>Moves under <paramref name="x"/>, throws with the button and waits for the spear to come back.</summary>
-    public void ThrowAt(float x, string button = LevelBuilder.ThrowButtonName)
+    public void ThrowAt(float x, string button = SceneParts.ThrowButtonName)
     {
         SpearTo(x);
         Click(button);

@@ -91,9 +91,9 @@ public sealed class TutorialRun : IDisposable
             if (k == 1)
                 PlaceSpear(2f);
             if (k == 3)
-                ThrowFrom(-5f, LevelBuilder.ThrowButtonName);
+                ThrowFrom(-5f, SceneParts.ThrowButtonName);
             if (k == 5)
-                ThrowFrom(5f, LevelBuilder.FuryButtonName);
+                ThrowFrom(5f, SceneParts.FuryButtonName);
             RunUntil(() => Step == k);
         }
         RunUntil(() => !Spear.throwNow && !Spear.furySpearTrue && !Spear.furyAnimationFinishing);
