@@ -10,7 +10,7 @@ namespace Skyspear.Gameplay;
 /// the stars, the second chance and game over. On a level-select button (tag
 /// <see cref="Tags.LevelButton"/>) it only colours the button's three stars.
 /// </summary>
-public sealed class Player : SpearController
+public sealed class Player : SpearController, IStarsOwner
 {
     public const float KeySpeed = 6.2f;
     public const float GameOverDelay = 2.0f;
@@ -70,6 +70,8 @@ public sealed class Player : SpearController
     private bool _offerOpen;
     private int _shownPlatformCount = -1;
     private string _platformsText = "";
+
+    IReadOnlyList<int> IStarsOwner.CollectLevelStars => collectLevelStars;
 
     // ---- Creation, start and frame -------------------------------------------------
 
