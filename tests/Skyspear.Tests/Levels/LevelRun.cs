@@ -36,10 +36,11 @@ public sealed class LevelRun : IDisposable
 
     public bool Shown(string name) => Object(name).ActiveInHierarchy;
 
+    /// <summary>Clicks as a player would; fails the test when a player could not reach the button.</summary>
     public void Click(string name)
     {
-        var button = Object(name).GetComponent<UiButton>()!;
-        Assert.True(button.Click(), $"'{name}' could not be clicked");
+        var click = Engine.Click(Object(name).GetComponent<UiButton>()!);
+        Assert.True(click.Clicked, $"'{name}' could not be clicked: {click.Reason}");
     }
 
     public void Press(Key key)

@@ -6,8 +6,9 @@ namespace Skyspear.Platform;
 /// Which interface element is on top where. Elements are stacked by the sum of sort orders
 /// along their parent chain, then by creation order. A pointer reaches the topmost
 /// clickable button under it, unless an element that blocks the pointer (the dimmed sheet
-/// behind a panel) lies above it; a key shortcut reaches a button only where a pointer
-/// could, so nothing under an open panel reacts to keys either.
+/// behind a panel) lies above it. <see cref="Engine.Click(UiButton)"/> asks <see cref="Reach"/>
+/// for every click, so a key shortcut, a script or a test reaches a button only where a
+/// pointer could, and nothing under an open panel reacts to them either.
 /// </summary>
 public sealed class UiHitTest
 {
@@ -58,11 +59,22 @@ public sealed class UiHitTest
     public UiButton? ButtonAt(Engine engine, Vector2 canvasPoint) => TopmostAt(engine, canvasPoint) as UiButton;
 
     /// <summary>True when a pointer on the button's centre would reach it.</summary>
-    public bool IsReachable(UiButton button)
+    public bool IsReachable(UiButton button) => Reach(button, Centre(button)).Clicked;
+
+    /// <summary>What a click on the button at the point would do: click it, or why a player could not.</summary>
+    public ButtonClick Reach(UiButton button, Vector2 canvasPoint)
     {
-        if (!button.CanClick)
-            return false;
+        if (button == null || !button.IsLive)
+            return new ButtonClick(ClickResult.Hidden);
+        if (!button.Interactable)
+            return new ButtonClick(ClickResult.NotInteractable);
+        var top = TopmostAt(button.Engine, canvasPoint);
+        return ReferenceEquals(top, button) ? new ButtonClick(ClickResult.Clicked) : new ButtonClick(ClickResult.Covered, top);
+    }
+
+    public static Vector2 Centre(UiButton button)
+    {
         var p = button.Transform.Position;
-        return ReferenceEquals(TopmostAt(button.Engine, new Vector2(p.X, p.Y)), button);
+        return new Vector2(p.X, p.Y);
     }
 }
