@@ -15,7 +15,7 @@ public class LevelClickTests
     public void A_mouse_press_and_release_over_the_throw_button_throws()
     {
         using var run = LevelRun.Level(1);
-        var at = CentreOf(run, LevelBuilder.ThrowButtonName);
+        var at = CentreOf(run, SceneParts.ThrowButtonName);
 
         run.Engine.Input.SetPointer(true, at);
         run.Game.Frames(1);
@@ -34,7 +34,7 @@ public class LevelClickTests
         using var run = LevelRun.Level(1);
         run.Click(LevelBuilder.PauseButtonName);
         run.Game.Frames(1);
-        var throwButton = run.Object(LevelBuilder.ThrowButtonName).GetComponent<UiButton>()!;
+        var throwButton = run.Object(SceneParts.ThrowButtonName).GetComponent<UiButton>()!;
         var at = UiHitTest.Centre(throwButton);
 
         var byName = run.Engine.Click(throwButton);
@@ -56,7 +56,7 @@ public class LevelClickTests
         using var run = LevelRun.Level(1);
         var script = ScriptParser.Parse($"""
             at 0 click "{LevelBuilder.PauseButtonName}"
-            at 0.1 click "{LevelBuilder.ThrowButtonName}"
+            at 0.1 click "{SceneParts.ThrowButtonName}"
             """, "pause.txt");
         var session = new GameSession(run.Engine, new ScriptPlayer(script, run.Engine));
 
@@ -68,7 +68,7 @@ public class LevelClickTests
         Assert.False(run.Player.throwNow);
         var warning = Assert.Single(run.Game.Log.Lines, l => l.Level == LogLevel.Warning).Text;
         Assert.Equal(
-            string.Format(ScriptPlayer.CannotClickWarning, "pause.txt", 2, LevelBuilder.ThrowButtonName,
+            string.Format(ScriptPlayer.CannotClickWarning, "pause.txt", 2, SceneParts.ThrowButtonName,
                 string.Format(ButtonClick.BehindPanelReason, LevelBuilder.PausePanelName)),
             warning);
     }
