@@ -13,14 +13,18 @@ public sealed class HttpService : IHttpService, IDisposable
     public const int DefaultMaxBodyBytes = 64 * 1024;
 
     private readonly HttpClient _client;
+    private readonly TimeSpan _timeout;
     private readonly int _maxBodyBytes;
     private readonly ConcurrentQueue<(HttpRequest Request, string Text, bool IsError, string Error)> _finished = new();
 
     public HttpService(TimeSpan? timeout = null, int maxBodyBytes = DefaultMaxBodyBytes)
     {
+        _timeout = timeout ?? DefaultTimeout;
+        // The whole request, body included, is bounded by the token below; the client's own
+        // timeout covers only the wait for the headers.
         _client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 3 })
         {
-            Timeout = timeout ?? DefaultTimeout,
+            Timeout = Timeout.InfiniteTimeSpan,
         };
         _maxBodyBytes = maxBodyBytes;
     }
@@ -56,8 +60,9 @@ public sealed class HttpService : IHttpService, IDisposable
                 _finished.Enqueue((request, "", true, "not an http or https address"));
                 return;
             }
-            using var response = await _client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
-            var (text, tooLarge) = await ReadCappedAsync(response).ConfigureAwait(false);
+            using var deadline = new CancellationTokenSource(_timeout);
+            using var response = await _client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            var (text, tooLarge) = await ReadCappedAsync(response, deadline.Token).ConfigureAwait(false);
             if (tooLarge)
                 _finished.Enqueue((request, "", true, $"response body larger than {_maxBodyBytes} bytes"));
             else if (!response.IsSuccessStatusCode)
@@ -68,19 +73,19 @@ public sealed class HttpService : IHttpService, IDisposable
         catch (Exception ex)
         {
             // No connection, a timeout or a broken reply: an empty body and the error flag.
-            _finished.Enqueue((request, "", true, ex is TaskCanceledException ? "timed out" : ex.Message));
+            _finished.Enqueue((request, "", true, ex is OperationCanceledException ? "timed out" : ex.Message));
         }
     }
 
-    private async Task<(string Text, bool TooLarge)> ReadCappedAsync(HttpResponseMessage response)
+    private async Task<(string Text, bool TooLarge)> ReadCappedAsync(HttpResponseMessage response, CancellationToken cancel)
     {
         if (response.Content.Headers.ContentLength > _maxBodyBytes)
             return ("", true);
-        await using var stream = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
+        await using var stream = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
         var buffer = new byte[_maxBodyBytes + 1];
         var total = 0;
         int read;
-        while (total < buffer.Length && (read = await stream.ReadAsync(buffer.AsMemory(total)).ConfigureAwait(false)) > 0)
+        while (total < buffer.Length && (read = await stream.ReadAsync(buffer.AsMemory(total), cancel).ConfigureAwait(false)) > 0)
             total += read;
         if (total > _maxBodyBytes)
             return ("", true);
