@@ -11,11 +11,14 @@ public sealed class TestGame : IDisposable
 {
     public const float Frame60 = 1f / 60f;
 
-    public TestGame(IHttpService? http = null)
+    /// <param name="dataPath">An existing data directory, for a second launch on the first one's files; that test game leaves it in place.</param>
+    public TestGame(IHttpService? http = null, string? dataPath = null, GameSettings? settings = null)
     {
         // Class-wide game values live for a whole run; every test starts from a fresh one.
         Skyspear.Gameplay.Obstacles.NormalSpear();
-        DataPath = Path.Combine(Path.GetTempPath(), "skyspear-test-" + Guid.NewGuid().ToString("N"));
+        Skyspear.Services.RewardedAds.sharedInstance = null;
+        _ownsData = dataPath is null;
+        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "skyspear-test-" + Guid.NewGuid().ToString("N"));
         Log = new DebugLog();
         Ads = new ScriptedAdvertising();
         Urls = new RecordingUrlOpener(Log);
@@ -28,9 +31,12 @@ public sealed class TestGame : IDisposable
             Http = http ?? new FakeHttp(),
             Ads = Ads,
             Urls = Urls,
+            Settings = settings ?? new GameSettings(),
         };
         Engine = new Engine(Services);
     }
+
+    private readonly bool _ownsData;
 
     public string DataPath { get; }
 
@@ -64,6 +70,8 @@ public sealed class TestGame : IDisposable
 
     public void Dispose()
     {
+        if (!_ownsData)
+            return;
         try { Directory.Delete(DataPath, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -4,9 +4,8 @@ namespace Skyspear.Gameplay;
 
 /// <summary>
 /// Keys a desktop player expects, bound to on-screen buttons: when one of the keys goes
-/// down, the first of the buttons that can be clicked is clicked. A key clicks through the
-/// engine as the pointer does, so it does exactly what its button does, and nothing a
-/// hidden, disabled or covered button could not.
+/// down, the first of the buttons that can be clicked is clicked. A key does exactly what
+/// its button does, and nothing a hidden, disabled or covered button could not.
 /// </summary>
 public sealed class KeyShortcut : Component
 {
@@ -21,8 +20,11 @@ public sealed class KeyShortcut : Component
             return;
         foreach (var button in buttons)
         {
-            if (button != null && Engine.Click(button).Clicked)
+            if (button != null && Engine.Interface.IsReachable(button))
+            {
+                button.Click();
                 return;
+            }
         }
     }
 

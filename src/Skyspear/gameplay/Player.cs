@@ -10,7 +10,7 @@ namespace Skyspear.Gameplay;
 /// the stars, the second chance and game over. On a level-select button (tag
 /// <see cref="Tags.LevelButton"/>) it only colours the button's three stars.
 /// </summary>
-public sealed class Player : SpearController, IStarsOwner
+public sealed class Player : SpearController
 {
     public const float KeySpeed = 6.2f;
     public const float GameOverDelay = 2.0f;
@@ -66,12 +66,9 @@ public sealed class Player : SpearController, IStarsOwner
     private static readonly Rgba StarDark = Rgba.Black;
 
     private readonly List<GameObject> _platforms = new();
-    private bool _lost;
-    private bool _offerOpen;
+    private bool _lostAfterSecondChance;
     private int _shownPlatformCount = -1;
     private string _platformsText = "";
-
-    IReadOnlyList<int> IStarsOwner.CollectLevelStars => collectLevelStars;
 
     // ---- Creation, start and frame -------------------------------------------------
 
@@ -224,9 +221,7 @@ public sealed class Player : SpearController, IStarsOwner
 
         if (count_platforms == 0)
         {
-            // A level with no platform left is won, even when the spears' two seconds ran out
-            // in the frame the last one went; only a game over or an open offer holds the win.
-            if (numThrows < 0 || _lost || _offerOpen)
+            if (numThrows < 0 || checkGameOver)
                 return;
             paused?.SetActive(false);
             levelCompleted?.SetActive(true);
@@ -237,25 +232,25 @@ public sealed class Player : SpearController, IStarsOwner
             if (FinishTimeLevelComp is not null)
                 FinishTimeLevelComp.Text = ClockText();
         }
-        else if (numThrows == 0 && checkGameOver && !_lost)
+        else if (numThrows == 0 && checkGameOver)
         {
-            // Once the game is over it stays over: no offer over the game-over panel, and no
-            // second game over (with its sound restarted) on every frame that follows.
+            // Lost again after the second chance: the game-over panel is shown once, not
+            // re-shown (and its sound restarted) on every frame that follows.
             if (chance)
-                GameOver();
+            {
+                if (!_lostAfterSecondChance)
+                {
+                    _lostAfterSecondChance = true;
+                    GameOver();
+                }
+            }
             else if (numChance == 0)
-                OfferSecondChance();
+            {
+                beforeGameOver?.SetActive(true);
+                numChance = 1;
+                levelFinish = true;
+            }
         }
-    }
-
-    /// <summary>The offer takes the place of the pause panel rather than opening over it.</summary>
-    private void OfferSecondChance()
-    {
-        Return_Count_Time();
-        beforeGameOver?.SetActive(true);
-        numChance = 1;
-        levelFinish = true;
-        _offerOpen = true;
     }
 
     private void EvaluateStars()
@@ -309,8 +304,6 @@ public sealed class Player : SpearController, IStarsOwner
 
     public void GameOver()
     {
-        _lost = true;
-        _offerOpen = false;
         beforeGameOver?.SetActive(false);
         paused?.SetActive(false);
         gameOver?.SetActive(true);
@@ -365,7 +358,6 @@ public sealed class Player : SpearController, IStarsOwner
                 levelFinish = false;
                 checkGameOver = false;
                 beforeGameOver?.SetActive(false);
-                _offerOpen = false;
                 ShowSpears();
                 break;
         }

@@ -5,11 +5,15 @@ namespace Skyspear.Progress;
 /// <summary>The saved level progress: highest level unlocked (0 before the tutorial) and whether the player rated the game.</summary>
 public sealed class DataLevel
 {
+    public static readonly NrbfShape Shape = new(nameof(DataLevel),
+        new NrbfMember(nameof(playerLevel), NrbfMemberKind.Int32),
+        new NrbfMember(nameof(ratedUs), NrbfMemberKind.Boolean));
+
     public int playerLevel;
     public bool ratedUs;
 
-    public DataLevel(ILevelOwner saveLevel)
-        : this(saveLevel.PlayerLevel, saveLevel.RatedUs)
+    public DataLevel(PlayerLevels saveLevel)
+        : this(saveLevel.playerLevel, saveLevel.ratedUs)
     {
     }
 
@@ -19,5 +23,12 @@ public sealed class DataLevel
         this.ratedUs = ratedUs;
     }
 
-    public static NrbfShape Shape => SaveLevel.Slot.Shape;
+    /// <summary>From a decoded file.</summary>
+    internal DataLevel(NrbfRecord record)
+    {
+        playerLevel = record.GetInt32(nameof(playerLevel));
+        ratedUs = record.GetBoolean(nameof(ratedUs));
+    }
+
+    internal NrbfRecord ToRecord() => new(Shape, playerLevel, ratedUs);
 }

@@ -5,11 +5,15 @@ namespace Skyspear.Progress;
 /// <summary>The saved sound switches: sound effects on, music on.</summary>
 public sealed class DataSounds
 {
+    public static readonly NrbfShape Shape = new(nameof(DataSounds),
+        new NrbfMember(nameof(soundOnOff), NrbfMemberKind.Boolean),
+        new NrbfMember(nameof(musicOnOff), NrbfMemberKind.Boolean));
+
     public bool soundOnOff;
     public bool musicOnOff;
 
-    public DataSounds(ISoundsOwner saveSounds)
-        : this(saveSounds.SoundOnOff, saveSounds.MusicOnOff)
+    public DataSounds(Sounds saveSounds)
+        : this(saveSounds.soundOnOff, saveSounds.musicOnOff)
     {
     }
 
@@ -19,5 +23,12 @@ public sealed class DataSounds
         this.musicOnOff = musicOnOff;
     }
 
-    public static NrbfShape Shape => SaveSounds.Slot.Shape;
+    /// <summary>From a decoded file.</summary>
+    internal DataSounds(NrbfRecord record)
+    {
+        soundOnOff = record.GetBoolean(nameof(soundOnOff));
+        musicOnOff = record.GetBoolean(nameof(musicOnOff));
+    }
+
+    internal NrbfRecord ToRecord() => new(Shape, soundOnOff, musicOnOff);
 }

@@ -7,18 +7,27 @@ public sealed class DataStars
 {
     public const int CollectLevelStarsLength = 50;
 
+    public static readonly NrbfShape Shape = new(nameof(DataStars),
+        new NrbfMember(nameof(collectLevelStars), NrbfMemberKind.Int32Array));
+
     public int[] collectLevelStars;
 
-    public DataStars(IStarsOwner saveStars)
-        : this(saveStars.CollectLevelStars)
+    /// <summary>The record of the spear's best stars.</summary>
+    public DataStars(Skyspear.Gameplay.Player saveStars)
+        : this(saveStars.collectLevelStars)
     {
     }
 
-    /// <summary>An array of any length is cut or padded to the record's own length.</summary>
     public DataStars(IReadOnlyList<int> collectLevelStars)
     {
         this.collectLevelStars = FixedArray.Copy(collectLevelStars, CollectLevelStarsLength);
     }
 
-    public static NrbfShape Shape => SaveStars.Slot.Shape;
+    /// <summary>From a decoded file: the array keeps the length stored there.</summary>
+    internal DataStars(NrbfRecord record)
+    {
+        collectLevelStars = record.GetInt32Array(nameof(collectLevelStars));
+    }
+
+    internal NrbfRecord ToRecord() => new(Shape, collectLevelStars);
 }

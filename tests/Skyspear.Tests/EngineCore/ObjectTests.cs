@@ -109,12 +109,12 @@ public class ObjectTests
             button.AddOnClick(() => throw new InvalidOperationException("second handler"));
         });
         game.Frames(1);
-        Assert.Equal(ClickResult.Clicked, game.Engine.Click(button).Result);
+        Assert.True(button.Click());
         button.Interactable = false;
-        Assert.Equal(ClickResult.NotInteractable, game.Engine.Click(button).Result);
+        Assert.False(button.Click());
         button.Interactable = true;
         button.GameObject.SetActive(false);
-        Assert.Equal(ClickResult.Hidden, game.Engine.Click(button).Result);
+        Assert.False(button.Click());
         Assert.Equal(1, clicks);
         Assert.Single(game.Errors);
     }

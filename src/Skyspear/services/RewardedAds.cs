@@ -1,0 +1,159 @@
+using System.Collections;
+using System.Globalization;
+using Skyspear.Platform;
+using Skyspear.Progress;
+
+namespace Skyspear.Services;
+
+/// <summary>
+/// The menu's advert counter: up to three rewarded videos pay 10 coins each, the count shows
+/// as "n/3" and is saved; the third starts the cooldown on the same object. The same copy
+/// holds the last reading of the web time service that the cooldown measures against. The
+/// object lives across scene loads; entering the menu again keeps one copy.
+/// </summary>
+public sealed class RewardedAds : Component
+{
+    public const string GameAdsTag = "GameAds";
+    public const string RewardedVideo = "rewardedVideo";
+    public const string TimePath = "/wp-content/uploads/2017/vorsel/getdate.php";
+    public const int AdvertLimit = 3;
+    public const int CoinsPerAdvert = 10;
+    public const float RewardAnimationSeconds = 1.5f;
+    public const string RewardedParameter = "Rewarded";
+    public const string NotReadyMessage = "Rewarded video is not ready at the moment! Please try again later!";
+    public const string FailedMessage = "The ad did not finish due to an error.";
+
+    /// <summary>The copy whose time reading the cooldown uses; it may outlive its object.</summary>
+    public static RewardedAds? sharedInstance;
+
+    public string gameId = "";
+    public string gamePlacementId = RewardedVideo;
+    public int numAds;
+    public float currentTime = RewardAnimationSeconds;
+    public bool checkCoinsAnimation;
+    public GameObject? config;
+    public GameObject? adsText;
+    public GameObject? valorReward;
+    public GameObject? adsCoins;
+    public GameObject[] gameAds = new GameObject[2];
+    public int adsCount;
+
+    // The time half, fixed at creation and filled by each fetch.
+    internal string _url = "";
+    internal string? _timeData;
+    internal string? _currentTime;
+    internal string? _currentDate;
+
+    /// <summary>Pays the coins of a finished advert; the shop puts its coin counter here.</summary>
+    public Action<int>? payCoins;
+
+    /// <summary>The whole body of the last reply, and the date and time of the last well-formed one.</summary>
+    public string? TimeData => _timeData;
+
+    public string? CurrentDate => _currentDate;
+
+    public override void OnCreate()
+    {
+        gameId = Engine.Services.Settings.AdvertGameId;
+        _url = Engine.Services.Settings.TimeServiceHost.TrimEnd('/') + TimePath;
+        if (Engine.Saves.SaveFileExists(SaveAds.FileName) && SaveAds.LoadPlayer(Engine.Saves) is { } saved)
+            numAds = saved.numAds;
+        if (sharedInstance == null || sharedInstance.GameObject == null)
+            sharedInstance = this;
+        Engine.KeepAlive(GameObject);
+        gameAds = Engine.FindAllWithTag(GameAdsTag).ToArray();
+        adsCount = gameAds.Length;
+        if (adsCount >= 2)
+            Engine.Destroy(gameAds[0]);
+    }
+
+    public override void OnStart()
+    {
+        Engine.Ads.Initialize(gameId, testMode: false);
+        SetCounter(numAds);
+        Engine.StartTask(this, getTime(), nameof(getTime));
+    }
+
+    public override void OnFrame()
+    {
+        if (numAds == AdvertLimit)
+        {
+            GetComponent<DailyReward>()?.rewardClicked();
+            numAds = 0;
+            // Once the cooldown has begun, the saved count no longer starts it again at the
+            // next launch (the preference keys hold the cooldown from here on).
+            SaveAds.SavePlayer(Engine.Saves, new DataAds(numAds));
+            SetCounter(AdvertLimit);
+        }
+        if (checkCoinsAnimation)
+        {
+            currentTime -= Engine.Time.DeltaTime;
+            if (currentTime < 0f)
+            {
+                valorReward?.GetComponent<Animator>()?.SetBool(RewardedParameter, false);
+                checkCoinsAnimation = false;
+            }
+        }
+    }
+
+    public void ShowVideoRewardCoins()
+    {
+        if (numAds > AdvertLimit - 1)
+            return;
+        config?.SetActive(false);
+        if (!Engine.Ads.IsReady(gamePlacementId))
+        {
+            Engine.Log.Log(NotReadyMessage);
+            return;
+        }
+        Engine.Ads.Show(gamePlacementId, OnAdFinished);
+    }
+
+    public void OnAdFinished(ShowResult result)
+    {
+        switch (result)
+        {
+            case ShowResult.Failed:
+                Engine.Log.LogWarning(FailedMessage);
+                return;
+            case ShowResult.Skipped:
+                return;
+        }
+        payCoins?.Invoke(CoinsPerAdvert);
+        currentTime = RewardAnimationSeconds;
+        valorReward?.GetComponent<Animator>()?.SetBool(RewardedParameter, true);
+        numAds++;
+        SetCounter(numAds);
+        config?.SetActive(true);
+        checkCoinsAnimation = true;
+        SaveAds.SavePlayer(Engine.Saves, new DataAds(numAds));
+    }
+
+    public void CallNumberOfNumAds()
+    {
+        if (Engine.Saves.SaveFileExists(SaveAds.FileName) && SaveAds.LoadPlayer(Engine.Saves) is { } saved)
+            numAds = saved.numAds;
+    }
+
+    /// <summary>A new reading of the time service, not yet started.</summary>
+    public IEnumerator getTime() => getTime(new TimeFetch(this));
+
+    public IEnumerator getTime(TimeFetch fetch) => fetch.Run(Engine, _url);
+
+    /// <summary>The last date read, as a number that grows with the date: 2020-05-17 is 20200517.</summary>
+    public int getCurrentDateNow()
+    {
+        var pieces = (_currentDate ?? throw new FormatException("no date has been read from the time service yet")).Split('-');
+        if (pieces.Length < 3)
+            throw new FormatException($"'{_currentDate}' is not a date (YYYY-MM-DD)");
+        return int.Parse(pieces[0] + pieces[1] + pieces[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+    }
+
+    public string? getCurrentTimeNow() => _currentTime;
+
+    private void SetCounter(int count)
+    {
+        if (adsText?.GetComponent<Label>() is { } label)
+            label.Text = count.ToString(CultureInfo.InvariantCulture) + "/" + AdvertLimit.ToString(CultureInfo.InvariantCulture);
+    }
+}

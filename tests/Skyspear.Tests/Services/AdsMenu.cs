@@ -1,0 +1,94 @@
+using Skyspear.Platform;
+using Skyspear.Services;
+
+namespace Skyspear.Tests.Services;
+
+/// <summary>
+/// A menu with the advert counter and its cooldown on one kept-alive object, as the real
+/// menu has them, on a test game whose time service answers what the test says.
+/// </summary>
+public sealed class AdsMenu : IDisposable
+{
+    public const string Scene = "Ads Menu";
+
+    public AdsMenu(string? dataPath = null, int hours = 1, int minutes = 0, int seconds = 0, IHttpService? http = null)
+    {
+        http ??= new FakeHttp();
+        Http = http as FakeHttp;
+        Game = new TestGame(http, dataPath);
+        Length = (hours, minutes, seconds);
+        Game.Engine.Scenes.Register(Scene, Build);
+        Enter();
+    }
+
+    public TestGame Game { get; }
+
+    public FakeHttp? Http { get; }
+
+    public (int Hours, int Minutes, int Seconds) Length { get; }
+
+    public int CoinsPaid { get; private set; }
+
+    public Engine Engine => Game.Engine;
+
+    public IPreferenceStore Preferences => Game.Services.Preferences;
+
+    /// <summary>The copy that survived the last entry into the menu.</summary>
+    public RewardedAds Ads => Live<RewardedAds>();
+
+    public DailyReward Cooldown => Live<DailyReward>();
+
+    public Label Counter => Engine.FindIncludingHidden("Ads Count")!.GetComponent<Label>()!;
+
+    public UiButton Button => Engine.FindIncludingHidden("Advert Button")!.GetComponent<UiButton>()!;
+
+    public Label Caption => Engine.FindIncludingHidden("Advert Caption")!.GetComponent<Label>()!;
+
+    public UiImage Fill => Engine.FindIncludingHidden("Cooldown Fill")!.GetComponent<UiImage>()!;
+
+    public GameObject Config => Engine.FindIncludingHidden("Config")!;
+
+    public bool Rewarded => Engine.FindIncludingHidden("Reward")!.GetComponent<Animator>()!.GetBool(RewardedAds.RewardedParameter);
+
+    public void Enter() => Assert.True(Engine.LoadSceneNow(Scene));
+
+    /// <summary>Answers every request still open with <paramref name="body"/>, then runs two frames so the reply is read.</summary>
+    public void Answer(string body, bool isError = false)
+    {
+        foreach (var r in Http!.Requests.Where(r => !r.IsDone))
+            Http.Reply(r, body, isError);
+        Game.Frames(3);
+    }
+
+    public int OpenRequests => Http!.Requests.Count(r => !r.IsDone);
+
+    private T Live<T>() where T : Component =>
+        Engine.FindAllWithTag(RewardedAds.GameAdsTag).Select(o => o.GetComponent<T>()).Single(c => c is not null && !c.DestroyRequestedOrGone)!;
+
+    private void Build(Engine engine)
+    {
+        var counter = engine.CreateObject("Ads Count").AddComponent<Label>();
+        var button = engine.CreateObject("Advert Button").AddComponent<UiButton>();
+        var caption = engine.CreateObject("Advert Caption").AddComponent<Label>();
+        var fill = engine.CreateObject("Cooldown Fill").AddComponent<UiImage>();
+        var config = engine.CreateObject("Config");
+        var reward = engine.CreateObject("Reward");
+        reward.AddComponent<Animator>();
+
+        var holder = engine.CreateObject("Game Ads", RewardedAds.GameAdsTag);
+        var cooldown = holder.AddComponent(new DailyReward
+        {
+            timeLabel = caption, timerButton = button, _progress = fill,
+            hours = Length.Hours, minutes = Length.Minutes, seconds = Length.Seconds,
+            RewardToEarn = 30, numAdsText = counter,
+        });
+        var ads = holder.AddComponent(new RewardedAds
+        {
+            config = config, adsText = counter.GameObject, valorReward = reward, payCoins = n => CoinsPaid += n,
+        });
+        button.AddOnClick(() => ads.ShowVideoRewardCoins());
+        _ = cooldown;
+    }
+
+    public void Dispose() => Game.Dispose();
+}
