@@ -89,8 +89,18 @@ public static class DesktopHost
         var engine = GameEngineFactory.Create(options, log, HeadlessAds(options.Ads));
         var session = new GameSession(engine, script is null ? null : new ScriptPlayer(script, engine));
         var frames = options.Frames ?? 0;
+        // A headless frame log shows the game's own cost and allocations, without any drawing.
+        using var frameLog = options.FrameLogPath is { } logPath ? FrameLog.Create(logPath) : null;
+        var meter = new FrameMeter();
         for (var i = 0; i < frames && !engine.QuitRequested; i++)
+        {
+            if (meter.BeginFrame(out var finished))
+                frameLog?.Write(finished);
             session.Frame(GameSession.FixedFrameTime);
+            meter.UpdateDone();
+        }
+        if (meter.BeginFrame(out var last))
+            frameLog?.Write(last);
         if (options.DumpPath is { } dump)
             SceneDump.WriteFile(engine, dump);
         engine.Quit();

@@ -50,7 +50,8 @@ public sealed class GameWindow
             return ExitCodes.Failed;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Uncapped runs measure what a frame costs, so neither the screen nor a timer may hold them back.
+        Raylib.SetConfigFlags(_options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, GameInfo.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -59,7 +60,7 @@ public sealed class GameWindow
         }
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(_options.Uncapped ? 0 : 60);
 
         var ads = new OverlayAdvertising(_options.Ads);
         var engine = GameEngineFactory.Create(_options, _log, ads);
@@ -71,6 +72,9 @@ public sealed class GameWindow
         var painter = new Painter(textures, fonts);
         var renderer = new SceneRenderer(painter);
         var adView = new AdOverlayView(painter);
+        var meter = new FrameMeter();
+        var meterView = new FrameMeterView(fonts);
+        using var frameLog = _options.FrameLogPath is { } logPath ? FrameLog.Create(logPath) : null;
         var automated = _options.IsAutomated;
         var canSuspend = !automated && !_options.KeepRunning;
 
@@ -88,15 +92,23 @@ public sealed class GameWindow
             adView.Draw(ads, clock.Elapsed.TotalSeconds);
             if (paused)
                 DrawPausedVeil(painter);
+            meterView.Draw(meter);
             if (capture)
                 shotTaken = SaveScreenshot();
+            // Submit the batch here, so the draw time covers the draw calls and the rest is pixels and waiting.
+            Rlgl.DrawRenderBatchActive();
+            meter.DrawDone();
             Raylib.EndDrawing();
         }
 
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !(_options.Frames is { } n && frames >= n))
         {
+            if (meter.BeginFrame(out var finished))
+                frameLog?.Write(finished);
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+                meterView.Visible = !meterView.Visible;
 
             if (canSuspend && (Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused()))
             {
@@ -130,10 +142,14 @@ public sealed class GameWindow
             session.Frame(elapsed, _live);
             audio.Sync(engine);
             frames++;
+            meter.UpdateDone();
 
             var lastFrame = _options.Frames is { } limit && frames >= limit;
             DrawFrame(paused: false, capture: lastFrame && _options.ScreenshotPath is not null);
         }
+
+        if (meter.BeginFrame(out var closing))
+            frameLog?.Write(closing);
 
         // Closed some other way: the final state is drawn once more for the picture.
         if (_options.ScreenshotPath is not null && !shotTaken)

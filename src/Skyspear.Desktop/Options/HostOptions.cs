@@ -23,6 +23,12 @@ public sealed record HostOptions
 
     public bool KeepRunning { get; init; }
 
+    /// <summary>A CSV file that gets one line per frame: its time, the split of it and the bytes it allocated.</summary>
+    public string? FrameLogPath { get; init; }
+
+    /// <summary>Draw as fast as the machine can instead of at the screen's 60 frames a second, for measuring.</summary>
+    public bool Uncapped { get; init; }
+
     public AdMode Ads { get; init; } = AdMode.Ready;
 
     public int WindowWidth { get; init; } = DefaultWindowWidth;

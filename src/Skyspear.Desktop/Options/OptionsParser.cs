@@ -27,6 +27,8 @@ public static class OptionsParser
           --dump FILE           write the live scene as JSON to FILE at the end
           --screenshot FILE     save a PNG of the last frame to FILE (needs a window)
           --keep-running        keep playing while the window is unfocused or minimized
+          --frame-log FILE      write each frame's time, its split and the bytes it allocated to FILE (CSV)
+          --uncapped            draw as fast as the machine can, not at 60 frames a second (for measuring)
           --ads MODE            advert stand-in: ready (default), unavailable or failing
           --window WxH          initial window size in pixels (default 1280x720)
           --ad-game-id ID       the advertising service's game identifier (seven digits)
@@ -87,6 +89,13 @@ public static class OptionsParser
                     NoValue();
                     options = options with { KeepRunning = true };
                     break;
+                case "--uncapped":
+                    NoValue();
+                    options = options with { Uncapped = true };
+                    break;
+                case "--frame-log":
+                    options = options with { FrameLogPath = NonEmpty(arg, Value()) };
+                    break;
                 case "--data-dir":
                     options = options with { DataDir = NonEmpty(arg, Value()) };
                     break;
@@ -132,6 +141,8 @@ public static class OptionsParser
             throw new OptionsException("--headless needs --frames N: a headless run has no window to close.");
         if (options.Headless && options.ScreenshotPath is not null)
             throw new OptionsException("--screenshot needs a window; drop --headless.");
+        if (options.Headless && options.Uncapped)
+            throw new OptionsException("--uncapped is for a window; a headless run never waits for the screen.");
         return options;
     }
 

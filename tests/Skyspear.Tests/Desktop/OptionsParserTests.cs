@@ -53,10 +53,24 @@ public sealed class OptionsParserTests
     [InlineData("http or https", "--store-url", "ftp://store.example.org")]
     [InlineData("http or https", "--version-url", "file:///etc/passwd")]
     [InlineData("non-empty", "--dump=")]
+    [InlineData("--frame-log needs a value", "--frame-log")]
+    [InlineData("--uncapped takes no value", "--uncapped=1")]
+    [InlineData("--uncapped is for a window", "--headless", "--frames", "5", "--uncapped")]
     public void A_bad_switch_or_value_is_refused_with_a_clear_message(string expected, params string[] args)
     {
         var ex = Assert.Throws<OptionsException>(() => Parse(args));
         Assert.Contains(expected, ex.Message);
+    }
+
+    [Fact]
+    public void The_measuring_switches_leave_a_player_run_a_player_run()
+    {
+        var player = Parse("--uncapped", "--frame-log", "frames.csv");
+        var scripted = Parse("--uncapped", "--script", "s.txt");
+
+        Assert.Equal((true, "frames.csv", false), (player.Uncapped, player.FrameLogPath, player.IsAutomated));
+        // An uncapped automation run still steps exactly 1/60 s a frame; only the drawing is unthrottled.
+        Assert.True(scripted.IsAutomated);
     }
 
     [Fact]
