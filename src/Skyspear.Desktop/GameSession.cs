@@ -6,8 +6,9 @@ namespace Skyspear.Desktop;
 
 /// <summary>
 /// One run of the game as the host drives it, window or not: each frame it merges the
-/// player's input with the script's, lets the overlay or the buttons take the pointer,
-/// and steps the engine.
+/// player's input with the script's, hands the pointer to the overlay while it shows and
+/// to the engine otherwise (the engine's frame turns presses into clicks and touches),
+/// steps the engine, then looks at what the pointer hovers for the drawing.
 /// </summary>
 public sealed class GameSession
 {
@@ -28,10 +29,7 @@ public sealed class GameSession
 
     public IPointerOverlay? Overlay { get; }
 
-    public PointerRouter Pointer { get; } = new();
-
-    private bool _pointerWasDown;
-    private bool _pressOnInterface;
+    public PointerHover Pointer { get; } = new();
 
     public void Frame(float elapsed, LiveInput? live = null)
     {
@@ -48,24 +46,13 @@ public sealed class GameSession
         if (Overlay is { IsShowing: true })
         {
             Overlay.Pointer(down, at);
-            Pointer.Cancel(down);
-            input.ClearTouches();
+            input.CapturePointer(down);
         }
         else
-        {
-            // A press that begins on a button or an open panel is for the interface: it does
-            // not also drag the spear across the field.
-            if (down && !_pointerWasDown)
-                _pressOnInterface = at is { } start && Pointer.OverInterface(Engine, start);
-            Pointer.Update(Engine, down, at);
-            if (down && at is { } p && !_pressOnInterface)
-                input.SetTouch(p);
-            else
-                input.ClearTouches();
-        }
+            input.SetPointer(down, at);
 
-        _pointerWasDown = down;
         Overlay?.Advance(elapsed);
         Engine.Step(elapsed);
+        Pointer.Update(Engine, Overlay is { IsShowing: true } ? null : at);
     }
 }

@@ -7,13 +7,15 @@ namespace Skyspear.Desktop.Automation;
 /// Plays an input script against an engine: before each frame, every event whose time has
 /// come is applied, in file order. Each key and the mouse button change at most once a
 /// frame, so "down" then "up" at the same time is still seen as a press: the rest waits for
-/// the next frame. A click on a button that is missing or cannot be clicked logs a warning
-/// and the run goes on.
+/// the next frame. A click by name goes through the engine's one click operation, so it
+/// reaches only what a player could; a click on a button that is missing, hidden, not
+/// interactable or behind an open panel logs a warning saying why, does nothing, and the
+/// run goes on.
 /// </summary>
 public sealed class ScriptPlayer
 {
     public const string NoSuchButtonWarning = "{0}:{1}: there is no button named '{2}'; the script goes on.";
-    public const string CannotClickWarning = "{0}:{1}: the button '{2}' cannot be clicked now (hidden or not interactable); the script goes on.";
+    public const string CannotClickWarning = "{0}:{1}: the button '{2}' cannot be clicked now: {3}; the script goes on.";
 
     // Scripted times are read against the simulated clock, which sums 1/60 s steps in floats.
     private const double TimeTolerance = 1e-4;
@@ -107,8 +109,12 @@ public sealed class ScriptPlayer
     {
         var button = _engine.FindIncludingHidden(e.Name)?.GetComponent<UiButton>();
         if (button is null)
+        {
             _engine.Log.LogWarning(string.Format(NoSuchButtonWarning, _script.Source, e.Line, e.Name));
-        else if (!button.Click())
-            _engine.Log.LogWarning(string.Format(CannotClickWarning, _script.Source, e.Line, e.Name));
+            return;
+        }
+        var click = _engine.Click(button);
+        if (!click.Clicked)
+            _engine.Log.LogWarning(string.Format(CannotClickWarning, _script.Source, e.Line, e.Name, click.Reason));
     }
 }

@@ -4,8 +4,9 @@ namespace Skyspear.Desktop.Rendering;
 
 /// <summary>
 /// The order things are drawn in, back to front; the topmost button under a pointer is the
-/// last clickable one in the same order. World sprites sort by sorting order, interface
-/// elements by the sum of sort orders along their parent chain; ties keep creation order.
+/// last clickable one in the same order. World sprites sort by sorting order (ties keep
+/// creation order); interface elements stack as <see cref="UiHitTest"/> describes, each
+/// panel drawn whole.
 /// Only enabled components on shown objects take part.
 /// </summary>
 public static class DrawOrder

@@ -35,7 +35,7 @@ public sealed class SceneRenderer
         _effects = new WorldEffects(painter);
     }
 
-    public void Draw(Engine engine, PointerRouter pointer)
+    public void Draw(Engine engine, PointerHover pointer)
     {
         var box = _painter.Box;
         Raylib.ClearBackground(BarColor);
@@ -132,7 +132,7 @@ public sealed class SceneRenderer
         _painter.RoundedRect(filled, MathF.Min(MathF.Min(rect.Width, rect.Height) * 0.2f, FallbackCornerRadius * _painter.Box.Scale), tint);
     }
 
-    private void DrawButton(UiButton button, PointerRouter pointer, float time)
+    private void DrawButton(UiButton button, PointerHover pointer, float time)
     {
         var rect = ElementRect(button);
         var s = _painter.Box.Scale;

@@ -4,8 +4,9 @@ namespace Skyspear.Gameplay;
 
 /// <summary>
 /// Keys a desktop player expects, bound to on-screen buttons: when one of the keys goes
-/// down, the first of the buttons that can be clicked is clicked. A key does exactly what
-/// its button does, and nothing a hidden, disabled or covered button could not.
+/// down, the first of the buttons that can be clicked is clicked. A key clicks through the
+/// engine as the pointer does, so it does exactly what its button does, and nothing a
+/// hidden, disabled or covered button could not.
 /// </summary>
 public sealed class KeyShortcut : Component
 {
@@ -20,11 +21,8 @@ public sealed class KeyShortcut : Component
             return;
         foreach (var button in buttons)
         {
-            if (button != null && Engine.Interface.IsReachable(button))
-            {
-                button.Click();
+            if (button != null && Engine.Click(button).Clicked)
                 return;
-            }
         }
     }
 

@@ -10,7 +10,7 @@ namespace Skyspear.Gameplay;
 /// the stars, the second chance and game over. On a level-select button (tag
 /// <see cref="Tags.LevelButton"/>) it only colours the button's three stars.
 /// </summary>
-public sealed class Player : SpearController
+public sealed class Player : SpearController, IStarsOwner
 {
     public const float KeySpeed = 6.2f;
     public const float GameOverDelay = 2.0f;
@@ -66,9 +66,12 @@ public sealed class Player : SpearController
     private static readonly Rgba StarDark = Rgba.Black;
 
     private readonly List<GameObject> _platforms = new();
-    private bool _lostAfterSecondChance;
+    private bool _lost;
+    private bool _offerOpen;
     private int _shownPlatformCount = -1;
     private string _platformsText = "";
+
+    IReadOnlyList<int> IStarsOwner.CollectLevelStars => collectLevelStars;
 
     // ---- Creation, start and frame -------------------------------------------------
 
@@ -221,7 +224,9 @@ public sealed class Player : SpearController
 
         if (count_platforms == 0)
         {
-            if (numThrows < 0 || checkGameOver)
+            // A level with no platform left is won, even when the spears' two seconds ran out
+            // in the frame the last one went; only a game over or an open offer holds the win.
+            if (numThrows < 0 || _lost || _offerOpen)
                 return;
             paused?.SetActive(false);
             levelCompleted?.SetActive(true);
@@ -232,25 +237,25 @@ public sealed class Player : SpearController
             if (FinishTimeLevelComp is not null)
                 FinishTimeLevelComp.Text = ClockText();
         }
-        else if (numThrows == 0 && checkGameOver)
+        else if (numThrows == 0 && checkGameOver && !_lost)
         {
-            // Lost again after the second chance: the game-over panel is shown once, not
-            // re-shown (and its sound restarted) on every frame that follows.
+            // Once the game is over it stays over: no offer over the game-over panel, and no
+            // second game over (with its sound restarted) on every frame that follows.
             if (chance)
-            {
-                if (!_lostAfterSecondChance)
-                {
-                    _lostAfterSecondChance = true;
-                    GameOver();
-                }
-            }
+                GameOver();
             else if (numChance == 0)
-            {
-                beforeGameOver?.SetActive(true);
-                numChance = 1;
-                levelFinish = true;
-            }
+                OfferSecondChance();
         }
+    }
+
+    /// <summary>The offer takes the place of the pause panel rather than opening over it.</summary>
+    private void OfferSecondChance()
+    {
+        Return_Count_Time();
+        beforeGameOver?.SetActive(true);
+        numChance = 1;
+        levelFinish = true;
+        _offerOpen = true;
     }
 
     private void EvaluateStars()
@@ -304,6 +309,8 @@ public sealed class Player : SpearController
 
     public void GameOver()
     {
+        _lost = true;
+        _offerOpen = false;
         beforeGameOver?.SetActive(false);
         paused?.SetActive(false);
         gameOver?.SetActive(true);
@@ -358,6 +365,7 @@ public sealed class Player : SpearController
                 levelFinish = false;
                 checkGameOver = false;
                 beforeGameOver?.SetActive(false);
+                _offerOpen = false;
                 ShowSpears();
                 break;
         }

@@ -12,17 +12,17 @@ public sealed class DataShopping
     public const int PurchasedSpritesLength = 15;
     public const int CheckIfWasCompletedLength = 50;
 
-    public static readonly NrbfShape Shape = new(nameof(DataShopping),
-        new NrbfMember(nameof(numAdsSave), NrbfMemberKind.Int32),
-        new NrbfMember(nameof(playerCoins), NrbfMemberKind.Int32),
-        new NrbfMember(nameof(purchasedSprites), NrbfMemberKind.BooleanArray),
-        new NrbfMember(nameof(checkIfWasCompleted), NrbfMemberKind.BooleanArray));
-
     public int numAdsSave;
     public int playerCoins;
     public bool[] purchasedSprites;
     public bool[] checkIfWasCompleted;
 
+    public DataShopping(IShoppingOwner saveShopping)
+        : this(saveShopping.PlayerCoins, saveShopping.PurchasedSprites, saveShopping.CheckIfWasCompleted)
+    {
+    }
+
+    /// <summary>Arrays of any length are cut or padded to the record's own lengths.</summary>
     public DataShopping(int playerCoins, IReadOnlyList<bool> purchasedSprites, IReadOnlyList<bool> checkIfWasCompleted)
     {
         this.playerCoins = playerCoins;
@@ -30,14 +30,5 @@ public sealed class DataShopping
         this.checkIfWasCompleted = FixedArray.Copy(checkIfWasCompleted, CheckIfWasCompletedLength);
     }
 
-    /// <summary>From a decoded file: the arrays keep the lengths stored there.</summary>
-    internal DataShopping(NrbfRecord record)
-    {
-        numAdsSave = record.GetInt32(nameof(numAdsSave));
-        playerCoins = record.GetInt32(nameof(playerCoins));
-        purchasedSprites = record.GetBooleanArray(nameof(purchasedSprites));
-        checkIfWasCompleted = record.GetBooleanArray(nameof(checkIfWasCompleted));
-    }
-
-    internal NrbfRecord ToRecord() => new(Shape, numAdsSave, playerCoins, purchasedSprites, checkIfWasCompleted);
+    public static NrbfShape Shape => SaveShopping.Slot.Shape;
 }

@@ -7,21 +7,18 @@ public sealed class DataSprite
 {
     public const int SpriteSelectLength = 18;
 
-    public static readonly NrbfShape Shape = new(nameof(DataSprite),
-        new NrbfMember(nameof(spriteSelect), NrbfMemberKind.BooleanArray));
-
     public bool[] spriteSelect;
 
+    public DataSprite(ISpriteOwner saveSprite)
+        : this(saveSprite.SpriteSelect)
+    {
+    }
+
+    /// <summary>An array of any length is cut or padded to the record's own length.</summary>
     public DataSprite(IReadOnlyList<bool> spriteSelect)
     {
         this.spriteSelect = FixedArray.Copy(spriteSelect, SpriteSelectLength);
     }
 
-    /// <summary>From a decoded file: the array keeps the length stored there.</summary>
-    internal DataSprite(NrbfRecord record)
-    {
-        spriteSelect = record.GetBooleanArray(nameof(spriteSelect));
-    }
-
-    internal NrbfRecord ToRecord() => new(Shape, spriteSelect);
+    public static NrbfShape Shape => SaveSprite.Slot.Shape;
 }

@@ -9,7 +9,7 @@ namespace Skyspear.Progress;
 /// level is unlocked, the menu's play label shows the level Play starts, and a level's
 /// level-complete panel unlocks the next level and saves when it is first shown.
 /// </summary>
-public sealed class PlayerLevels : Component
+public sealed class PlayerLevels : Component, ILevelOwner
 {
     public const string MainMenuScene = "Main Menu";
     public const string TutorialScene = "Introduction";
@@ -33,6 +33,10 @@ public sealed class PlayerLevels : Component
 
     /// <summary>On a level-complete panel: the level it completes, for the rate prompt.</summary>
     public int numLevel;
+
+    int ILevelOwner.PlayerLevel => playerLevel;
+
+    bool ILevelOwner.RatedUs => ratedUs;
 
     public static string LevelScene(int level) => LevelScenePrefix + level.ToString(CultureInfo.InvariantCulture);
 

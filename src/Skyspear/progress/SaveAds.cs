@@ -7,9 +7,19 @@ public static class SaveAds
 {
     public const string FileName = "/etKM347m4jDF2G.tre";
 
-    public static void SavePlayer(SaveStorage storage, DataAds record) => storage.Save(FileName, record.ToRecord());
+    // The names the file stores, written out so that renaming a field cannot change the file.
+    private const string RecordName = "DataAds";
+    private const string NumAds = "numAds";
+
+    public static readonly SaveSlot<DataAds> Slot = new(FileName, RecordName, () => new DataAds(0),
+        SaveMember<DataAds>.Int32(NumAds, r => r.numAds, (r, v) => r.numAds = v));
+
+    public static void SavePlayer<TOwner>(TOwner adsNumAds)
+        where TOwner : Component, IAdsOwner =>
+        SavePlayer(adsNumAds.Engine.Saves, new DataAds(adsNumAds));
+
+    public static void SavePlayer(SaveStorage storage, DataAds record) => Slot.Save(storage, record);
 
     /// <summary>The saved record, or null when there is none to use (the owner keeps its defaults).</summary>
-    public static DataAds? LoadPlayer(SaveStorage storage) =>
-        storage.Load(FileName, DataAds.Shape) is { } record ? new DataAds(record) : null;
+    public static DataAds? LoadPlayer(SaveStorage storage) => Slot.Load(storage);
 }

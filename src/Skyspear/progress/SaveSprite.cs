@@ -7,9 +7,19 @@ public static class SaveSprite
 {
     public const string FileName = "/gdtn7yhC8wYS3f.rex";
 
-    public static void SavePlayer(SaveStorage storage, DataSprite record) => storage.Save(FileName, record.ToRecord());
+    // The names the file stores, written out so that renaming a field cannot change the file.
+    private const string RecordName = "DataSprite";
+    private const string SpriteSelect = "spriteSelect";
+
+    public static readonly SaveSlot<DataSprite> Slot = new(FileName, RecordName, () => new DataSprite([]),
+        SaveMember<DataSprite>.BooleanArray(SpriteSelect, r => r.spriteSelect, (r, v) => r.spriteSelect = v));
+
+    public static void SavePlayer<TOwner>(TOwner saveSprite)
+        where TOwner : Component, ISpriteOwner =>
+        SavePlayer(saveSprite.Engine.Saves, new DataSprite(saveSprite));
+
+    public static void SavePlayer(SaveStorage storage, DataSprite record) => Slot.Save(storage, record);
 
     /// <summary>The saved record, or null when there is none to use (the owner keeps its defaults).</summary>
-    public static DataSprite? LoadPlayer(SaveStorage storage) =>
-        storage.Load(FileName, DataSprite.Shape) is { } record ? new DataSprite(record) : null;
+    public static DataSprite? LoadPlayer(SaveStorage storage) => Slot.Load(storage);
 }

@@ -6,7 +6,7 @@ namespace Skyspear.Progress;
 /// The two sound switches, effects and music, saved in the sounds file. Every copy loads
 /// the saved switches when it is created; the spear reads its own copy when it starts.
 /// </summary>
-public sealed class Sounds : Component
+public sealed class Sounds : Component, ISoundsOwner
 {
     public bool soundOnOff = true;
     public bool musicOnOff = true;
@@ -16,6 +16,10 @@ public sealed class Sounds : Component
 
     /// <summary>The check mark of the music switch (music object only).</summary>
     public GameObject? checkMusic;
+
+    bool ISoundsOwner.SoundOnOff => soundOnOff;
+
+    bool ISoundsOwner.MusicOnOff => musicOnOff;
 
     public override void OnCreate()
     {

@@ -43,12 +43,10 @@ public static class IntroductionScene
 
     // The sprite names the host draws.
     public const string WindowSprite = "tutorial-window";
-    public const string PlatformSprite = "platform";
     public const string HintSprite = "panel";
 
     // The windows stand on the ground under the spear, as wide as the ranges the script accepts.
     public const float WindowHeight = 3f;
-    private const float SpearHalfHeight = 1.2f;
     public const int WindowOrder = 5;
 
     // Each window has platforms above it, wide enough that a spear anywhere in it hits them:
@@ -63,7 +61,6 @@ public static class IntroductionScene
     private const float HintFontSize = 40f;
     private static readonly Rgba HintColour = new(0.12f, 0.16f, 0.3f, 0.9f);
     private static readonly Vector2 TitleAt = new(960f, 1030f);
-    private static readonly Vector2 SpearsLabelAt = new(250f, 1030f);
     private static readonly Vector2 SkipAt = new(1760f, 1010f);
     private static readonly Vector2 SkipSize = new(220f, 84f);
     private static readonly Vector2 PlayNowAt = new(960f, 600f);
@@ -71,11 +68,7 @@ public static class IntroductionScene
 
     public static void Build(Engine engine)
     {
-        var sky = engine.CreateObject("Background").AddComponent<SpriteRenderer>();
-        sky.Sprite = "background";
-        sky.Size = LevelBuilder.BackgroundSize;
-        sky.SortingOrder = LevelBuilder.BackgroundOrder;
-
+        SceneParts.Background(engine);
         var tutorial = BuildSpear(engine);
         BuildWindow(engine, NormalWindowName, tutorial, 2, Introduction.NormalWindowLeft, Introduction.NormalWindowRight);
         BuildWindow(engine, FuryWindowName, tutorial, 4, Introduction.FuryWindowLeft, Introduction.FuryWindowRight);
@@ -86,14 +79,10 @@ public static class IntroductionScene
         var progress = ui.AddComponent<PlayerLevels>();
         progress.numLevelButton = 1;
 
-        var hud = LevelBuilder.HudOrder;
+        var hud = SceneParts.HudOrder;
         UiKit.Label(engine, TitleName, ui, TitleAt, new Vector2(600f, 70f), TitleText, 52f, hud);
-        tutorial.remainSpears = UiKit.Label(engine, LevelBuilder.SpearsLabelName, ui, SpearsLabelAt, new Vector2(440f, 56f), "", 38f, hud, TextAlign.Left);
-
-        var throwButton = UiKit.Button(engine, LevelBuilder.ThrowButtonName, ui, LevelBuilder.Canvas(engine, LevelBuilder.ThrowButtonWorld), LevelBuilder.ThrowButtonSize,
-            LevelBuilder.ThrowCaption, "round", hud, tutorial.PressNormalThrow);
-        var furyButton = UiKit.Button(engine, LevelBuilder.FuryButtonName, ui, LevelBuilder.Canvas(engine, LevelBuilder.FuryButtonWorld), LevelBuilder.ThrowButtonSize,
-            LevelBuilder.FuryCaption, "round-fury", hud, tutorial.PressFuryThrow);
+        tutorial.remainSpears = SceneParts.SpearsLabel(engine, ui);
+        SceneParts.ThrowControls(engine, ui, tutorial);
 
         for (var i = 0; i < Introduction.HintSlots; i++)
             tutorial.tutorials[i] = BuildHint(engine, ui, i);
@@ -106,36 +95,14 @@ public static class IntroductionScene
         playNow.GameObject.SetActive(false);
         tutorial.playNow = playNow.GameObject;
 
-        var shortcuts = ui.AddComponent<KeyShortcut>();
-        shortcuts.keys = [Key.Space, Key.W];
-        shortcuts.buttons = [throwButton];
-        shortcuts = ui.AddComponent<KeyShortcut>();
-        shortcuts.keys = [Key.LeftShift, Key.S];
-        shortcuts.buttons = [furyButton];
         // Enter starts level 1 once the play-now control is up; before that it does nothing.
-        shortcuts = ui.AddComponent<KeyShortcut>();
-        shortcuts.keys = [Key.Enter];
-        shortcuts.buttons = [playNow];
+        SceneParts.Shortcut(ui, [Key.Enter], playNow);
     }
 
     private static Introduction BuildSpear(Engine engine)
     {
-        var spear = engine.CreateObject(LevelBuilder.SpearName, Tags.Spear);
-        spear.Transform.Position = new Vector3(LevelBuilder.SpearStartX, Player.RestLineY, 0f);
-        var look = spear.AddComponent<SpriteRenderer>();
-        look.Sprite = "spear";
-        look.Size = LevelBuilder.SpearSize;
-        look.SortingOrder = LevelBuilder.SpearOrder;
-        spear.AddComponent<BoxCollider2D>().Size = LevelBuilder.SpearSize;
-        spear.AddComponent<Sounds>();
-        var animator = spear.AddComponent<Animator>();
-        animator.Controller = "spear";
-        animator.SetBool(Player.FuryActive, false);
-
-        var tutorial = spear.AddComponent<Introduction>();
+        var tutorial = SceneParts.Spear<Introduction>(engine);
         tutorial.numThrows = Introduction.StartSpears;
-        tutorial.throwingSpear = LevelBuilder.Sound(spear, "throw");
-        tutorial.breakBlock = LevelBuilder.Sound(spear, "break");
         return tutorial;
     }
 
@@ -143,7 +110,7 @@ public static class IntroductionScene
     {
         var window = engine.CreateObject(name);
         // Standing on the ground the spear's foot touches, rising behind it.
-        window.Transform.Position = new Vector3((left + right) / 2f, Player.RestLineY - SpearHalfHeight + WindowHeight / 2f, 0f);
+        window.Transform.Position = new Vector3((left + right) / 2f, Player.RestLineY - SceneParts.SpearSize.Y / 2f + WindowHeight / 2f, 0f);
         var look = window.AddComponent<SpriteRenderer>();
         look.Sprite = WindowSprite;
         look.Size = new Vector2(right - left, WindowHeight);
@@ -158,16 +125,7 @@ public static class IntroductionScene
     {
         for (var i = 0; i < PlatformPositions.Length; i++)
         {
-            var platform = engine.CreateObject(PlatformNamePrefix + (i + 1), Tags.Platform);
-            platform.Transform.Position = new Vector3(PlatformPositions[i], 0f);
-            var look = platform.AddComponent<SpriteRenderer>();
-            look.Sprite = PlatformSprite;
-            look.Size = PlatformSize;
-            look.SortingOrder = LevelBuilder.PlatformOrder;
-            var animator = platform.AddComponent<Animator>();
-            animator.Controller = PlatformSprite;
-            animator.SetBool(Player.DestroyParameter, false);
-            platform.AddComponent<BoxCollider2D>().Size = PlatformSize;
+            var platform = SceneParts.Platform(engine, PlatformNamePrefix + (i + 1), PlatformKind.Plain, PlatformPositions[i], PlatformSize);
             platform.AddComponent<Obstacles>();
         }
     }
@@ -177,8 +135,8 @@ public static class IntroductionScene
     {
         var name = HintNamePrefix + slot;
         var hint = UiKit.Node(engine, name, ui, Vector2.Zero);
-        UiKit.Image(engine, name + " Box", hint, HintAt, HintSize, HintSprite, HintColour, LevelBuilder.HudOrder);
-        UiKit.Label(engine, name + " Text", hint, HintAt, HintSize - HintTextInset, HintTexts[slot], HintFontSize, LevelBuilder.HudOrder + 1);
+        UiKit.Image(engine, name + " Box", hint, HintAt, HintSize, HintSprite, HintColour, SceneParts.HudOrder);
+        UiKit.Label(engine, name + " Text", hint, HintAt, HintSize - HintTextInset, HintTexts[slot], HintFontSize, SceneParts.HudOrder + 1);
         hint.SetActive(false);
         return hint;
     }

@@ -14,13 +14,9 @@ namespace Skyspear.Scenes;
 public static class LevelBuilder
 {
     // Names that scripts and tests click or look up.
-    public const string SpearName = "Spear";
     public const string UiRootName = "Level UI";
-    public const string SpearsLabelName = "Spears Label";
     public const string PlatformsLabelName = "Platforms Label";
     public const string TitleName = "Level Title";
-    public const string ThrowButtonName = "Throw Button";
-    public const string FuryButtonName = "Fury Button";
     public const string PauseButtonName = "Pause Button";
     public const string PausePanelName = "Pause Panel";
     public const string ResumeButtonName = "Resume Button";
@@ -48,8 +44,6 @@ public static class LevelBuilder
 
     // Texts the player reads.
     public const string TitlePrefix = "Level ";
-    public const string ThrowCaption = "Throw";
-    public const string FuryCaption = "Fury";
     public const string PauseCaption = "II";
     public const string PausedTitle = "Paused";
     public const string ResumeCaption = "Resume";
@@ -67,21 +61,8 @@ public static class LevelBuilder
     public const string RateCaption = "Rate";
     public const string LaterCaption = "Later";
 
-    // The world: the spear on its rest line, the sky behind everything.
-    public static readonly Vector2 SpearSize = new(0.45f, 2.4f);
-    public static readonly Vector2 BackgroundSize = new(23.2f, 13f);
-    public const float SpearStartX = 0f;
-    public const int BackgroundOrder = -100;
-    public const int PlatformOrder = 0;
-    public const int SpearOrder = 10;
-
-    // The throw buttons stand in the strip 7.5..10.5 where touches do not move the spear.
-    public static readonly Vector2 ThrowButtonWorld = new(9f, -3.7f);
-    public static readonly Vector2 FuryButtonWorld = new(9f, -1.0f);
-    public static readonly Vector2 ThrowButtonSize = new(200f, 200f);
     public static readonly Vector2 PauseButtonAt = new(1760f, 1010f);
     public static readonly Vector2 PauseButtonSize = new(96f, 96f);
-    public const int HudOrder = 10;
 
     private static readonly Vector2 PanelBox = new(880f, 640f);
     private static readonly Vector2 WideButton = new(360f, 96f);
@@ -90,13 +71,14 @@ public static class LevelBuilder
     private const float StarSpacing = 170f;
     private static readonly Rgba EmptyStarColour = new(0.08f, 0.09f, 0.16f, 0.9f);
 
+    private const string IceSound = "ice";
+    private const string WoodSound = "wood";
+    private const string GameOverSound = "gameover";
+    private static readonly Key[] PauseKeys = [Key.Escape, Key.P];
+
     public static void Build(Engine engine, int level, LevelFile file)
     {
-        var sky = engine.CreateObject("Background").AddComponent<SpriteRenderer>();
-        sky.Sprite = "background";
-        sky.Size = BackgroundSize;
-        sky.SortingOrder = BackgroundOrder;
-
+        SceneParts.Background(engine);
         var player = BuildSpear(engine, level, file);
         BuildPlatforms(engine, file);
 
@@ -104,15 +86,12 @@ public static class LevelBuilder
         var scenes = ui.AddComponent<PlayerLevels>();
 
         var c = UiKit.CanvasCentre;
-        player.remainSpears = UiKit.Label(engine, SpearsLabelName, ui, new Vector2(250f, 1030f), new Vector2(440f, 56f), "", 38f, HudOrder, TextAlign.Left);
-        player.remainPlatforms = UiKit.Label(engine, PlatformsLabelName, ui, new Vector2(250f, 978f), new Vector2(440f, 56f), "", 38f, HudOrder, TextAlign.Left);
-        UiKit.Label(engine, TitleName, ui, new Vector2(c.X, 1030f), new Vector2(600f, 70f), TitlePrefix + level.ToString(CultureInfo.InvariantCulture), 52f, HudOrder);
+        player.remainSpears = SceneParts.SpearsLabel(engine, ui);
+        player.remainPlatforms = UiKit.Label(engine, PlatformsLabelName, ui, new Vector2(250f, 978f), new Vector2(440f, 56f), "", 38f, SceneParts.HudOrder, TextAlign.Left);
+        UiKit.Label(engine, TitleName, ui, new Vector2(c.X, 1030f), new Vector2(600f, 70f), TitlePrefix + level.ToString(CultureInfo.InvariantCulture), 52f, SceneParts.HudOrder);
 
-        var throwButton = UiKit.Button(engine, ThrowButtonName, ui, Canvas(engine, ThrowButtonWorld), ThrowButtonSize, ThrowCaption, "round", HudOrder,
-            player.PressNormalThrow);
-        var furyButton = UiKit.Button(engine, FuryButtonName, ui, Canvas(engine, FuryButtonWorld), ThrowButtonSize, FuryCaption, "round-fury", HudOrder,
-            player.PressFuryThrow);
-        var pauseButton = UiKit.Button(engine, PauseButtonName, ui, PauseButtonAt, PauseButtonSize, PauseCaption, "round-small", HudOrder,
+        SceneParts.ThrowControls(engine, ui, player);
+        var pauseButton = UiKit.Button(engine, PauseButtonName, ui, PauseButtonAt, PauseButtonSize, PauseCaption, "round-small", SceneParts.HudOrder,
             player.Paused_Count_Time);
 
         // Pause.
@@ -139,54 +118,23 @@ public static class LevelBuilder
 
         BuildLevelComplete(engine, level, ui, player, scenes);
 
-        var shortcuts = ui.AddComponent<KeyShortcut>();
-        shortcuts.keys = [Key.Space, Key.W];
-        shortcuts.buttons = [throwButton];
-        shortcuts = ui.AddComponent<KeyShortcut>();
-        shortcuts.keys = [Key.LeftShift, Key.S];
-        shortcuts.buttons = [furyButton];
         // Resume is clickable only while the pause panel shows, so the same keys pause and resume.
-        shortcuts = ui.AddComponent<KeyShortcut>();
-        shortcuts.keys = [Key.Escape, Key.P];
-        shortcuts.buttons = [resume, pauseButton];
+        SceneParts.Shortcut(ui, PauseKeys, resume, pauseButton);
     }
-
-    /// <summary>Where a world point appears on the canvas, through the main camera.</summary>
-    public static Vector2 Canvas(Engine engine, Vector2 world) => engine.MainCamera.WorldToScreenPoint(world);
 
     private static Player BuildSpear(Engine engine, int level, LevelFile file)
     {
-        var spear = engine.CreateObject(SpearName, Tags.Spear);
-        spear.Transform.Position = new Vector3(SpearStartX, Player.RestLineY, 0f);
-        var look = spear.AddComponent<SpriteRenderer>();
-        look.Sprite = "spear";
-        look.Size = SpearSize;
-        look.SortingOrder = SpearOrder;
-        spear.AddComponent<BoxCollider2D>().Size = SpearSize;
-        spear.AddComponent<Sounds>();
-        var animator = spear.AddComponent<Animator>();
-        animator.Controller = "spear";
-        animator.SetBool(Player.FuryActive, false);
-
-        var player = spear.AddComponent<Player>();
+        var player = SceneParts.Spear<Player>(engine);
+        var spear = player.GameObject;
         player.gameId = engine.Services.Settings.AdvertGameId;
         player.numThrows = file.Spears;
         player.timeToGetStars = file.TimeToGetStars;
         player.GetStarsMinutes = file.GetStarsMinutes;
         player.countLevelStars = file.StarSlot ?? level - 1;
-        player.throwingSpear = Sound(spear, "throw");
-        player.breakBlock = Sound(spear, "break");
-        player.breakIce = Sound(spear, "ice");
-        player.breakWood = Sound(spear, "wood");
-        player.gameOverSound = Sound(spear, "gameover");
+        player.breakIce = SceneParts.Sound(spear, IceSound);
+        player.breakWood = SceneParts.Sound(spear, WoodSound);
+        player.gameOverSound = SceneParts.Sound(spear, GameOverSound);
         return player;
-    }
-
-    internal static AudioSource Sound(GameObject obj, string clip)
-    {
-        var source = obj.AddComponent<AudioSource>();
-        source.Clip = clip;
-        return source;
     }
 
     private static void BuildPlatforms(Engine engine, LevelFile file)
@@ -194,18 +142,7 @@ public static class LevelBuilder
         var built = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         foreach (var p in file.Platforms)
         {
-            var obj = engine.CreateObject(PlatformNamePrefix + p.Id, p.Kind.Tag);
-            obj.Transform.Position = new Vector3(p.Position, 0f);
-            obj.Transform.LocalRotationZ = p.Rotation;
-            var look = obj.AddComponent<SpriteRenderer>();
-            look.Sprite = p.Kind.Sprite;
-            look.Size = p.Size;
-            look.SortingOrder = PlatformOrder;
-            var animator = obj.AddComponent<Animator>();
-            animator.Controller = p.Kind.Sprite;
-            if (p.Kind.DestroyParameter is { } parameter)
-                animator.SetBool(parameter, false);
-            obj.AddComponent<BoxCollider2D>().Size = p.Size;
+            var obj = SceneParts.Platform(engine, PlatformNamePrefix + p.Id, p.Kind, p.Position, p.Size, p.Rotation);
             foreach (var component in p.Components)
                 component.AddTo(obj);
             built[p.Id] = obj;

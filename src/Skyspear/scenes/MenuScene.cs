@@ -30,10 +30,7 @@ public static class MenuScene
 
     public static void Build(Engine engine)
     {
-        var sky = engine.CreateObject("Background").AddComponent<SpriteRenderer>();
-        sky.Sprite = "background";
-        sky.Size = LevelBuilder.BackgroundSize;
-        sky.SortingOrder = LevelBuilder.BackgroundOrder;
+        SceneParts.Background(engine);
 
         var ui = engine.CreateObject("Menu UI");
         UiKit.Label(engine, "Title", ui, new Vector2(960f, 930f), new Vector2(1000f, 140f), GameInfo.Title, 110f);

@@ -14,7 +14,6 @@ namespace Skyspear.Tests.Desktop;
 public sealed class HostFixture : IDisposable
 {
     public static readonly Vector2 CentreButtonAt = new(960f, 760f);
-    public static readonly Vector2 ButtonSize = new(360f, 100f);
 
     public HostFixture()
     {
@@ -52,24 +51,13 @@ public sealed class HostFixture : IDisposable
         spear.AddComponent<SpriteRenderer>().Sprite = "spear";
         var sliding = spear.AddComponent<SlidingSpear>();
 
-        AddButton(engine, "Centre Button", CentreButtonAt, () =>
+        TestButtons.Add(engine, "Centre Button", CentreButtonAt, () =>
         {
             CentreClicks++;
             sliding.CentreSpear();
         });
-        AddButton(engine, "Hidden Button", new Vector2(300f, 300f), () => { }).GameObject.SetActive(false);
-        AddButton(engine, "Off Button", new Vector2(600f, 300f), () => { }).Interactable = false;
-    }
-
-    public static UiButton AddButton(Engine engine, string name, Vector2 at, Action onClick, int order = 0, GameObject? parent = null)
-    {
-        var obj = engine.CreateObject(name, parent: parent);
-        obj.Transform.Position = new Vector3(at, 0f);
-        var button = obj.AddComponent<UiButton>();
-        button.Size = ButtonSize;
-        button.SortOrder = order;
-        button.AddOnClick(onClick);
-        return button;
+        TestButtons.Add(engine, "Hidden Button", new Vector2(300f, 300f), () => { }).GameObject.SetActive(false);
+        TestButtons.Add(engine, "Off Button", new Vector2(600f, 300f), () => { }).Interactable = false;
     }
 
     public void Dispose() => Game.Dispose();

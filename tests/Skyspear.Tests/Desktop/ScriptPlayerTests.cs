@@ -71,8 +71,8 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.Equal(
             [
                 string.Format(ScriptPlayer.NoSuchButtonWarning, "test.txt", 2, "No Such Button"),
-                string.Format(ScriptPlayer.CannotClickWarning, "test.txt", 3, "Hidden Button"),
-                string.Format(ScriptPlayer.CannotClickWarning, "test.txt", 4, "Off Button"),
+                string.Format(ScriptPlayer.CannotClickWarning, "test.txt", 3, "Hidden Button", ButtonClick.HiddenReason),
+                string.Format(ScriptPlayer.CannotClickWarning, "test.txt", 4, "Off Button", ButtonClick.NotInteractableReason),
             ],
             warnings);
         Assert.Equal(1, _host.CentreClicks);

@@ -109,12 +109,12 @@ public class ObjectTests
             button.AddOnClick(() => throw new InvalidOperationException("second handler"));
         });
         game.Frames(1);
-        Assert.True(button.Click());
+        Assert.Equal(ClickResult.Clicked, game.Engine.Click(button).Result);
         button.Interactable = false;
-        Assert.False(button.Click());
+        Assert.Equal(ClickResult.NotInteractable, game.Engine.Click(button).Result);
         button.Interactable = true;
         button.GameObject.SetActive(false);
-        Assert.False(button.Click());
+        Assert.Equal(ClickResult.Hidden, game.Engine.Click(button).Result);
         Assert.Equal(1, clicks);
         Assert.Single(game.Errors);
     }

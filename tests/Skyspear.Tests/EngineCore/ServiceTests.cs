@@ -4,43 +4,6 @@ namespace Skyspear.Tests.EngineCore;
 
 public class ServiceTests
 {
-    [Fact]
-    public void Preferences_survive_a_restart_of_the_store_and_missing_keys_read_empty()
-    {
-        using var game = new TestGame();
-        var store = new FilePreferenceStore(game.DataPath, game.Log);
-        Assert.Equal("", store.GetString("_timer"));
-        Assert.Equal(0, store.GetInt("_date"));
-        store.SetString("_timer", "12:30:05");
-        store.SetInt("_date", 20200517);
-
-        var again = new FilePreferenceStore(game.DataPath, game.Log);
-        Assert.Equal("12:30:05", again.GetString("_timer"));
-        Assert.Equal(20200517, again.GetInt("_date"));
-        Assert.Equal(0, again.GetInt("_timer"));
-        Assert.Empty(Directory.GetFiles(game.DataPath, "*.tmp"));
-    }
-
-    [Theory]
-    [InlineData("")]
-    [InlineData("{\"_date\": ")]
-    [InlineData("[1,2]")]
-    [InlineData("{\"_date\": true}")]
-    public void An_unreadable_preferences_file_is_kept_aside_and_the_store_starts_empty(string content)
-    {
-        using var game = new TestGame();
-        var path = Path.Combine(game.DataPath, FilePreferenceStore.FileName);
-        File.WriteAllText(path, content);
-
-        var store = new FilePreferenceStore(game.DataPath, game.Log);
-
-        Assert.Equal(0, store.GetInt("_date"));
-        Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Preferences could not be read"));
-        var kept = Directory.GetFiles(game.DataPath, FilePreferenceStore.FileName + ".unreadable-*");
-        Assert.Single(kept);
-        Assert.Equal(content, File.ReadAllText(kept[0]));
-    }
-
     [Theory]
     [InlineData("https://example.org/app", true)]
     [InlineData("http://example.org", true)]

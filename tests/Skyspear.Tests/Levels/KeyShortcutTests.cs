@@ -44,7 +44,7 @@ public class KeyShortcutTests
     public void A_key_does_nothing_when_its_button_cannot_be_clicked()
     {
         using var run = LevelRun.Level(1);
-        run.Object(LevelBuilder.ThrowButtonName).GetComponent<UiButton>()!.Interactable = false;
+        run.Object(SceneParts.ThrowButtonName).GetComponent<UiButton>()!.Interactable = false;
 
         run.Press(Key.Space);
 

@@ -36,10 +36,11 @@ public sealed class LevelRun : IDisposable
 
     public bool Shown(string name) => Object(name).ActiveInHierarchy;
 
+    /// <summary>Clicks as a player would; fails the test when a player could not reach the button.</summary>
     public void Click(string name)
     {
-        var button = Object(name).GetComponent<UiButton>()!;
-        Assert.True(button.Click(), $"'{name}' could not be clicked");
+        var click = Engine.Click(Object(name).GetComponent<UiButton>()!);
+        Assert.True(click.Clicked, $"'{name}' could not be clicked: {click.Reason}");
     }
 
     public void Press(Key key)
@@ -52,7 +53,7 @@ public sealed class LevelRun : IDisposable
     public void SpearTo(float x) => Player.Transform.Position = new Vector3(x, Player.RestLineY, 0f);
 
     /// <summary>Moves under <paramref name="x"/>, throws with the button and waits for the spear to come back.</summary>
-    public void ThrowAt(float x, string button = LevelBuilder.ThrowButtonName)
+    public void ThrowAt(float x, string button = SceneParts.ThrowButtonName)
     {
         SpearTo(x);
         Click(button);

@@ -19,7 +19,7 @@ public class PlayThroughTests
         Assert.Equal(Tags.LevelCompleted, run.Object(LevelBuilder.LevelCompletePanelName).Tag);
         Assert.Equal(0, run.Engine.CountWithTag(Tags.Platform));
         Assert.Equal("Remaining Platforms: 0", run.Object(LevelBuilder.PlatformsLabelName).GetComponent<Label>()!.Text);
-        Assert.Equal("Remaining Spears: 2", run.Object(LevelBuilder.SpearsLabelName).GetComponent<Label>()!.Text);
+        Assert.Equal("Remaining Spears: 2", run.Object(SceneParts.SpearsLabelName).GetComponent<Label>()!.Text);
         for (var i = 1; i <= 3; i++)
             Assert.True(run.Shown(LevelBuilder.StarName + i), $"star {i}");
         Assert.Matches(@"^0:0\d$", run.Object(LevelBuilder.LevelCompleteClockName).GetComponent<Label>()!.Text);
@@ -84,7 +84,7 @@ public class PlayThroughTests
         run.Click(LevelBuilder.WatchAdvertButtonName);
         run.Game.Frames(2);
         Assert.False(run.Shown(LevelBuilder.SecondChancePanelName));
-        Assert.Equal("Remaining Spears: 2", run.Object(LevelBuilder.SpearsLabelName).GetComponent<Label>()!.Text);
+        Assert.Equal("Remaining Spears: 2", run.Object(SceneParts.SpearsLabelName).GetComponent<Label>()!.Text);
 
         run.ThrowAt(platforms[2].Position.X);
         run.Game.Seconds(2.5f);
@@ -109,7 +109,7 @@ public class PlayThroughTests
         }
 
         using var fury = LevelRun.Level(2);
-        fury.ThrowAt(0f, LevelBuilder.FuryButtonName);
+        fury.ThrowAt(0f, SceneParts.FuryButtonName);
 
         Assert.True(Obstacles.furiousSpear);
         Assert.True(fury.Object("Platform shield").GetComponent<Obstacles>()!.collided);
@@ -123,7 +123,7 @@ public class PlayThroughTests
     public void The_wood_plank_stops_the_fury_spear_too()
     {
         using var run = LevelRun.Level(3);
-        run.ThrowAt(0f, LevelBuilder.FuryButtonName);
+        run.ThrowAt(0f, SceneParts.FuryButtonName);
 
         Assert.True(run.Object("Platform plank").GetComponent<Wood>()!.collided);
         Assert.False(run.Object("Platform top").GetComponent<Obstacles>()!.collided);

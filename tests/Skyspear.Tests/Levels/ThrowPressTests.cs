@@ -14,7 +14,7 @@ public class ThrowPressTests
     {
         using var run = LevelRun.Level(2);
         run.SpearTo(0f);
-        run.Click(LevelBuilder.FuryButtonName);
+        run.Click(SceneParts.FuryButtonName);
         run.Game.Frames(framesBeforePress);
 
         run.Press(Key.Space);
@@ -32,7 +32,7 @@ public class ThrowPressTests
         using var run = LevelRun.Level(2);
         run.Player.numThrows = 1;
 
-        run.Click(LevelBuilder.FuryButtonName);
+        run.Click(SceneParts.FuryButtonName);
 
         Assert.False(Obstacles.furiousSpear);
         Assert.False(run.Player.furySpearTrue);

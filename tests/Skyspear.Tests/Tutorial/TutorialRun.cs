@@ -70,8 +70,8 @@ public sealed class TutorialRun : IDisposable
         Engine.Input.SetHeld(key, false);
     }
 
-    /// <summary>Clicks a button by its object's name; false when it could not be clicked.</summary>
-    public bool Click(string name) => Object(name).GetComponent<UiButton>()!.Click();
+    /// <summary>Clicks a button by its object's name as a player would; false when a player could not have.</summary>
+    public bool Click(string name) => Engine.Click(Object(name).GetComponent<UiButton>()!).Clicked;
 
     /// <summary>Steps frame by frame until <paramref name="done"/> holds; fails after <paramref name="limit"/> seconds.</summary>
     public void RunUntil(Func<bool> done, float limit = 30f)
@@ -91,9 +91,9 @@ public sealed class TutorialRun : IDisposable
             if (k == 1)
                 PlaceSpear(2f);
             if (k == 3)
-                ThrowFrom(-5f, LevelBuilder.ThrowButtonName);
+                ThrowFrom(-5f, SceneParts.ThrowButtonName);
             if (k == 5)
-                ThrowFrom(5f, LevelBuilder.FuryButtonName);
+                ThrowFrom(5f, SceneParts.FuryButtonName);
             RunUntil(() => Step == k);
         }
         RunUntil(() => !Spear.throwNow && !Spear.furySpearTrue && !Spear.furyAnimationFinishing);

@@ -79,8 +79,8 @@ public class TutorialScriptTests
         // Spare spears, so that only the script can refuse the throws.
         run.Spear.numThrows = 3;
 
-        Assert.True(run.Click(LevelBuilder.ThrowButtonName));
-        Assert.True(run.Click(LevelBuilder.FuryButtonName));
+        Assert.True(run.Click(SceneParts.ThrowButtonName));
+        Assert.True(run.Click(SceneParts.FuryButtonName));
         run.Frames(1);
         Assert.Equal(3, run.Spear.numThrows);
         Assert.False(run.Spear.throwNow || run.Spear.furySpearTrue);
@@ -110,8 +110,8 @@ public class TutorialScriptTests
         run.PlayTo(step);
         var spears = run.Spear.numThrows;
         var (allowed, refused) = step == 2
-            ? (LevelBuilder.ThrowButtonName, LevelBuilder.FuryButtonName)
-            : (LevelBuilder.FuryButtonName, LevelBuilder.ThrowButtonName);
+            ? (SceneParts.ThrowButtonName, SceneParts.FuryButtonName)
+            : (SceneParts.FuryButtonName, SceneParts.ThrowButtonName);
         run.PlaceSpear(x);
         run.Frames(1);
         Assert.Equal(inside, run.Spear.canThrow[step == 2 ? 0 : 1]);
@@ -155,7 +155,7 @@ public class TutorialScriptTests
         run.PlayTo(4);
         run.PlaceSpear(5f);
         run.Frames(1);
-        run.Click(LevelBuilder.FuryButtonName);
+        run.Click(SceneParts.FuryButtonName);
         run.Frames(1);
         Assert.False(run.Spear.canThrow[1]);
 
@@ -211,7 +211,7 @@ public class TutorialScriptTests
         run.PlaceSpear(-5f);
         Frame();
         var normalAt = time;
-        run.Click(LevelBuilder.ThrowButtonName);
+        run.Click(SceneParts.ThrowButtonName);
         PlayUntil(3);
         // The spear stopped at the platform above the window and came back early.
         while (run.Spear.throwNow)
@@ -224,7 +224,7 @@ public class TutorialScriptTests
         run.PlaceSpear(5f);
         Frame();
         var furyAt = time;
-        run.Click(LevelBuilder.FuryButtonName);
+        run.Click(SceneParts.FuryButtonName);
         PlayUntil(5);
         PlayUntil(6);
         PlayUntil(7);

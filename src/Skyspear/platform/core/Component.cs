@@ -17,8 +17,9 @@ namespace Skyspear.Platform;
 /// <item><see cref="OnFrame"/>: once per frame, in creation order.</item>
 /// <item><see cref="OnQuit"/>: once, when the application closes.</item>
 /// </list>
-/// A frame runs: input, start steps, physics steps with contacts, frame steps, resumed
-/// tasks, then the deferred destruction and scene load. An exception thrown by a step is
+/// A frame runs: input (the pointer routed: a press and release over a button clicks it),
+/// start steps, physics steps with contacts, frame steps, resumed tasks, then the deferred
+/// destruction and scene load. An exception thrown by a step is
 /// caught by the engine, logged as an error naming the component and the step, and ends
 /// only that step.
 /// </summary>

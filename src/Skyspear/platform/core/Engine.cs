@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 
 namespace Skyspear.Platform;
 
@@ -47,6 +48,9 @@ public sealed class Engine
 
     /// <summary>What the pointer and key shortcuts reach on the interface.</summary>
     public UiHitTest Interface { get; } = new();
+
+    /// <summary>The pointer's press on the interface, routed at the start of each frame.</summary>
+    public UiPointer Pointer { get; } = new();
 
     public DataDirectory Data => Services.Data;
 
@@ -214,6 +218,29 @@ public sealed class Engine
 
     public void RequestQuit() => QuitRequested = true;
 
+    // ---- Clicks ------------------------------------------------------------------------
+
+    /// <summary>
+    /// Clicks the button as a player would press its centre: only when it is shown,
+    /// interactable and nothing (an open panel, another button) lies over it. Every click
+    /// comes through here: the pointer, key shortcuts, scripts and tests. A refused click
+    /// does nothing and says why.
+    /// </summary>
+    public ButtonClick Click(UiButton button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        return Click(button, UiHitTest.Centre(button));
+    }
+
+    /// <summary>Like <see cref="Click(UiButton)"/>, at the point where the pointer let go.</summary>
+    internal ButtonClick Click(UiButton button, Vector2 canvasPoint)
+    {
+        var click = Interface.Reach(button, canvasPoint);
+        if (click.Clicked)
+            button.RunClick();
+        return click;
+    }
+
     // ---- The frame ---------------------------------------------------------------------
 
     /// <summary>Runs one frame with the given elapsed time and the input already in <see cref="Input"/>.</summary>
@@ -222,6 +249,7 @@ public sealed class Engine
         Time.BeginFrame(elapsed);
         Services.Http.Poll();
         Services.Ads.Poll();
+        Pointer.Route(this);
 
         RunStartSteps();
 

@@ -6,14 +6,22 @@ namespace Skyspear.Platform;
 
 /// <summary>
 /// Preferences in one small JSON file in the data directory, rewritten atomically on every
-/// change. A file that cannot be read is kept aside under a new name and the store starts
-/// empty, with a warning.
+/// change. A file that cannot be read (bad JSON, a key twice, a value that is neither text
+/// nor a whole number, over 1 MiB) is kept aside under a new name and the store starts
+/// empty, with a warning; when it cannot be moved aside the game still goes on.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     public const string FileName = "preferences.json";
+
+    /// <summary>Added to the path of a file that cannot be read, with the time it was found.</summary>
+    public const string KeptSuffix = ".unreadable-";
+
     private const string UnreadableWarning = "Preferences could not be read, starting fresh; the old file was kept as ";
+    private const string UnmovableWarning = "Preferences could not be read, starting fresh; {0} ({1}) could not be moved aside: {2}";
     private const string UnwritableWarning = "Preferences could not be saved: ";
+
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     private readonly Dictionary<string, string> _strings = new();
     private readonly Dictionary<string, int> _ints = new();
@@ -57,32 +65,66 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         if (!File.Exists(_path))
             return;
+        string problem;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(_path, Encoding.UTF8)) as JsonObject
-                ?? throw new JsonException("the file is not a JSON object");
-            foreach (var (key, node) in root)
+            var bytes = SmallFile.ReadCapped(_path);
+            problem = SmallFile.IsTooLarge(bytes) ? SmallFile.TooLargeProblem : ReadEntries(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+        if (problem.Length == 0)
+            return;
+
+        _strings.Clear();
+        _ints.Clear();
+        var firstName = _path + KeptSuffix + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+        if (KeptCopy.MoveAside(_path, firstName, out var failure) is { } kept)
+            _log.LogWarning(UnreadableWarning + kept + " (" + problem + ")");
+        else
+            _log.LogWarning(string.Format(UnmovableWarning, _path, problem, failure));
+    }
+
+    /// <summary>Fills the store from the file's bytes; returns what is wrong with them, or "".</summary>
+    private string ReadEntries(byte[] bytes)
+    {
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith(Utf8Bom))
+            json = json[Utf8Bom.Length..];
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                return "the file is not a JSON object";
+            foreach (var entry in document.RootElement.EnumerateObject())
             {
-                switch (node?.GetValueKind())
+                var key = entry.Name;
+                if (HasKey(key))
+                    return $"the key '{key}' appears more than once";
+                switch (entry.Value.ValueKind)
                 {
                     case JsonValueKind.String:
-                        _strings[key] = node.GetValue<string>();
+                        _strings[key] = entry.Value.GetString()!;
                         break;
-                    case JsonValueKind.Number:
-                        _ints[key] = node.GetValue<int>();
+                    case JsonValueKind.Number when entry.Value.TryGetInt32(out var number):
+                        _ints[key] = number;
                         break;
                     default:
-                        throw new JsonException($"the value of '{key}' is neither text nor a whole number");
+                        return $"the value of '{key}' is neither text nor a whole number";
                 }
             }
+            return "";
         }
-        catch (Exception ex) when (ex is JsonException or IOException or FormatException or InvalidOperationException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            _strings.Clear();
-            _ints.Clear();
-            var kept = _path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-            try { File.Move(_path, kept, overwrite: false); } catch (IOException) { kept = _path; }
-            _log.LogWarning(UnreadableWarning + kept + " (" + ex.Message + ")");
+            return e.Message;
+        }
+        catch (InvalidOperationException e)
+        {
+            // Text that is not valid UTF-8 or UTF-16 (a lone surrogate) in a key or a value.
+            return e.Message;
         }
     }
 

@@ -1,8 +1,10 @@
 namespace Skyspear.Platform;
 
 /// <summary>
-/// An interface button: operations bound to a click, run when the button is clicked while
-/// it is interactable and shown. The host draws hover and pressed states.
+/// An interface button: operations bound to a click. Clicks come only through
+/// <see cref="Engine.Click(UiButton)"/>, which runs them when a player could have pressed the
+/// button: shown, interactable and not behind an open panel. The host draws hover and
+/// pressed states.
 /// </summary>
 public sealed class UiButton : UiElement
 {
@@ -22,13 +24,10 @@ public sealed class UiButton : UiElement
 
     public bool CanClick => Interactable && IsLive;
 
-    /// <summary>Runs the bound operations; false when the button is not clickable.</summary>
-    public bool Click()
+    /// <summary>Runs the bound operations; the engine has checked the button could be reached.</summary>
+    internal void RunClick()
     {
-        if (!CanClick)
-            return false;
         foreach (var operation in _onClick.ToArray())
             Engine.Run(this, "click", operation);
-        return true;
     }
 }

@@ -3,27 +3,86 @@ using System.Numerics;
 namespace Skyspear.Platform;
 
 /// <summary>
-/// Which interface element is on top where. Elements are stacked by the sum of sort orders
-/// along their parent chain, then by creation order. A pointer reaches the topmost
-/// clickable button under it, unless an element that blocks the pointer (the dimmed sheet
-/// behind a panel) lies above it; a key shortcut reaches a button only where a pointer
-/// could, so nothing under an open panel reacts to keys either.
+/// Which interface element is on top where. Elements stack like the objects they sit on:
+/// the children of one object are stacked by the lowest sum of sort orders along the parent
+/// chain found in each (then by creation order), and each child is drawn whole, with all it
+/// holds, before the next. So two open panels of the same order never mix their boxes and
+/// texts, while a prompt of a higher order inside a panel still draws over that panel.
+/// A pointer reaches the topmost clickable button under it, unless an element that blocks
+/// the pointer (the dimmed sheet behind a panel) lies above it. <see cref="Engine.Click(UiButton)"/>
+/// asks <see cref="Reach"/> for every click, so a key shortcut, a script or a test reaches a
+/// button only where a pointer could, and nothing under an open panel reacts to them either.
 /// </summary>
 public sealed class UiHitTest
 {
     private readonly List<UiElement> _stack = new();
-    private readonly List<(int Sort, long Order)> _keys = new();
+    private readonly Dictionary<UiElement, int> _sortOf = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameObject, int> _lowestWithin = new(ReferenceEqualityComparer.Instance);
+    private readonly Comparison<UiElement> _backToFront;
+
+    public UiHitTest() => _backToFront = BackToFront;
 
     /// <summary>Every enabled element on a shown object, back to front.</summary>
-    public static void Stack(Engine engine, List<UiElement> into)
+    public static void Stack(Engine engine, List<UiElement> into) => engine.Interface.StackShown(engine, into);
+
+    private void StackShown(Engine engine, List<UiElement> into)
     {
         into.Clear();
         engine.CollectShown(into);
-        into.Sort(static (a, b) =>
+        _sortOf.Clear();
+        _lowestWithin.Clear();
+        foreach (var element in into)
         {
-            var bySort = EffectiveSortOrder(a).CompareTo(EffectiveSortOrder(b));
-            return bySort != 0 ? bySort : a.Order.CompareTo(b.Order);
-        });
+            var sort = EffectiveSortOrder(element);
+            _sortOf[element] = sort;
+            for (var o = element.GameObject; o is not null; o = o.Parent)
+            {
+                if (!_lowestWithin.TryGetValue(o, out var lowest) || sort < lowest)
+                    _lowestWithin[o] = sort;
+            }
+        }
+        into.Sort(_backToFront);
+    }
+
+    // Where two elements part ways in the object tree, the branches they sit in decide; an
+    // element on the parting object itself counts with its own order.
+    private int BackToFront(UiElement a, UiElement b)
+    {
+        if (ReferenceEquals(a, b))
+            return 0;
+        GameObject? atA = a.GameObject, atB = b.GameObject;
+        GameObject? branchA = null, branchB = null;
+        var depthA = Depth(atA);
+        var depthB = Depth(atB);
+        for (; depthA > depthB; depthA--)
+        {
+            branchA = atA;
+            atA = atA!.Parent;
+        }
+        for (; depthB > depthA; depthB--)
+        {
+            branchB = atB;
+            atB = atB!.Parent;
+        }
+        while (!ReferenceEquals(atA, atB))
+        {
+            branchA = atA;
+            atA = atA!.Parent;
+            branchB = atB;
+            atB = atB!.Parent;
+        }
+        var (sortA, orderA) = branchA is null ? (_sortOf[a], a.Order) : (_lowestWithin[branchA], branchA.Order);
+        var (sortB, orderB) = branchB is null ? (_sortOf[b], b.Order) : (_lowestWithin[branchB], branchB.Order);
+        var bySort = sortA.CompareTo(sortB);
+        return bySort != 0 ? bySort : orderA.CompareTo(orderB);
+    }
+
+    private static int Depth(GameObject? obj)
+    {
+        var depth = 0;
+        for (; obj is not null; obj = obj.Parent)
+            depth++;
+        return depth;
     }
 
     /// <summary>The element's sort order plus that of the first interface element on each ancestor.</summary>
@@ -58,11 +117,22 @@ public sealed class UiHitTest
     public UiButton? ButtonAt(Engine engine, Vector2 canvasPoint) => TopmostAt(engine, canvasPoint) as UiButton;
 
     /// <summary>True when a pointer on the button's centre would reach it.</summary>
-    public bool IsReachable(UiButton button)
+    public bool IsReachable(UiButton button) => Reach(button, Centre(button)).Clicked;
+
+    /// <summary>What a click on the button at the point would do: click it, or why a player could not.</summary>
+    public ButtonClick Reach(UiButton button, Vector2 canvasPoint)
     {
-        if (!button.CanClick)
-            return false;
+        if (button == null || !button.IsLive)
+            return new ButtonClick(ClickResult.Hidden);
+        if (!button.Interactable)
+            return new ButtonClick(ClickResult.NotInteractable);
+        var top = TopmostAt(button.Engine, canvasPoint);
+        return ReferenceEquals(top, button) ? new ButtonClick(ClickResult.Clicked) : new ButtonClick(ClickResult.Covered, top);
+    }
+
+    public static Vector2 Centre(UiButton button)
+    {
         var p = button.Transform.Position;
-        return ReferenceEquals(TopmostAt(button.Engine, new Vector2(p.X, p.Y)), button);
+        return new Vector2(p.X, p.Y);
     }
 }

@@ -1,0 +1,63 @@
+namespace Skyspear.Platform;
+
+/// <summary>
+/// The pointer on the interface, routed by the engine at the start of each frame. A click is
+/// a press and a release over the same button, the topmost clickable one under the pointer;
+/// a press that begins on a button or an open panel is for the interface, and one that
+/// begins on the playing field is a touch there for as long as it is held.
+/// </summary>
+public sealed class UiPointer
+{
+    private bool _pressOnInterface;
+    private bool _touching;
+
+    /// <summary>The button the current press began on, while the press lasts and the button can be clicked.</summary>
+    public UiButton? Pressed { get; private set; }
+
+    internal void Route(Engine engine)
+    {
+        var input = engine.Input;
+        if (input.PointerCaptured)
+        {
+            // A press held over the advert stays the advert's after it closes.
+            Pressed = null;
+            _pressOnInterface = true;
+            StopTouch(input);
+            return;
+        }
+
+        var at = input.PointerPosition;
+        var hovered = at is { } point ? engine.Interface.ButtonAt(engine, point) : null;
+        if (input.PointerPressed)
+        {
+            Pressed = hovered;
+            _pressOnInterface = at is { } start && engine.Interface.TopmostAt(engine, start) is not null;
+        }
+        if (input.PointerReleased)
+        {
+            var pressed = Pressed;
+            Pressed = null;
+            if (pressed is not null && pressed == hovered)
+                engine.Click(pressed, at!.Value);
+        }
+        if (Pressed is not null && !Pressed.CanClick)
+            Pressed = null;
+
+        if (input.PointerHeld && at is { } touch && !_pressOnInterface)
+        {
+            input.SetTouch(touch);
+            _touching = true;
+        }
+        else
+            StopTouch(input);
+    }
+
+    // Only a touch the pointer made is lifted: touches set directly (a phone, a test) stay.
+    private void StopTouch(InputState input)
+    {
+        if (!_touching)
+            return;
+        input.ClearTouches();
+        _touching = false;
+    }
+}

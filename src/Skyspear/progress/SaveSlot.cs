@@ -1,0 +1,49 @@
+using Skyspear.Platform;
+
+namespace Skyspear.Progress;
+
+/// <summary>
+/// One save file: its name, the record class and members it stores, and the way between a
+/// record and the file. Each save class is a thin front over one slot.
+/// </summary>
+public sealed class SaveSlot<TRecord>
+    where TRecord : class
+{
+    private readonly Func<TRecord> _blank;
+    private readonly SaveMember<TRecord>[] _members;
+
+    /// <param name="blank">A record with the values an owner starts with; a load fills in what the file holds.</param>
+    public SaveSlot(string fileName, string className, Func<TRecord> blank, params SaveMember<TRecord>[] members)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        FileName = fileName;
+        _blank = blank;
+        _members = members;
+        Shape = new NrbfShape(className, Array.ConvertAll(members, m => m.Member));
+    }
+
+    public string FileName { get; }
+
+    /// <summary>The class name and members, in stream order, as the file stores them.</summary>
+    public NrbfShape Shape { get; }
+
+    /// <summary>Replaces the file with the record; false (with a warning in the log) when it could not.</summary>
+    public bool Save(SaveStorage storage, TRecord record)
+    {
+        var values = new object[_members.Length];
+        for (var i = 0; i < values.Length; i++)
+            values[i] = _members[i].ValueIn(record);
+        return storage.Save(FileName, new NrbfRecord(Shape, values));
+    }
+
+    /// <summary>The saved record, or null when there is none to use (the owner keeps its defaults).</summary>
+    public TRecord? Load(SaveStorage storage)
+    {
+        if (storage.Load(FileName, Shape) is not { } file)
+            return null;
+        var record = _blank();
+        for (var i = 0; i < _members.Length; i++)
+            _members[i].PutInto(record, file[i]);
+        return record;
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Skyspear.Gameplay;
+using Skyspear.Platform;
+using Skyspear.Progress;
+
+namespace Skyspear.Scenes;
+
+/// <summary>
+/// The parts the levels and the tutorial share, built one way so they cannot drift apart:
+/// the sky, the spear with its sound switch, animator and sounds, the platforms, the
+/// spears label, and the throw buttons with their keys.
+/// </summary>
+public static class SceneParts
+{
+    // Names that scripts and tests click or look up, the same in every scene with a spear.
+    public const string BackgroundName = "Background";
+    public const string SpearName = "Spear";
+    public const string SpearsLabelName = "Spears Label";
+    public const string ThrowButtonName = "Throw Button";
+    public const string FuryButtonName = "Fury Button";
+
+    public const string ThrowCaption = "Throw";
+    public const string FuryCaption = "Fury";
+
+    // The pictures, animations and sounds the host turns these names into.
+    public const string BackgroundSprite = "background";
+    public const string SpearSprite = "spear";
+    public const string ThrowSound = "throw";
+    public const string BreakSound = "break";
+
+    // The world: the spear on its rest line, the sky behind everything.
+    public static readonly Vector2 SpearSize = new(0.45f, 2.4f);
+    public static readonly Vector2 BackgroundSize = new(23.2f, 13f);
+    public const float SpearStartX = 0f;
+    public const int BackgroundOrder = -100;
+    public const int PlatformOrder = 0;
+    public const int SpearOrder = 10;
+
+    // The throw buttons stand in the strip 7.5..10.5 where touches do not move the spear.
+    public static readonly Vector2 ThrowButtonWorld = new(9f, -3.7f);
+    public static readonly Vector2 FuryButtonWorld = new(9f, -1.0f);
+    public static readonly Vector2 ThrowButtonSize = new(200f, 200f);
+    public const int HudOrder = 10;
+
+    private static readonly Vector2 SpearsLabelAt = new(250f, 1030f);
+    private static readonly Vector2 HudLabelSize = new(440f, 56f);
+    private const float HudFontSize = 38f;
+
+    private static readonly Key[] ThrowKeys = [Key.Space, Key.W];
+    private static readonly Key[] FuryKeys = [Key.LeftShift, Key.S];
+
+    public static void Background(Engine engine)
+    {
+        var sky = engine.CreateObject(BackgroundName).AddComponent<SpriteRenderer>();
+        sky.Sprite = BackgroundSprite;
+        sky.Size = BackgroundSize;
+        sky.SortingOrder = BackgroundOrder;
+    }
+
+    /// <summary>
+    /// The spear on its rest line with its controller, which reads the sound switch on the
+    /// same object when it starts; its throw and break sounds are set.
+    /// </summary>
+    public static T Spear<T>(Engine engine) where T : SpearController, new()
+    {
+        var spear = engine.CreateObject(SpearName, Tags.Spear);
+        spear.Transform.Position = new Vector3(SpearStartX, SpearController.RestLineY, 0f);
+        var look = spear.AddComponent<SpriteRenderer>();
+        look.Sprite = SpearSprite;
+        look.Size = SpearSize;
+        look.SortingOrder = SpearOrder;
+        spear.AddComponent<BoxCollider2D>().Size = SpearSize;
+        spear.AddComponent<Sounds>();
+        var animator = spear.AddComponent<Animator>();
+        animator.Controller = SpearSprite;
+        animator.SetBool(SpearController.FuryActive, false);
+
+        var controller = spear.AddComponent<T>();
+        controller.throwingSpear = Sound(spear, ThrowSound);
+        controller.breakBlock = Sound(spear, BreakSound);
+        return controller;
+    }
+
+    /// <summary>A platform of the given kind, whole, with its picture, break animation and collider; its own components come after.</summary>
+    public static GameObject Platform(Engine engine, string name, PlatformKind kind, Vector2 position, Vector2 size, float rotation = 0f)
+    {
+        var platform = engine.CreateObject(name, kind.Tag);
+        platform.Transform.Position = new Vector3(position, 0f);
+        platform.Transform.LocalRotationZ = rotation;
+        var look = platform.AddComponent<SpriteRenderer>();
+        look.Sprite = kind.Sprite;
+        look.Size = size;
+        look.SortingOrder = PlatformOrder;
+        var animator = platform.AddComponent<Animator>();
+        animator.Controller = kind.Sprite;
+        if (kind.DestroyParameter is { } parameter)
+            animator.SetBool(parameter, false);
+        platform.AddComponent<BoxCollider2D>().Size = size;
+        return platform;
+    }
+
+    public static AudioSource Sound(GameObject obj, string clip)
+    {
+        var source = obj.AddComponent<AudioSource>();
+        source.Clip = clip;
+        return source;
+    }
+
+    /// <summary>The "Remaining Spears" label at the top left, which the spear keeps up to date.</summary>
+    public static Label SpearsLabel(Engine engine, GameObject ui) =>
+        UiKit.Label(engine, SpearsLabelName, ui, SpearsLabelAt, HudLabelSize, "", HudFontSize, HudOrder, TextAlign.Left);
+
+    /// <summary>
+    /// The Throw and Fury buttons beside the spear and their keys (Space or W, Left Shift or
+    /// S), pressing the spear's throws.
+    /// </summary>
+    public static void ThrowControls(Engine engine, GameObject ui, SpearController spear)
+    {
+        var throwButton = UiKit.Button(engine, ThrowButtonName, ui, Canvas(engine, ThrowButtonWorld), ThrowButtonSize, ThrowCaption, "round", HudOrder,
+            spear.PressNormalThrow);
+        var furyButton = UiKit.Button(engine, FuryButtonName, ui, Canvas(engine, FuryButtonWorld), ThrowButtonSize, FuryCaption, "round-fury", HudOrder,
+            spear.PressFuryThrow);
+        Shortcut(ui, ThrowKeys, throwButton);
+        Shortcut(ui, FuryKeys, furyButton);
+    }
+
+    /// <summary>Keys that click the first of the buttons that can be clicked.</summary>
+    public static void Shortcut(GameObject ui, Key[] keys, params UiButton[] buttons)
+    {
+        var shortcut = ui.AddComponent<KeyShortcut>();
+        shortcut.keys = keys;
+        shortcut.buttons = buttons;
+    }
+
+    /// <summary>Where a world point appears on the canvas, through the main camera.</summary>
+    public static Vector2 Canvas(Engine engine, Vector2 world) => engine.MainCamera.WorldToScreenPoint(world);
+}
