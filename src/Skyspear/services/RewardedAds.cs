@@ -11,7 +11,7 @@ namespace Skyspear.Services;
 /// holds the last reading of the web time service that the cooldown measures against. The
 /// object lives across scene loads; entering the menu again keeps one copy.
 /// </summary>
-public sealed class RewardedAds : Component
+public sealed class RewardedAds : Component, IAdsOwner
 {
     public const string GameAdsTag = "GameAds";
     public const string RewardedVideo = "rewardedVideo";
@@ -52,6 +52,8 @@ public sealed class RewardedAds : Component
 
     public string? CurrentDate => _currentDate;
 
+    int IAdsOwner.NumAds => numAds;
+
     public override void OnCreate()
     {
         gameId = Engine.Services.Settings.AdvertGameId;
@@ -82,7 +84,7 @@ public sealed class RewardedAds : Component
             numAds = 0;
             // Once the cooldown has begun, the saved count no longer starts it again at the
             // next launch (the preference keys hold the cooldown from here on).
-            SaveAds.SavePlayer(Engine.Saves, new DataAds(numAds));
+            SaveAds.SavePlayer(this);
             SetCounter(AdvertLimit);
         }
         if (checkCoinsAnimation)
@@ -126,7 +128,7 @@ public sealed class RewardedAds : Component
         SetCounter(numAds);
         config?.SetActive(true);
         checkCoinsAnimation = true;
-        SaveAds.SavePlayer(Engine.Saves, new DataAds(numAds));
+        SaveAds.SavePlayer(this);
     }
 
     public void CallNumberOfNumAds()

@@ -25,7 +25,7 @@ public sealed class AdvertTests
         menu.Game.Frames(1);
         menu.Ads.numAds = 2;
 
-        menu.Button.Click();
+        Assert.True(menu.Engine.Click(menu.Button).Clicked);
         // The advert's result arrives at the start of the next frame; take it on its own to see the state before the frame steps.
         menu.Game.Ads.Poll();
 
