@@ -4,7 +4,7 @@ using Skyspear.Gameplay;
 namespace Skyspear.Desktop.Effects;
 
 /// <summary>
-/// How a struck platform looks at a moment of its last second: cracks spread, it shakes,
+/// How a struck platform looks at a moment of the time it has left: cracks spread, it shakes,
 /// then shrinks and fades so it is gone by the time the game removes it. Shake is in world
 /// units; scale is per axis of the platform.
 /// </summary>
@@ -23,7 +23,7 @@ public readonly record struct BreakLook(float Progress, Vector2 Scale, Vector2 S
         : sprite.Contains("wood", StringComparison.Ordinal) ? BreakStyle.Splinter
         : BreakStyle.Crumble;
 
-    public static BreakLook At(double seconds, BreakStyle style, float duration = Obstacles.DestroyDelay)
+    public static BreakLook At(double seconds, BreakStyle style, float duration = Obstacles.DefaultDestroyDelay)
     {
         var p = Math.Clamp((float)(seconds / duration), 0f, 1f);
         var crack = p < 0.1f ? 1 : p < 0.28f ? 2 : 3;

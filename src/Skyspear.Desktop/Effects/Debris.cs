@@ -16,7 +16,7 @@ public static class Debris
     public const int Count = ImpactChips + BurstPieces;
     public const float Gravity = 18f;
 
-    /// <summary>When the platform falls apart, as a share of its last second.</summary>
+    /// <summary>When the platform falls apart, as a share of the time it stands after the strike.</summary>
     public const float BurstAt = 0.4f;
 
     public const int DustPuffs = 8;
@@ -26,7 +26,7 @@ public static class Debris
     /// Piece <paramref name="index"/> of a platform with the given half size (world units) and
     /// turn, <paramref name="age"/> seconds after the hit; null before its burst or once it has faded.
     /// </summary>
-    public static DebrisPiece? Piece(int seed, int index, Vector2 halfSize, float radians, float age, float life = Obstacles.DestroyDelay)
+    public static DebrisPiece? Piece(int seed, int index, Vector2 halfSize, float radians, float age, float life = Obstacles.DefaultDestroyDelay)
     {
         var impact = index < ImpactChips;
         var start = impact ? 0f : BurstAt * life;

@@ -83,9 +83,9 @@ public sealed class SceneRenderer
         float? texelScale = SpriteArt.TryGet(sprite.Sprite, out var recipe) && recipe.TexelsPerUnit > 0f ? pixelsPerUnit / recipe.TexelsPerUnit : null;
         _effects.Track(sprite, new Vector2(position.X, position.Y - sprite.Size.Y * MathF.Abs(scale.Y) / 2f), position.Y, now);
 
-        if (recipe is not null && WorldEffects.Breaking(sprite, out var style, out var seconds))
+        if (recipe is not null && PlatformBreak.Of(sprite) is { } hit)
         {
-            _effects.DrawBreaking(sprite, dest, rotation, pixelsPerUnit, texelScale, style, seconds);
+            _effects.DrawBreaking(sprite, dest, rotation, pixelsPerUnit, texelScale, hit);
             return;
         }
         if (recipe is not null && WorldEffects.Furious(sprite, out var furySeconds))

@@ -29,24 +29,6 @@ public sealed class WorldEffects
 
     public WorldEffects(Painter painter) => _painter = painter;
 
-    /// <summary>A break in progress on this sprite's object: the parameter that started it and how long ago.</summary>
-    public static bool Breaking(SpriteRenderer sprite, out BreakStyle style, out double seconds)
-    {
-        style = BreakStyle.Crumble;
-        seconds = 0;
-        if (sprite.GetComponent<Animator>() is not { } animator)
-            return false;
-        foreach (var (name, on) in animator.Parameters)
-        {
-            if (!on || !name.StartsWith(BreakLook.ParameterPrefix, StringComparison.Ordinal))
-                continue;
-            style = BreakLook.StyleFor(sprite.Sprite, name);
-            seconds = animator.SecondsSinceChanged(name) ?? 0;
-            return true;
-        }
-        return false;
-    }
-
     public static bool Furious(SpriteRenderer sprite, out double seconds)
     {
         seconds = 0;
@@ -60,9 +42,10 @@ public sealed class WorldEffects
     /// Draws a struck platform: shaken, shrunk and faded, cracks over it, a white flash (ice
     /// stays frosted), and its debris. <paramref name="dest"/> is the unbroken window rectangle.
     /// </summary>
-    public void DrawBreaking(SpriteRenderer sprite, Rectangle dest, float rotation, float pixelsPerUnit, float? texelScale, BreakStyle style, double seconds)
+    public void DrawBreaking(SpriteRenderer sprite, Rectangle dest, float rotation, float pixelsPerUnit, float? texelScale, PlatformBreak hit)
     {
-        var look = BreakLook.At(seconds, style);
+        var (style, seconds, duration) = hit;
+        var look = hit.Look;
         var centre = new Vector2(dest.X + dest.Width / 2f + look.Shake.X * pixelsPerUnit, dest.Y + dest.Height / 2f - look.Shake.Y * pixelsPerUnit);
         var size = new Vector2(dest.Width * look.Scale.X, dest.Height * look.Scale.Y);
         var rect = new Rectangle(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
@@ -99,7 +82,7 @@ public sealed class WorldEffects
         var radians = -rotation * MathF.PI / 180f;
         for (var i = 0; i < Debris.Count; i++)
         {
-            if (Debris.Piece(seed, i, halfSize, radians, (float)seconds) is not { } bit)
+            if (Debris.Piece(seed, i, halfSize, radians, (float)seconds, duration) is not { } bit)
                 continue;
             var at = origin + new Vector2(bit.Offset.X, -bit.Offset.Y) * pixelsPerUnit;
             var length = bit.Size * pixelsPerUnit;

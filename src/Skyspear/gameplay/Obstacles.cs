@@ -3,21 +3,26 @@ using Skyspear.Platform;
 namespace Skyspear.Gameplay;
 
 /// <summary>
-/// A breakable object: destroyed 1.05 s after the spear first touches it. On a platform
-/// it also keeps the ice shield: a platform linked to an ice platform cannot be hit while
-/// the ice stands, unless the fury spear is selected.
+/// A breakable object: destroyed 1.05 s (or the delay its scene sets) after the spear first
+/// touches it. On a platform it also keeps the ice shield: a platform linked to an ice
+/// platform cannot be hit while the ice stands, unless the fury spear is selected.
 /// </summary>
-public sealed class Obstacles : Component
+public sealed class Obstacles : Component, IBreakable
 {
-    public const float DestroyDelay = 1.05f;
+    public const float DefaultDestroyDelay = 1.05f;
 
     public bool collided;
-    public float destroyTime = DestroyDelay;
+    public float destroyTime = DefaultDestroyDelay;
     public GameObject? icePlatform;
     public bool icePlatformDestroyed;
 
     /// <summary>The fury spear is selected; one flag for the whole run, never saved.</summary>
     public static bool furiousSpear;
+
+    public float DestroyDelay { get; private set; } = DefaultDestroyDelay;
+
+    /// <summary>Sets how long the object stands after the first touch; a scene sets it before play.</summary>
+    public void SetDestroyDelay(float seconds) => (DestroyDelay, destroyTime) = (seconds, seconds);
 
     public static void NormalSpear() => furiousSpear = false;
 

@@ -2,11 +2,16 @@ using Skyspear.Platform;
 
 namespace Skyspear.Gameplay;
 
-/// <summary>A wood platform: it stops every spear and is destroyed 1.05 s after the first touch.</summary>
-public sealed class Wood : Component
+/// <summary>A wood platform: it stops every spear and is destroyed 1.05 s (or the delay its scene sets) after the first touch.</summary>
+public sealed class Wood : Component, IBreakable
 {
     public bool collided;
-    public float destroyTime = Obstacles.DestroyDelay;
+    public float destroyTime = Obstacles.DefaultDestroyDelay;
+
+    public float DestroyDelay { get; private set; } = Obstacles.DefaultDestroyDelay;
+
+    /// <summary>Sets how long the wood stands after the first touch; a scene sets it before play.</summary>
+    public void SetDestroyDelay(float seconds) => (DestroyDelay, destroyTime) = (seconds, seconds);
 
     public override void OnContact(BoxCollider2D other)
     {

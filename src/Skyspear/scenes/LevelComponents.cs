@@ -27,13 +27,13 @@ public static class LevelComponents
     {
         [Breakable] = values =>
         {
-            var delay = values.OptionalPositive(DestroyDelayField, Obstacles.DestroyDelay);
-            return obj => obj.AddComponent<Obstacles>().destroyTime = delay;
+            var delay = values.OptionalPositive(DestroyDelayField, Obstacles.DefaultDestroyDelay);
+            return obj => obj.AddComponent<Obstacles>().SetDestroyDelay(delay);
         },
         [WoodWord] = values =>
         {
-            var delay = values.OptionalPositive(DestroyDelayField, Obstacles.DestroyDelay);
-            return obj => obj.AddComponent<Wood>().destroyTime = delay;
+            var delay = values.OptionalPositive(DestroyDelayField, Obstacles.DefaultDestroyDelay);
+            return obj => obj.AddComponent<Wood>().SetDestroyDelay(delay);
         },
         [PatrolXWord] = values =>
         {

@@ -78,7 +78,7 @@ public sealed class ArtTests
     [InlineData(BreakStyle.Splinter)]
     public void A_struck_platform_cracks_further_and_fades_until_it_is_gone_when_removed(BreakStyle style)
     {
-        var looks = Enumerable.Range(0, 64).Select(i => BreakLook.At(i * Obstacles.DestroyDelay / 63.0, style)).ToList();
+        var looks = Enumerable.Range(0, 64).Select(i => BreakLook.At(i * Obstacles.DefaultDestroyDelay / 63.0, style)).ToList();
 
         Assert.Equal(1f, looks[0].Alpha);
         Assert.Equal(1, looks[0].CrackStage);
@@ -92,13 +92,49 @@ public sealed class ArtTests
             Assert.True(looks[i].Scale.Y <= looks[i - 1].Scale.Y);
         }
         // Past the delay (a late frame) the look holds at its end instead of running on.
-        Assert.Equal(looks[^1].Scale, BreakLook.At(Obstacles.DestroyDelay * 3, style).Scale);
+        Assert.Equal(looks[^1].Scale, BreakLook.At(Obstacles.DefaultDestroyDelay * 3, style).Scale);
+    }
+
+    [Theory]
+    [InlineData("plain", "breakable", "")]
+    [InlineData("plain", "breakable", ", \"destroyDelay\": 2")]
+    [InlineData("wood", "wood", ", \"destroyDelay\": 2")]
+    [InlineData("ice", "breakable", ", \"destroyDelay\": 0.5")]
+    public void A_struck_platform_is_seen_breaking_for_exactly_as_long_as_it_stands(string kind, string component, string delay)
+    {
+        var file = LevelFileReader.Read("levels/level-1.json", $$"""
+            { "spears": 3, "timeToGetStars": 10, "GetStarsMinutes": 1,
+              "platforms": [
+                { "id": "p", "kind": "{{kind}}", "position": [0, 0], "components": [ { "type": "{{component}}"{{delay}} } ] },
+                { "id": "far", "kind": "plain", "position": [-6, 2] } ] }
+            """);
+        using var game = new TestGame();
+        game.Load("Level 1", e => LevelBuilder.Build(e, 1, file));
+        var platform = game.Engine.Find(LevelBuilder.PlatformNamePrefix + "p")!;
+        var sprite = platform.GetComponent<SpriteRenderer>()!;
+        var stands = platform.GetComponent<IBreakable>()!.DestroyDelay;
+        game.Frames(1);
+        game.Engine.FindWithTag(Tags.Spear)!.GetComponent<Player>()!.Throw_Break();
+        for (var i = 0; i < 100 && PlatformBreak.Of(sprite) is null; i++)
+            game.Frames(1);
+
+        var looks = new List<BreakLook>();
+        while (platform != null && looks.Count < 1000)
+        {
+            looks.Add(PlatformBreak.Of(sprite)!.Value.Look);
+            game.Frames(1);
+        }
+
+        Assert.InRange(looks.Count * TestGame.Frame60, stands - 2 * TestGame.Frame60, stands + 2 * TestGame.Frame60);
+        // It fades over its whole time: still seen late in it, all but gone when removed.
+        Assert.True(looks[looks.Count * 9 / 10].Alpha > 0f, $"faded out {looks.Count(l => l.Alpha == 0f)} frames before it was removed");
+        Assert.True(looks[^1].Alpha < 0.05f, $"still at {looks[^1].Alpha:F2} when removed");
     }
 
     [Fact]
     public void Ice_turns_frosty_white_while_stone_only_flashes()
     {
-        var midway = Obstacles.DestroyDelay / 2.0;
+        var midway = Obstacles.DefaultDestroyDelay / 2.0;
 
         Assert.True(BreakLook.At(midway, BreakStyle.Shatter).Whiten > 0.4f);
         Assert.Equal(0f, BreakLook.At(midway, BreakStyle.Crumble).Whiten);
@@ -109,16 +145,16 @@ public sealed class ArtTests
     public void Debris_falls_from_the_hit_then_bursts_and_is_gone_when_the_platform_is()
     {
         var half = new Vector2(1f, 0.225f);
-        var burst = Debris.BurstAt * Obstacles.DestroyDelay;
+        var burst = Debris.BurstAt * Obstacles.DefaultDestroyDelay;
         var early = Enumerable.Range(0, Debris.Count).Select(i => Debris.Piece(7, i, half, 0f, burst - 0.01f)).ToList();
 
         Assert.All(early.Take(Debris.ImpactChips), chip => Assert.True(chip!.Value.Offset.Y < -half.Y, "an impact chip is not falling"));
         Assert.All(early.Skip(Debris.ImpactChips), piece => Assert.Null(piece));
-        Assert.All(Enumerable.Range(0, Debris.Count), i => Assert.Null(Debris.Piece(7, i, half, 0f, Obstacles.DestroyDelay)));
+        Assert.All(Enumerable.Range(0, Debris.Count), i => Assert.Null(Debris.Piece(7, i, half, 0f, Obstacles.DefaultDestroyDelay)));
 
         // Gravity wins in the end: every burst piece is lower late than just after the burst.
         for (var i = Debris.ImpactChips; i < Debris.Count; i++)
-            Assert.True(Debris.Piece(7, i, half, 0f, Obstacles.DestroyDelay - 0.05f)!.Value.Offset.Y < Debris.Piece(7, i, half, 0f, burst + 0.2f)!.Value.Offset.Y);
+            Assert.True(Debris.Piece(7, i, half, 0f, Obstacles.DefaultDestroyDelay - 0.05f)!.Value.Offset.Y < Debris.Piece(7, i, half, 0f, burst + 0.2f)!.Value.Offset.Y);
     }
 
     [Fact]
