@@ -13,7 +13,16 @@ public sealed class ArtTests
 {
     public static TheoryData<string> Scenes => new(["Main Menu", IntroductionScene.Name, .. Enumerable.Range(1, 7).Select(n => "Level " + n)]);
 
-    public static TheoryData<string> Effects => new(EffectArt.Recipes.Keys);
+    /// <summary>Every picture the game paints, and the least share of its canvas it must cover (cracks are thin lines).</summary>
+    public static TheoryData<string, double> Pictures()
+    {
+        var table = new TheoryData<string, double>();
+        foreach (var name in SpriteArt.Recipes.Keys)
+            table.Add(name, 0.1);
+        foreach (var name in EffectArt.Recipes.Keys)
+            table.Add(name, 0.03);
+        return table;
+    }
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -41,13 +50,17 @@ public sealed class ArtTests
     }
 
     [Theory]
-    [MemberData(nameof(Effects))]
-    public void Effect_pieces_paint_something_and_leave_no_dark_fringe(string name)
+    [MemberData(nameof(Pictures))]
+    public void Every_picture_paints_something_solid_and_leaves_no_dark_fringe(string name, double leastCover)
     {
-        var bytes = Painted(EffectArt.Recipes[name]);
+        Assert.True(SpriteArt.TryGet(name, out var recipe));
+        var bytes = Painted(recipe);
+        var pixels = Enumerable.Range(0, bytes.Length / 4).ToList();
 
-        Assert.Contains(Enumerable.Range(0, bytes.Length / 4), i => bytes[i * 4 + 3] > 128);
-        Assert.DoesNotContain(Enumerable.Range(0, bytes.Length / 4), i => bytes[i * 4 + 3] == 0 && bytes[i * 4] + bytes[i * 4 + 1] + bytes[i * 4 + 2] == 0);
+        Assert.True(pixels.Count(i => bytes[i * 4 + 3] > 0) >= pixels.Count * leastCover, $"{name} is nearly empty");
+        Assert.Contains(pixels, i => bytes[i * 4 + 3] > 128);
+        // A clear pixel next to a light one must carry a light colour, or filtering shows a black rim.
+        Assert.DoesNotContain(pixels, i => bytes[i * 4 + 3] == 0 && bytes[i * 4] + bytes[i * 4 + 1] + bytes[i * 4 + 2] == 0);
     }
 
     [Fact]

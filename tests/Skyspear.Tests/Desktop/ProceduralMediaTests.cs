@@ -1,4 +1,3 @@
-using Skyspear.Desktop.Art;
 using Skyspear.Desktop.Audio;
 
 namespace Skyspear.Tests.Desktop;
@@ -6,8 +5,6 @@ namespace Skyspear.Tests.Desktop;
 public sealed class ProceduralMediaTests
 {
     public static TheoryData<string> Clips => new(SoundSynth.ClipNames);
-
-    public static TheoryData<string> Sprites => new(SpriteArt.Recipes.Keys);
 
     [Theory]
     [MemberData(nameof(Clips))]
@@ -30,28 +27,5 @@ public sealed class ProceduralMediaTests
 
         Assert.True(MathF.Abs(music[^1] - music[0]) < 0.02f);
         Assert.Null(SoundSynth.Synthesize("kazoo"));
-    }
-
-    [Theory]
-    [MemberData(nameof(Sprites))]
-    public void Every_sprite_paints_something_and_leaves_no_dark_fringe(string name)
-    {
-        var recipe = SpriteArt.Recipes[name];
-        var canvas = new PixelCanvas(recipe.Width, recipe.Height);
-        recipe.Paint(canvas);
-        var bytes = canvas.ToRgba8();
-
-        var visible = 0;
-        var darkClear = 0;
-        for (var i = 0; i < bytes.Length; i += 4)
-        {
-            if (bytes[i + 3] > 0)
-                visible++;
-            // A clear pixel next to a light one must carry a light colour, or filtering shows a black rim.
-            else if (bytes[i] + bytes[i + 1] + bytes[i + 2] == 0)
-                darkClear++;
-        }
-        Assert.True(visible > bytes.Length / 4 / 10, $"{name} is nearly empty");
-        Assert.Equal(0, darkClear);
     }
 }
