@@ -80,6 +80,38 @@ public class OutcomeTests
         Assert.Equal(2, record.collectLevelStars[17]); // the other levels' stars survive the save
     }
 
+    [Fact]
+    public void The_stars_file_is_written_once_while_the_level_complete_panel_stays_up()
+    {
+        using var level = WinAt(0, 25f, 1, 20, 1);
+        var path = level.Game.DataPath + SaveStars.FileName;
+        // The stars are rated again on every frame of the panel; a rewrite would renew the time.
+        var marked = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(path, marked);
+
+        level.Seconds(2f);
+
+        Assert.Equal(marked, File.GetLastWriteTimeUtc(path));
+        Assert.Equal(2, SaveStars.LoadPlayer(level.Engine.Saves)!.collectLevelStars[0]);
+    }
+
+    [Fact]
+    public void A_stars_file_that_cannot_be_written_warns_once_not_on_every_frame()
+    {
+        using var level = new LevelFixture();
+        var path = level.Game.DataPath + SaveStars.FileName;
+        // A directory where the temporary file goes fails every write, whoever runs the tests
+        // (a read-only directory does not stop root).
+        Directory.CreateDirectory(path + ".tmp");
+        level.Build(p => p.countLevelSeconds = 25f);
+
+        level.Seconds(3f);
+
+        var warning = Assert.Single(level.Game.Log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains(path, warning.Text);
+        Assert.Equal(2, level.Player.collectLevelStars[0]); // kept in memory for the next save
+    }
+
     [Theory]
     [InlineData(59.99f, 0.02f, 1, 0)]
     [InlineData(59.97f, 0.06f, 1, 0)]

@@ -23,6 +23,28 @@ public class SaveFailureTests
     }
 
     [Fact]
+    public void SavesThatKeepFailingWarnOnceAndAreTriedAgainUntilOneWorks()
+    {
+        using var dir = new TempSaveDirectory();
+        var path = dir.PathOf(SaveLevel.FileName);
+        Directory.CreateDirectory(path + ".tmp");
+        for (var level = 1; level <= 4; level++)
+            SaveLevel.SavePlayer(dir.Storage, new DataLevel(level, false));
+        Assert.Single(dir.Warnings);
+
+        // The same record as the last failed save is written once the disk lets it.
+        Directory.Delete(path + ".tmp");
+        SaveLevel.SavePlayer(dir.Storage, new DataLevel(4, false));
+        Assert.Equal(4, SaveLevel.LoadPlayer(dir.Storage)!.playerLevel);
+        Assert.Contains(dir.Log.Lines, l => l.Text == "Save file " + path + " was written again");
+
+        // A later spell of failures is warned about again.
+        Directory.CreateDirectory(path + ".tmp");
+        SaveLevel.SavePlayer(dir.Storage, new DataLevel(5, false));
+        Assert.Equal(2, dir.Warnings.Count());
+    }
+
+    [Fact]
     public void SaveOverSomethingThatIsNotAFileWarnsInsteadOfThrowing()
     {
         using var dir = new TempSaveDirectory();

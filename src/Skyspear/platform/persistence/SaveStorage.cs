@@ -1,8 +1,9 @@
 namespace Skyspear.Platform;
 
 /// <summary>
-/// The save files in the data directory: one record per file, written whole and atomically,
-/// read back without trusting the bytes. Nothing here throws for a bad or unwritable file;
+/// The save files in the data directory: one record per file, written whole and atomically
+/// (and not at all when the file already holds the same bytes), read back without trusting
+/// the bytes. Nothing here throws for a bad or unwritable file;
 /// the owner simply keeps its own state, and the log says what happened.
 /// </summary>
 public sealed class SaveStorage(DataDirectory directory, DebugLog log)
@@ -19,8 +20,11 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log)
     /// <summary>Path and the error.</summary>
     public const string UnopenableFileWarning = "Save file {0} could not be opened: {1}";
 
-    /// <summary>Path and the error.</summary>
+    /// <summary>Path and the error. Warned once while a file keeps failing, not on every save.</summary>
     public const string SaveFailedWarning = "Save file {0} could not be written, the old one is kept: {1}";
+
+    /// <summary>Path; logged when a file that could not be written has been written again.</summary>
+    public const string SaveRecoveredLine = "Save file {0} was written again";
 
     /// <summary>Added to the path of a save file that does not decode; later copies get a number.</summary>
     public const string KeptSuffix = ".corrupt";
@@ -29,6 +33,13 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log)
     public const int MaxFileBytes = 1 << 20;
 
     private const int MaxKeptCopies = 1000;
+
+    // The bytes each file is known to hold (last written, or last read whole), so a save of an
+    // unchanged record writes nothing: some owners save the same record on every frame.
+    private readonly Dictionary<string, byte[]> _held = new(StringComparer.Ordinal);
+
+    // Files whose last save failed: one warning for the spell, not one per attempt.
+    private readonly HashSet<string> _failing = new(StringComparer.Ordinal);
 
     public DataDirectory Directory { get; } = directory;
 
@@ -39,18 +50,30 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log)
     /// <summary>The test owners make before loading.</summary>
     public bool SaveFileExists(string fileName) => Directory.Exists(fileName);
 
-    /// <summary>Replaces the file with the record. Returns false (with a warning) when it could not.</summary>
+    /// <summary>
+    /// Replaces the file with the record, unless the file already holds exactly these bytes.
+    /// Returns false (with a warning the first time in a row) when it could not.
+    /// </summary>
     public bool Save(string fileName, NrbfRecord record)
     {
         var path = FullPath(fileName);
+        var bytes = NrbfRecordWriter.Write(record);
+        if (_held.TryGetValue(fileName, out var held) && held.AsSpan().SequenceEqual(bytes))
+            return true;
         try
         {
-            AtomicFile.Write(path, NrbfRecordWriter.Write(record));
+            AtomicFile.Write(path, bytes);
+            _held[fileName] = bytes;
+            if (_failing.Remove(fileName))
+                Log.Log(string.Format(SaveRecoveredLine, path));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.LogWarning(string.Format(SaveFailedWarning, path, e.Message));
+            // A failed save is tried again on the next one: the state it carries is not on disk.
+            _held.Remove(fileName);
+            if (_failing.Add(fileName))
+                Log.LogWarning(string.Format(SaveFailedWarning, path, e.Message));
             return false;
         }
     }
@@ -63,6 +86,7 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log)
     public NrbfRecord? Load(string fileName, NrbfShape shape)
     {
         var path = FullPath(fileName);
+        _held.Remove(fileName);
         if (!SaveFileExists(fileName))
         {
             Log.Log(MissingFileLine + path);
@@ -87,6 +111,7 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log)
         switch (result.Status)
         {
             case NrbfReadStatus.Decoded:
+                _held[fileName] = bytes;
                 return result.Record;
             case NrbfReadStatus.OtherClass:
                 return null;
