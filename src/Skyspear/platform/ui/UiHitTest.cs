@@ -116,9 +116,6 @@ public sealed class UiHitTest
     /// <summary>The button a pointer at this point would click, if any.</summary>
     public UiButton? ButtonAt(Engine engine, Vector2 canvasPoint) => TopmostAt(engine, canvasPoint) as UiButton;
 
-    /// <summary>True when a pointer on the button's centre would reach it.</summary>
-    public bool IsReachable(UiButton button) => Reach(button, Centre(button)).Clicked;
-
     /// <summary>What a click on the button at the point would do: click it, or why a player could not.</summary>
     public ButtonClick Reach(UiButton button, Vector2 canvasPoint)
     {
