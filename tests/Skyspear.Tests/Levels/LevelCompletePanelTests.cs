@@ -13,7 +13,7 @@ public class LevelCompletePanelTests
     [Theory]
     [InlineData(1, 2, true, false)]
     [InlineData(4, 5, true, true)]
-    [InlineData(10, 11, false, true)] // no level 11 in the game yet: no next button to a dead end
+    [InlineData(10, 11, true, true)]
     [InlineData(50, 50, false, false)]
     public void Winning_unlocks_the_next_level_and_asks_for_a_rating_after_the_right_levels(int level, int unlocked, bool hasNext, bool ratePrompt)
     {

@@ -12,9 +12,9 @@ public class LevelFileTests
     public static TheoryData<int> Shipped() => new(LevelScenes.ShippedLevels());
 
     [Fact]
-    public void The_game_ships_seven_levels()
+    public void The_game_ships_its_levels_in_order()
     {
-        Assert.Equal([1, 2, 3, 4, 5, 6, 7], LevelScenes.ShippedLevels());
+        Assert.Equal(Enumerable.Range(1, 11), LevelScenes.ShippedLevels());
     }
 
     [Theory]

@@ -21,8 +21,8 @@ public class OnePanelTests
     [Fact]
     public void The_last_spear_on_a_deadly_platform_ends_in_game_over_with_no_offer_over_it()
     {
-        // Level 4: the deadly platform at x 0.5 is the first thing above the spear there.
-        using var run = LevelRun.Level(4);
+        // Level 11: the deadly platform at x 0.5 is the first thing above the spear there.
+        using var run = LevelRun.Level(11);
         run.Player.numThrows = 1;
         run.ThrowAt(0.5f);
         run.Game.Seconds(3f);

@@ -7,6 +7,14 @@ namespace Skyspear.Tests.Levels;
 
 public class PlayThroughTests
 {
+    // The levels that first show the ice shield, the wood plank and a deadly platform.
+    private const int IceLevel = 4;
+    private const float ShieldX = -1f;
+    private const int WoodLevel = 7;
+    private const float PlankX = -1f;
+    private const int DeadlyLevel = 11;
+    private const float DangerX = 0.5f;
+
     [Fact]
     public void Winning_level_1_shows_three_stars_and_saves_stars_and_progress()
     {
@@ -38,8 +46,8 @@ public class PlayThroughTests
     [Fact]
     public void Touching_a_deadly_platform_loses_and_the_menu_button_leaves()
     {
-        using var run = LevelRun.Level(4);
-        run.ThrowAt(0.5f);
+        using var run = LevelRun.Level(DeadlyLevel);
+        run.ThrowAt(DangerX);
 
         Assert.True(run.Shown(LevelBuilder.GameOverPanelName));
         Assert.Matches(@"^0:0\d$", run.Object(LevelBuilder.GameOverClockName).GetComponent<Label>()!.Text);
@@ -96,20 +104,20 @@ public class PlayThroughTests
     [Fact]
     public void The_ice_shield_stops_a_normal_spear_and_lets_the_fury_spear_through()
     {
-        using (var normal = LevelRun.Level(2))
+        using (var normal = LevelRun.Level(IceLevel))
         {
             var core = normal.Object("Platform core");
             Assert.False(core.GetComponent<BoxCollider2D>()!.Enabled);
 
-            normal.ThrowAt(0f);
+            normal.ThrowAt(ShieldX);
 
             Assert.True(normal.Object("Platform shield").GetComponent<Obstacles>()!.collided);
             Assert.False(core.GetComponent<Obstacles>()!.collided);
             Assert.False(core.GetComponent<BoxCollider2D>()!.Enabled);
         }
 
-        using var fury = LevelRun.Level(2);
-        fury.ThrowAt(0f, SceneParts.FuryButtonName);
+        using var fury = LevelRun.Level(IceLevel);
+        fury.ThrowAt(ShieldX, SceneParts.FuryButtonName);
 
         Assert.True(Obstacles.furiousSpear);
         Assert.True(fury.Object("Platform shield").GetComponent<Obstacles>()!.collided);
@@ -122,8 +130,8 @@ public class PlayThroughTests
     [Fact]
     public void The_wood_plank_stops_the_fury_spear_too()
     {
-        using var run = LevelRun.Level(3);
-        run.ThrowAt(0f, SceneParts.FuryButtonName);
+        using var run = LevelRun.Level(WoodLevel);
+        run.ThrowAt(PlankX, SceneParts.FuryButtonName);
 
         Assert.True(run.Object("Platform plank").GetComponent<Wood>()!.collided);
         Assert.False(run.Object("Platform top").GetComponent<Obstacles>()!.collided);

@@ -6,14 +6,17 @@ namespace Skyspear.Tests.Levels;
 
 public class ThrowPressTests
 {
-    // Level 2: the core platform at x 0 hides behind ice; only a fury spear breaks both.
+    // Level 4: the core platform at x -1 hides behind ice; only a fury spear breaks both.
+    private const int IceLevel = 4;
+    private const float ShieldX = -1f;
+
     [Theory]
     [InlineData(1)] // during the wind-up
     [InlineData(40)] // during the flight
     public void A_refused_throw_press_leaves_the_fury_spear_armed(int framesBeforePress)
     {
-        using var run = LevelRun.Level(2);
-        run.SpearTo(0f);
+        using var run = LevelRun.Level(IceLevel);
+        run.SpearTo(ShieldX);
         run.Click(SceneParts.FuryButtonName);
         run.Game.Frames(framesBeforePress);
 
@@ -23,13 +26,13 @@ public class ThrowPressTests
 
         Assert.Null(run.Engine.Find(LevelBuilder.PlatformNamePrefix + "shield"));
         Assert.Null(run.Engine.Find(LevelBuilder.PlatformNamePrefix + "core"));
-        Assert.Equal(4, run.Player.numThrows);
+        Assert.Equal(LevelScenes.Load(IceLevel).Spears - 2, run.Player.numThrows);
     }
 
     [Fact]
     public void A_refused_fury_press_leaves_the_normal_spear_selected()
     {
-        using var run = LevelRun.Level(2);
+        using var run = LevelRun.Level(IceLevel);
         run.Player.numThrows = 1;
 
         run.Click(SceneParts.FuryButtonName);

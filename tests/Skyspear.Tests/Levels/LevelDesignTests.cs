@@ -1,0 +1,142 @@
+using System.Numerics;
+using Skyspear.Desktop;
+using Skyspear.Desktop.Automation;
+using Skyspear.Platform;
+using Skyspear.Scenes;
+
+namespace Skyspear.Tests.Levels;
+
+/// <summary>
+/// Every shipped level, played three ways: its solution (an input script beside these tests)
+/// must win with three stars; a careless player who throws every spear from where the spear
+/// starts must lose; and nothing in it may wander onto the labels or the throw buttons.
+/// </summary>
+public class LevelDesignTests
+{
+    // The part of the screen platforms may use: below the labels and the title, left of the
+    // throw buttons, above the spear on its rest line.
+    private const float FieldLeft = -10.9f;
+    private const float FieldRight = Skyspear.Gameplay.Player.TouchBandLeft;
+    private const float FieldBottom = -2f;
+    private const float FieldTop = 4.75f;
+
+    private const float LongestLevel = 70f;
+    private const float WatchMovers = 20f;
+
+    public static TheoryData<int> Shipped() => new(LevelScenes.ShippedLevels());
+
+    public static TheoryData<int, bool> ShippedWithSpear()
+    {
+        var data = new TheoryData<int, bool>();
+        foreach (var level in LevelScenes.ShippedLevels())
+        {
+            data.Add(level, false);
+            data.Add(level, true);
+        }
+        return data;
+    }
+
+    public static string SolutionPath(int level) =>
+        Path.Combine(AppContext.BaseDirectory, "Levels", "solutions", $"level-{level}.txt");
+
+    [Fact]
+    public void Every_shipped_level_has_a_solution_and_every_solution_a_level()
+    {
+        var solved = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Levels", "solutions"), "level-*.txt")
+            .Select(f => int.Parse(Path.GetFileNameWithoutExtension(f)["level-".Length..]))
+            .Order();
+        Assert.Equal(LevelScenes.ShippedLevels(), solved);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void The_solution_wins_the_level_with_three_stars(int level)
+    {
+        using var run = new LevelRun();
+        var script = ScriptParser.ParseFile(SolutionPath(level));
+        var session = new GameSession(run.Engine, new ScriptPlayer(script, run.Engine));
+        while (run.Engine.Time.Time < LongestLevel && !(session.Script!.IsFinished && StarsShown(run)))
+            session.Frame(GameSession.FixedFrameTime);
+
+        Assert.Equal("Level " + level, run.Engine.ActiveScene);
+        // A click the level refused would be a warning: every scripted move must really happen.
+        Assert.DoesNotContain(run.Game.Log.Lines, l => l.Level != LogLevel.Info);
+        Assert.True(run.Shown(LevelBuilder.LevelCompletePanelName), $"level {level} is not won: {run.Player.count_platforms} platforms left");
+        Assert.Equal(3, run.Player.levelStars);
+        Assert.True(run.Shown(LevelBuilder.StarName + 3));
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedWithSpear))]
+    public void Throwing_every_spear_from_the_start_loses(int level, bool fury)
+    {
+        using var run = LevelRun.Level(level);
+        var button = run.Object(fury ? SceneParts.FuryButtonName : SceneParts.ThrowButtonName).GetComponent<UiButton>()!;
+        var normal = run.Object(SceneParts.ThrowButtonName).GetComponent<UiButton>()!;
+        while (run.Engine.Time.Time < LongestLevel && !run.Shown(LevelBuilder.GameOverPanelName)
+            && !run.Shown(LevelBuilder.SecondChancePanelName) && !run.Shown(LevelBuilder.LevelCompletePanelName))
+        {
+            // Pressed on every frame; the spear takes it whenever it is ready. An odd last spear goes as a normal throw.
+            run.Engine.Click(run.Player.numThrows >= 2 ? button : normal);
+            run.Game.Frames(1);
+        }
+
+        Assert.False(run.Shown(LevelBuilder.LevelCompletePanelName), $"level {level} is won without aiming");
+        if (run.Shown(LevelBuilder.SecondChancePanelName))
+        {
+            run.Click(LevelBuilder.GiveUpButtonName);
+            run.Game.Frames(1);
+        }
+        Assert.True(run.Shown(LevelBuilder.GameOverPanelName));
+    }
+
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void Every_platform_stays_clear_of_the_labels_and_the_throw_buttons_as_it_moves(int level)
+    {
+        using var run = LevelRun.Level(level);
+        var platforms = LevelScenes.Load(level).Platforms
+            .Select(p => run.Object(LevelBuilder.PlatformNamePrefix + p.Id).GetComponent<BoxCollider2D>()!)
+            .ToList();
+        for (var frame = 0; frame < WatchMovers * 60; frame++)
+        {
+            foreach (var box in platforms)
+            {
+                foreach (var corner in Corners(box.WorldBox()))
+                {
+                    Assert.True(corner.X >= FieldLeft && corner.X <= FieldRight && corner.Y >= FieldBottom && corner.Y <= FieldTop,
+                        $"{box.GameObject.Name} reaches ({corner.X:0.00}, {corner.Y:0.00}) at {run.Engine.Time.Time:0.00} s");
+                }
+            }
+            run.Game.Frames(1);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void No_two_platforms_overlap_when_the_level_starts(int level)
+    {
+        using var run = LevelRun.Level(level);
+        var boxes = LevelScenes.Load(level).Platforms
+            .Select(p => (p.Id, Box: run.Object(LevelBuilder.PlatformNamePrefix + p.Id).GetComponent<BoxCollider2D>()!.WorldBox()))
+            .ToList();
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            for (var j = i + 1; j < boxes.Count; j++)
+                Assert.False(boxes[i].Box.Overlaps(boxes[j].Box), $"{boxes[i].Id} overlaps {boxes[j].Id}");
+        }
+    }
+
+    private static bool StarsShown(LevelRun run) => run.Player.levelStars > 0;
+
+    private static IEnumerable<Vector2> Corners(OrientedBox box)
+    {
+        var (sin, cos) = MathF.SinCos(box.RotationZ * (MathF.PI / 180f));
+        var across = new Vector2(cos, sin) * box.HalfSize.X;
+        var up = new Vector2(-sin, cos) * box.HalfSize.Y;
+        yield return box.Center + across + up;
+        yield return box.Center + across - up;
+        yield return box.Center - across + up;
+        yield return box.Center - across - up;
+    }
+}

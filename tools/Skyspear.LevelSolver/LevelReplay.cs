@@ -1,0 +1,132 @@
+using Skyspear.Desktop;
+using Skyspear.Desktop.Ads;
+using Skyspear.Desktop.Automation;
+using Skyspear.Gameplay;
+using Skyspear.Platform;
+using Skyspear.Scenes;
+
+namespace Skyspear.LevelSolver;
+
+/// <summary>
+/// Plays throws through the real level, headless, the way the tests replay a solution: the
+/// script drives a <see cref="GameSession"/> at the fixed frame time.
+/// </summary>
+public sealed class LevelReplay
+{
+    private const double GiveUpAfter = 70;
+
+    private readonly int _level;
+    private readonly LevelFile _file;
+    private readonly string _dataPath;
+
+    public LevelReplay(int level, LevelFile file, string dataPath)
+    {
+        _level = level;
+        _file = file;
+        _dataPath = dataPath;
+    }
+
+    public int Runs { get; private set; }
+
+    /// <summary>
+    /// Replays <paramref name="throws"/> until the spear is ready after the last one (or the
+    /// level ends), then, with no further throws, records <paramref name="future"/> seconds of the platforms' paths.
+    /// </summary>
+    public ReplayResult Run(IReadOnlyList<Throw> throws, double future = 0, bool toTheEnd = false)
+    {
+        Runs++;
+        Obstacles.NormalSpear();
+        var log = new DebugLog();
+        var data = new DataDirectory(_dataPath);
+        var services = new EngineServices
+        {
+            Data = data,
+            Log = log,
+            Preferences = new FilePreferenceStore(data.PathText, log),
+            Http = new NoHttp(),
+            Ads = new ScriptedAdvertising(),
+            Urls = new NoUrls(),
+        };
+        var engine = new Engine(services);
+        var scene = SceneName();
+        engine.Scenes.Register(scene, e => LevelBuilder.Build(e, _level, _file));
+        var script = ScriptParser.Parse(SolutionScript.Write(_level, throws), "solver");
+        var session = new GameSession(engine, new ScriptPlayer(script, engine));
+
+        var result = new ReplayResult();
+        var lastThrow = throws.Count == 0 ? 0 : throws[^1].Time;
+        Player? player = null;
+        double readySince = double.NaN;
+        while (engine.Time.Time < GiveUpAfter)
+        {
+            session.Frame(GameSession.FixedFrameTime);
+            player ??= engine.FindWithTag(Tags.Spear)?.GetComponent<Player>();
+            if (player is null)
+                continue;
+            var now = engine.Time.Time;
+            if (player.levelCompleted is { ActiveSelf: true } && !result.Won)
+            {
+                result.Won = true;
+                result.WinTime = player.countLevelMinutes * 60 + player.countLevelSeconds;
+            }
+            if (player.checkGameOver || player.gameOver is { ActiveSelf: true })
+                result.Lost = true;
+            result.SpearsLeft = player.numThrows;
+            if (result.Won && now > lastThrow + 1.5 || result.Lost)
+                break;
+            var ready = !player.throwNow && !player.furySpearTrue && !player.furyAnimationFinishing && now > lastThrow + 0.04;
+            if (ready && double.IsNaN(result.ReadyTime))
+                result.ReadyTime = now;
+            if (!double.IsNaN(result.ReadyTime))
+            {
+                if (double.IsNaN(readySince))
+                    readySince = now;
+                if (future > 0)
+                    result.Future.Add(Snapshot(engine, now));
+                if (!toTheEnd && now >= readySince + future)
+                    break;
+            }
+        }
+        foreach (var obj in _file.Platforms)
+        {
+            var name = LevelBuilder.PlatformNamePrefix + obj.Id;
+            var live = engine.FindIncludingHidden(name);
+            var touched = live is null
+                || live.GetComponent<Obstacles>() is { collided: true }
+                || live.GetComponent<Wood>() is { collided: true };
+            if (touched && obj.Kind.Tag != Tags.DeathPlatform)
+                result.Touched[name] = obj.Kind.Tag;
+        }
+        return result;
+    }
+
+    private string SceneName() => "Level " + _level;
+
+    private FutureFrame Snapshot(Engine engine, double now)
+    {
+        var frame = new FutureFrame(now, new Dictionary<string, (string, OrientedBox, bool)>(StringComparer.Ordinal));
+        foreach (var obj in _file.Platforms)
+        {
+            var live = engine.FindIncludingHidden(LevelBuilder.PlatformNamePrefix + obj.Id);
+            if (live is null || live.GetComponent<Obstacles>() is { collided: true } || live.GetComponent<Wood>() is { collided: true })
+                continue;
+            var box = live.GetComponent<BoxCollider2D>();
+            if (box is null)
+                continue;
+            frame.Platforms[live.Name] = (live.Tag, box.WorldBox(), live.GetComponent<SpriteRenderer>() is { Enabled: true });
+        }
+        return frame;
+    }
+
+    private sealed class NoHttp : IHttpService
+    {
+        public HttpRequest Get(string url) => new(url);
+
+        public void Poll() { }
+    }
+
+    private sealed class NoUrls : IUrlOpener
+    {
+        public bool Open(string url) => false;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Skyspear.LevelSolver;
+using Skyspear.Scenes;
+
+// Finds a three-star solution for each level given on the command line and writes it as an
+// input script beside the tests; with --patch it also sets the level's spears and star time.
+//   dotnet run --project tools/Skyspear.LevelSolver -- [--patch] [--no-fury] 8 9 10
+var root = FindRoot();
+var patch = args.Contains("--patch");
+var allowFury = !args.Contains("--no-fury");
+var levels = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToList();
+var dataPath = Path.Combine(Path.GetTempPath(), "skyspear-solver-" + Guid.NewGuid().ToString("N"));
+var failed = 0;
+foreach (var level in levels)
+{
+    var path = Path.Combine(root, "src", "Skyspear", "levels", $"level-{level}.json");
+    var json = File.ReadAllText(path);
+    var file = LevelFileReader.Read(LevelScenes.ResourceName(level), json);
+    var replay = new LevelReplay(level, file with { Spears = 99 }, dataPath);
+    Console.WriteLine($"Level {level}:");
+    var throws = new Solver(replay, allowFury, Console.Out).Solve();
+    if (throws is null)
+    {
+        Console.WriteLine($"Level {level}: no solution found ({replay.Runs} replays)");
+        failed++;
+        continue;
+    }
+    var end = replay.Run(throws, toTheEnd: true);
+    var used = 99 - end.SpearsLeft;
+    var spears = used + StarPlan.SpareSpears(level);
+    var starTime = StarPlan.StarTime(level, end.WinTime, throws.Count);
+    Console.WriteLine($"Level {level}: won at {end.WinTime:0.00} s with {throws.Count} throws, {used} spears ({replay.Runs} replays); file: {spears} spears, {starTime} s");
+    if (patch)
+    {
+        json = Regex.Replace(json, "\"spears\": \\d+", $"\"spears\": {spears}");
+        json = Regex.Replace(json, "\"timeToGetStars\": \\d+", $"\"timeToGetStars\": {starTime}");
+        File.WriteAllText(path, json);
+    }
+    var solutions = Path.Combine(root, "tests", "Skyspear.Tests", "Levels", "solutions");
+    Directory.CreateDirectory(solutions);
+    File.WriteAllText(Path.Combine(solutions, $"level-{level}.txt"),
+        SolutionScript.Write(level, throws, $"Level {level}: {throws.Count} throws, {used} spears, won at {end.WinTime:0.00} s (found by tools/Skyspear.LevelSolver)"));
+}
+try { Directory.Delete(dataPath, true); } catch (IOException) { }
+return failed == 0 ? 0 : 1;
+
+static string FindRoot()
+{
+    var dir = AppContext.BaseDirectory;
+    while (dir is not null && !File.Exists(Path.Combine(dir, "Skyspear.slnx")))
+        dir = Path.GetDirectoryName(dir);
+    return dir ?? throw new InvalidOperationException("run the solver inside the repository");
+}

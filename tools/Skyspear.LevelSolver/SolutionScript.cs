@@ -1,0 +1,36 @@
+using System.Globalization;
+using System.Text;
+
+namespace Skyspear.LevelSolver;
+
+/// <summary>
+/// Writes a solution as an input script of the desktop host: a press on the rest line slides
+/// the spear under the target, and the throw button is clicked on the next frame.
+/// </summary>
+public static class SolutionScript
+{
+    public const string ThrowButton = "Throw Button";
+    public const string FuryButton = "Fury Button";
+
+    public static string Write(int level, IReadOnlyList<Throw> throws, string? header = null)
+    {
+        var text = new StringBuilder();
+        if (header is not null)
+        {
+            foreach (var line in header.Split('\n'))
+                text.Append("# ").AppendLine(line.TrimEnd());
+        }
+        text.Append(CultureInfo.InvariantCulture, $"at 0 scene \"Level {level}\"").AppendLine();
+        foreach (var t in throws)
+        {
+            var at = Format(t.Time);
+            var x = t.X.ToString("0.##", CultureInfo.InvariantCulture);
+            text.Append(CultureInfo.InvariantCulture, $"at {at} mouse down world {x} -4.8").AppendLine();
+            text.Append(CultureInfo.InvariantCulture, $"at {at} mouse up").AppendLine();
+            text.Append(CultureInfo.InvariantCulture, $"at {at} click \"{(t.Fury ? FuryButton : ThrowButton)}\"").AppendLine();
+        }
+        return text.ToString();
+    }
+
+    public static string Format(double seconds) => seconds.ToString("0.00", CultureInfo.InvariantCulture);
+}
