@@ -11,6 +11,9 @@ public sealed class TestGame : IDisposable
 {
     public const float Frame60 = 1f / 60f;
 
+    /// <summary>A store page, for tests of what only a build with one offers.</summary>
+    public const string StoreUrl = "https://store.example/skyspear";
+
     /// <param name="dataPath">An existing data directory, for a second launch on the first one's files; that test game leaves it in place.</param>
     public TestGame(IHttpService? http = null, string? dataPath = null, GameSettings? settings = null)
     {

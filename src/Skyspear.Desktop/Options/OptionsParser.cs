@@ -37,6 +37,7 @@ public static class OptionsParser
           --version-url URL     where the latest version text is read (default: the time
                                 service's /version.txt)
           --store-url URL       the game's store page, opened by the rate buttons
+                                (without one, the game asks for no rating)
           --help                show this text
 
         Environment: SKYSPEAR_DATA_DIR, SKYSPEAR_ADS, SKYSPEAR_KEEP_RUNNING (1/true),

@@ -66,7 +66,9 @@ public sealed class PlayerLevels : Component, ILevelOwner
         if (Tag != Tags.LevelCompleted)
             return;
         playerLevel = numLevelButton;
-        if (numLevel == RatePromptLevel || (numLevel == RateReminderLevel && !ratedUs))
+        // A build without a store page asks for no rating: Rate would open nothing and yet
+        // silence the reminder.
+        if (StorePage.Exists(Engine) && (numLevel == RatePromptLevel || (numLevel == RateReminderLevel && !ratedUs)))
             rateUsObj?.SetActive(true);
         Save();
     }

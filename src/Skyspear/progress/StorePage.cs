@@ -7,10 +7,13 @@ public static class StorePage
 {
     public const string NoStorePageLine = "This build has no store page to open.";
 
+    /// <summary>True when the build names a store page the rate buttons can open.</summary>
+    public static bool Exists(Engine engine) => !string.IsNullOrWhiteSpace(engine.Services.Settings.StoreUrl);
+
     public static void Open(Engine engine)
     {
         var url = engine.Services.Settings.StoreUrl;
-        if (string.IsNullOrWhiteSpace(url))
+        if (!Exists(engine))
         {
             engine.Log.Log(NoStorePageLine);
             return;

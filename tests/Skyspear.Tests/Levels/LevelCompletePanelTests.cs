@@ -1,3 +1,4 @@
+using Skyspear.Platform;
 using Skyspear.Progress;
 using Skyspear.Scenes;
 
@@ -10,14 +11,19 @@ public class LevelCompletePanelTests
           "platforms": [ { "id": "only", "kind": "plain", "position": [0, 2] } ] }
         """;
 
+    private static readonly GameSettings WithStorePage = new() { StoreUrl = TestGame.StoreUrl };
+
     [Theory]
-    [InlineData(1, 2, true, false)]
-    [InlineData(4, 5, true, true)]
-    [InlineData(10, 11, true, true)]
-    [InlineData(50, 50, false, false)]
-    public void Winning_unlocks_the_next_level_and_asks_for_a_rating_after_the_right_levels(int level, int unlocked, bool hasNext, bool ratePrompt)
+    [InlineData(1, 2, true, true, false)]
+    [InlineData(4, 5, true, true, true)]
+    [InlineData(4, 5, true, false, false)] // nothing to open: no prompt that could only record a rating
+    [InlineData(10, 11, true, true, true)]
+    [InlineData(10, 11, true, false, false)]
+    [InlineData(50, 50, false, true, false)]
+    public void Winning_unlocks_the_next_level_and_asks_for_a_rating_after_the_right_levels_of_a_build_with_a_store_page(
+        int level, int unlocked, bool hasNext, bool storePage, bool ratePrompt)
     {
-        using var run = new LevelRun();
+        using var run = new LevelRun(storePage ? WithStorePage : null);
         var file = LevelFileReader.Read("level-test.json", OnePlatform);
         run.Engine.Scenes.Register("Level " + level, e => LevelBuilder.Build(e, level, file));
         run.Engine.LoadSceneNow("Level " + level);
@@ -33,9 +39,9 @@ public class LevelCompletePanelTests
     }
 
     [Fact]
-    public void Rating_from_the_prompt_hides_it_and_is_saved_while_later_only_hides_it()
+    public void Rating_from_the_prompt_opens_the_store_hides_it_and_is_saved_while_later_only_hides_it()
     {
-        using var run = new LevelRun();
+        using var run = new LevelRun(WithStorePage);
         var file = LevelFileReader.Read("level-test.json", OnePlatform);
         run.Engine.Scenes.Register("Level 4", e => LevelBuilder.Build(e, 4, file));
         run.Engine.LoadSceneNow("Level 4");
@@ -51,5 +57,6 @@ public class LevelCompletePanelTests
         run.Click(LevelBuilder.RateButtonName);
         Assert.False(run.Shown(LevelBuilder.RatePanelName));
         Assert.True(SaveLevel.LoadPlayer(run.Engine.Saves)!.ratedUs);
+        Assert.Equal([TestGame.StoreUrl], run.Game.Urls.Opened);
     }
 }

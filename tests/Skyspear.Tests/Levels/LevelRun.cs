@@ -11,21 +11,22 @@ namespace Skyspear.Tests.Levels;
 /// </summary>
 public sealed class LevelRun : IDisposable
 {
-    public LevelRun()
+    public LevelRun(GameSettings? settings = null)
     {
+        Game = new TestGame(settings: settings);
         Obstacles.NormalSpear();
         SkyspearGame.RegisterScenes(Game.Engine.Scenes, Game.Log);
     }
 
-    public TestGame Game { get; } = new();
+    public TestGame Game { get; }
 
     public Engine Engine => Game.Engine;
 
     public Player Player => Engine.FindWithTag(Tags.Spear)!.GetComponent<Player>()!;
 
-    public static LevelRun Level(int level)
+    public static LevelRun Level(int level, GameSettings? settings = null)
     {
-        var run = new LevelRun();
+        var run = new LevelRun(settings);
         Assert.True(run.Engine.LoadSceneNow("Level " + level), run.Game.Log.Lines.LastOrDefault().Text);
         run.Game.Frames(1);
         return run;

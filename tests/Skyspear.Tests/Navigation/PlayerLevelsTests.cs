@@ -5,9 +5,9 @@ namespace Skyspear.Tests.Navigation;
 
 public class PlayerLevelsTests
 {
-    private static TestGame GameWithProgress(int? savedLevel, bool rated = false)
+    private static TestGame GameWithProgress(int? savedLevel, bool rated = false, bool storePage = false)
     {
-        var game = new TestGame();
+        var game = new TestGame(settings: storePage ? new GameSettings { StoreUrl = TestGame.StoreUrl } : null);
         if (savedLevel is { } level)
             SaveLevel.SavePlayer(game.Engine.Saves, new DataLevel(level, rated));
         return game;
@@ -72,14 +72,16 @@ public class PlayerLevelsTests
     }
 
     [Theory]
-    [InlineData(4, false, true)]
-    [InlineData(4, true, true)]
-    [InlineData(10, false, true)]
-    [InlineData(10, true, false)]
-    [InlineData(5, false, false)]
-    public void The_rate_prompt_shows_after_level_4_and_after_level_10_until_rated(int level, bool rated, bool shown)
+    [InlineData(4, false, true, true)]
+    [InlineData(4, true, true, true)]
+    [InlineData(10, false, true, true)]
+    [InlineData(10, true, true, false)]
+    [InlineData(5, false, true, false)]
+    [InlineData(4, false, false, false)]
+    [InlineData(10, false, false, false)]
+    public void The_rate_prompt_shows_after_level_4_and_after_level_10_until_rated_when_there_is_a_store_page(int level, bool rated, bool storePage, bool shown)
     {
-        using var game = GameWithProgress(level, rated);
+        using var game = GameWithProgress(level, rated, storePage);
         PlayerLevels panel = null!;
         game.Load("Level " + level, e =>
         {
