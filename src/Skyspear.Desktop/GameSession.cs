@@ -51,7 +51,8 @@ public sealed class GameSession
         else
             input.SetPointer(down, at);
 
-        Overlay?.Advance(elapsed);
+        // The advert runs on the game's clock, so a stall skips no more of it than of the game.
+        Overlay?.Advance(GameClock.Clamp(elapsed));
         Engine.Step(elapsed);
         Pointer.Update(Engine, Overlay is { IsShowing: true } ? null : at);
     }

@@ -25,9 +25,6 @@ public sealed class GameWindow
     public const string ScreenshotError = "The screenshot could not be saved to {0}";
     private const string PausedText = "Paused — click to return to the game";
 
-    // After a stall (a dragged window, a breakpoint) the next frame counts as an ordinary one.
-    private const float LongestPlayerFrame = 0.1f;
-
     private readonly HostOptions _options;
     private readonly InputScript? _script;
     private readonly DebugLog _log;
@@ -134,7 +131,8 @@ public sealed class GameWindow
             }
 
             var now = clock.Elapsed.TotalSeconds;
-            var elapsed = automated ? GameSession.FixedFrameTime : (float)Math.Min(now - last, LongestPlayerFrame);
+            // The real time since the last frame; the engine cuts a stall (a dragged window, a breakpoint) short.
+            var elapsed = automated ? GameSession.FixedFrameTime : (float)(now - last);
             last = now;
 
             painter.Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

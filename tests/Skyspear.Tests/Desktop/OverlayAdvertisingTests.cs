@@ -44,6 +44,22 @@ public sealed class OverlayAdvertisingTests
     }
 
     [Fact]
+    public void A_stall_skips_no_more_of_the_video_than_of_the_game()
+    {
+        using var host = new HostFixture();
+        var ads = Ready();
+        var session = new Skyspear.Desktop.GameSession(host.Engine, overlay: ads);
+        ads.Show("rewardedVideo", _results.Add);
+        var gameBefore = host.Engine.Time.Time;
+
+        session.Frame(3f);
+
+        Assert.Equal(GameClock.MaxFrameTime, host.Engine.Time.Time - gameBefore, 5);
+        Assert.Equal(GameClock.MaxFrameTime, OverlayAdvertising.VideoSeconds - ads.Remaining, 5);
+        Assert.True(ads.IsShowing);
+    }
+
+    [Fact]
     public void Pressing_and_releasing_the_close_button_skips_the_video()
     {
         var ads = Ready();

@@ -28,11 +28,16 @@ public sealed class GameClock
 
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// The time a frame of <paramref name="elapsed"/> seconds simulates: never below zero and
+    /// at most <see cref="MaxFrameTime"/>. The one rule for the game and what runs beside it.
+    /// </summary>
+    public static float Clamp(float elapsed) =>
+        !float.IsFinite(elapsed) || elapsed < 0f ? 0f : MathF.Min(elapsed, MaxFrameTime);
+
     internal void BeginFrame(float elapsed)
     {
-        if (!float.IsFinite(elapsed) || elapsed < 0f)
-            elapsed = 0f;
-        _frameDelta = MathF.Min(elapsed, MaxFrameTime);
+        _frameDelta = Clamp(elapsed);
         _accumulator += _frameDelta;
         Time += _frameDelta;
         FrameCount++;
