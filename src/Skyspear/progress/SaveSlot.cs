@@ -36,14 +36,23 @@ public sealed class SaveSlot<TRecord>
         return storage.Save(FileName, new NrbfRecord(Shape, values));
     }
 
-    /// <summary>The saved record, or null when there is none to use (the owner keeps its defaults).</summary>
+    /// <summary>
+    /// The saved record, or null when there is none to use (the owner keeps its defaults). A
+    /// file that lacks members gives the ones it has, with defaults for the others, and is
+    /// saved again whole at once, so the next load is clean.
+    /// </summary>
     public TRecord? Load(SaveStorage storage)
     {
         if (storage.Load(FileName, Shape) is not { } file)
             return null;
         var record = _blank();
         for (var i = 0; i < _members.Length; i++)
-            _members[i].PutInto(record, file[i]);
+        {
+            if (file[i] is { } value)
+                _members[i].PutInto(record, value);
+        }
+        if (!file.IsWhole)
+            Save(storage, record);
         return record;
     }
 }

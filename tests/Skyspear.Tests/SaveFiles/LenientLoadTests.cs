@@ -49,6 +49,49 @@ public class LenientLoadTests
         Assert.Equal(completed, loaded.checkIfWasCompleted.Length);
     }
 
+    public static IEnumerable<object[]> IncompleteFiles()
+    {
+        var library = Of(BinaryLibrary, 2, "Skyspear");
+        yield return ["Level", Of(Header, library,
+            ClassWithMembersAndTypes, 1, "DataLevel", 1, "playerLevel", Primitive, TypeInt32, 2,
+            7, MessageEnd), new DataLevel(7, false), "ratedUs"];
+        yield return ["Level", Of(Header, library,
+            ClassWithMembersAndTypes, 1, "DataLevel", 2, "ratedUs", "bonus", Primitive, Primitive, TypeBoolean, TypeInt32, 2,
+            true, 5, MessageEnd), new DataLevel(0, true), "playerLevel"];
+        // The music switch is on until the player turns it off.
+        yield return ["Sounds", Of(Header, library,
+            ClassWithMembersAndTypes, 1, "DataSounds", 1, "soundOnOff", Primitive, TypeBoolean, 2,
+            false, MessageEnd), new DataSounds(false, true), "musicOnOff"];
+        yield return ["Shopping", Of(Header, library,
+            ClassWithMembersAndTypes, 1, "DataShopping", 2, "playerCoins", "purchasedSprites",
+            Primitive, PrimitiveArray, TypeInt32, TypeBoolean, 2,
+            250, MemberReference, 3,
+            ArraySinglePrimitive, 3, 15, TypeBoolean, Flags(15, 3),
+            MessageEnd), new DataShopping(250, Flags(15, 3), []), "numAdsSave, checkIfWasCompleted"];
+    }
+
+    [Theory]
+    [MemberData(nameof(IncompleteFiles))]
+    public void RecordThatLacksMembersKeepsTheOthersAndIsSavedWhole(string name, byte[] file, object expected, string missing)
+    {
+        var kind = SaveKind.Get(name);
+        using var dir = new TempSaveDirectory();
+        var path = dir.PathOf(kind.FileName);
+        dir.Write(kind.FileName, file);
+
+        Assert.Equivalent(expected, kind.Load(dir.Storage), strict: true);
+
+        var warning = Assert.Single(dir.Warnings);
+        Assert.Contains(path + " lacks " + missing, warning.Text);
+        Assert.Equal(file, File.ReadAllBytes(path + ".corrupt"));
+
+        // Saved again whole at once, so the next start loads it quietly and keeps no more copies.
+        dir.Log.Clear();
+        Assert.Equivalent(expected, kind.Load(dir.Storage), strict: true);
+        Assert.Empty(dir.Log.Lines);
+        Assert.False(File.Exists(path + ".corrupt.2"));
+    }
+
     [Fact]
     public void MembersAreTakenByNameInAnyOrderAndUnknownOnesIgnored()
     {

@@ -77,8 +77,8 @@ public class LoadFailureTests
         yield return ["playerLevel stored as a boolean", Of(Header, library,
             ClassWithMembersAndTypes, 1, "DataLevel", 2, "playerLevel", "ratedUs",
             Primitive, Primitive, TypeBoolean, TypeBoolean, 2, true, true, MessageEnd)];
-        yield return ["ratedUs missing", Of(Header, library,
-            ClassWithMembersAndTypes, 1, "DataLevel", 1, "playerLevel",
+        yield return ["none of the record's members", Of(Header, library,
+            ClassWithMembersAndTypes, 1, "DataLevel", 1, "bonus",
             Primitive, TypeInt32, 2, 12, MessageEnd)];
         yield return ["playerLevel stored as an array", Of(Header, library,
             ClassWithMembersAndTypes, 1, "DataLevel", 2, "playerLevel", "ratedUs",

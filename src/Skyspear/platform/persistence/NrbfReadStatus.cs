@@ -3,7 +3,7 @@ namespace Skyspear.Platform;
 /// <summary>How reading a save record from bytes ended.</summary>
 public enum NrbfReadStatus
 {
-    /// <summary>The bytes hold a record of the expected class with all its members.</summary>
+    /// <summary>The bytes hold a record of the expected class: all its members, or some (see <see cref="NrbfRecord.IsWhole"/>).</summary>
     Decoded,
 
     /// <summary>The bytes hold a well-formed record of another class.</summary>

@@ -2,45 +2,49 @@ namespace Skyspear.Platform;
 
 /// <summary>
 /// The member values of one save record, in the order of its shape. Values are int, bool,
-/// int[] or bool[] as the member kind says; arrays are held as given, not copied.
+/// int[] or bool[] as the member kind says; arrays are held as given, not copied. A record
+/// read from a file may lack members (a build that did not have them wrote it); such a record
+/// is never written.
 /// </summary>
 public sealed class NrbfRecord
 {
-    private readonly object[] _values;
+    private readonly object?[] _values;
 
     public NrbfRecord(NrbfShape shape, params object[] values)
+        : this(shape, values, allowMissing: false)
+    {
+    }
+
+    private NrbfRecord(NrbfShape shape, object?[] values, bool allowMissing)
     {
         if (values.Length != shape.Members.Count)
             throw new ArgumentException($"{shape.ClassName} has {shape.Members.Count} members, got {values.Length} values", nameof(values));
+        var missing = new List<string>();
         for (var i = 0; i < values.Length; i++)
         {
             var member = shape.Members[i];
-            if (!Fits(member.Kind, values[i]))
+            if (values[i] is null && allowMissing)
+                missing.Add(member.Name);
+            else if (!Fits(member.Kind, values[i]))
                 throw new ArgumentException($"Member {member.Name} of {shape.ClassName} must be {member.Kind}", nameof(values));
         }
         Shape = shape;
         _values = values;
+        MissingMembers = missing;
     }
+
+    /// <summary>A record read from a file: null stands for a member the file does not hold.</summary>
+    internal static NrbfRecord Read(NrbfShape shape, object?[] values) => new(shape, values, allowMissing: true);
 
     public NrbfShape Shape { get; }
 
-    public object this[int index] => _values[index];
+    /// <summary>The names of the members the file did not hold, in shape order.</summary>
+    public IReadOnlyList<string> MissingMembers { get; }
 
-    public int GetInt32(string memberName) => (int)Get(memberName, NrbfMemberKind.Int32);
+    public bool IsWhole => MissingMembers.Count == 0;
 
-    public bool GetBoolean(string memberName) => (bool)Get(memberName, NrbfMemberKind.Boolean);
-
-    public int[] GetInt32Array(string memberName) => (int[])Get(memberName, NrbfMemberKind.Int32Array);
-
-    public bool[] GetBooleanArray(string memberName) => (bool[])Get(memberName, NrbfMemberKind.BooleanArray);
-
-    private object Get(string memberName, NrbfMemberKind kind)
-    {
-        var index = Shape.IndexOf(memberName);
-        if (index < 0 || Shape.Members[index].Kind != kind)
-            throw new ArgumentException($"{Shape.ClassName} has no {kind} member {memberName}", nameof(memberName));
-        return _values[index];
-    }
+    /// <summary>The value of the member at <paramref name="index"/>, or null when the file did not hold it.</summary>
+    public object? this[int index] => _values[index];
 
     private static bool Fits(NrbfMemberKind kind, object? value) => kind switch
     {

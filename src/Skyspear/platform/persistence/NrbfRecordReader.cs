@@ -7,7 +7,8 @@ namespace Skyspear.Platform;
 /// <summary>
 /// Reads one save record from an MS-NRBF stream without ever loading a type: the stream is
 /// only decoded into records, and the values are copied out by member name. Any library
-/// name is accepted (older builds wrote other ones) and arrays keep their stored lengths.
+/// name is accepted (older builds wrote other ones), arrays keep their stored lengths, and a
+/// record that lacks members comes back with the ones it has.
 /// Bad input never throws; it comes back as <see cref="NrbfReadStatus.Malformed"/>.
 /// </summary>
 public static class NrbfRecordReader
@@ -37,17 +38,24 @@ public static class NrbfRecordReader
 
     private static NrbfReadResult ReadMembers(ClassRecord record, NrbfShape shape)
     {
-        // Members are taken by name; members the record does not know are ignored.
-        var values = new object[shape.Members.Count];
+        // Members are taken by name; members the record does not know are ignored, and members
+        // it lacks are left out (null), for the owner to keep its defaults. A member of the
+        // wrong kind means the record is not one of ours.
+        var values = new object?[shape.Members.Count];
+        var found = 0;
         for (var i = 0; i < values.Length; i++)
         {
             var member = shape.Members[i];
-            object? value = record.HasMember(member.Name) ? Value(record.GetRawValue(member.Name), member.Kind) : null;
-            if (value is null)
-                return NrbfReadResult.Malformed($"member {member.Name} is missing or not {member.Kind}");
-            values[i] = value;
+            if (!record.HasMember(member.Name))
+                continue;
+            values[i] = Value(record.GetRawValue(member.Name), member.Kind);
+            if (values[i] is null)
+                return NrbfReadResult.Malformed($"member {member.Name} is not {member.Kind}");
+            found++;
         }
-        return NrbfReadResult.Decoded(new NrbfRecord(shape, values));
+        if (found == 0)
+            return NrbfReadResult.Malformed("it holds none of the members of " + shape.ClassName);
+        return NrbfReadResult.Decoded(NrbfRecord.Read(shape, values));
     }
 
     private static object? Value(object? raw, NrbfMemberKind kind) => kind switch

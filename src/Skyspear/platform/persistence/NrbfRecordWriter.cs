@@ -34,6 +34,8 @@ public static class NrbfRecordWriter
 
     public static byte[] Write(NrbfRecord record)
     {
+        if (!record.IsWhole)
+            throw new ArgumentException($"{record.Shape.ClassName} lacks {string.Join(", ", record.MissingMembers)}", nameof(record));
         var members = record.Shape.Members;
         using var buffer = new MemoryStream(256);
         // BinaryWriter writes little-endian integers and strings as a 7-bit encoded byte

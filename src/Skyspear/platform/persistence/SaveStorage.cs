@@ -17,6 +17,14 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log)
     /// <summary>Path, problem, and why the bad file could not be moved aside.</summary>
     public const string UnreadableFileLeftWarning = "Save file {0} could not be read ({1}); it could not be moved aside: {2}";
 
+    /// <summary>Path, the members it lacks, and where the file as it was is kept.</summary>
+    public const string IncompleteFileWarning =
+        "Save file {0} lacks {1}: the members it has were taken and the others keep their defaults; the file as it was is kept as {2}";
+
+    /// <summary>Path, the members it lacks, and why no copy could be kept.</summary>
+    public const string IncompleteFileLeftWarning =
+        "Save file {0} lacks {1}: the members it has were taken and the others keep their defaults; no copy of it could be kept: {2}";
+
     /// <summary>Path and the error.</summary>
     public const string UnopenableFileWarning = "Save file {0} could not be opened: {1}";
 
@@ -81,7 +89,8 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log)
     /// <summary>
     /// The record in the file, or null when the file is missing, holds another class, or does
     /// not decode. A file that does not decode is moved aside so that it is not lost and the
-    /// next save starts clean.
+    /// next save starts clean. A record that lacks members comes back with the ones it has
+    /// (the caller fills in the rest and saves it whole); a copy of the file is kept aside.
     /// </summary>
     public NrbfRecord? Load(string fileName, NrbfShape shape)
     {
@@ -110,13 +119,16 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log)
             : NrbfRecordReader.Read(bytes, shape);
         switch (result.Status)
         {
-            case NrbfReadStatus.Decoded:
+            case NrbfReadStatus.Decoded when result.Record!.IsWhole:
                 _held[fileName] = bytes;
+                return result.Record;
+            case NrbfReadStatus.Decoded:
+                CopyAside(path, bytes, string.Join(", ", result.Record.MissingMembers));
                 return result.Record;
             case NrbfReadStatus.OtherClass:
                 return null;
             default:
-                KeepAside(path, result.Problem);
+                MoveAside(path, result.Problem);
                 return null;
         }
     }
@@ -131,28 +143,67 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log)
         return bytes;
     }
 
-    private void KeepAside(string path, string problem)
+    private void MoveAside(string path, string problem)
+    {
+        if (Keep(path, kept => File.Move(path, kept, overwrite: false), out var kept, out var failure))
+            Log.LogWarning(string.Format(UnreadableFileWarning, path, problem, kept));
+        else
+            Log.LogWarning(string.Format(UnreadableFileLeftWarning, path, problem, failure));
+    }
+
+    // The file stays where it is until the completed record replaces it, so a crash in between
+    // loses nothing.
+    private void CopyAside(string path, byte[] bytes, string missing)
+    {
+        if (Keep(path, kept => WriteNew(kept, bytes), out var kept, out var failure))
+            Log.LogWarning(string.Format(IncompleteFileWarning, path, missing, kept));
+        else
+            Log.LogWarning(string.Format(IncompleteFileLeftWarning, path, missing, failure));
+    }
+
+    /// <summary>Puts the file under the first free kept name; false, with the reason, when it could not.</summary>
+    private static bool Keep(string path, Action<string> put, out string kept, out string failure)
     {
         for (var n = 1; n <= MaxKeptCopies; n++)
         {
-            var kept = n == 1 ? path + KeptSuffix : path + KeptSuffix + "." + n;
+            kept = n == 1 ? path + KeptSuffix : path + KeptSuffix + "." + n;
             if (File.Exists(kept) || System.IO.Directory.Exists(kept))
                 continue;
             try
             {
                 // Never overwrite: an earlier kept copy may be the one worth examining.
-                File.Move(path, kept, overwrite: false);
-                Log.LogWarning(string.Format(UnreadableFileWarning, path, problem, kept));
-                return;
+                put(kept);
+                failure = "";
+                return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 if (File.Exists(kept))
                     continue; // taken between the check and the move
-                Log.LogWarning(string.Format(UnreadableFileLeftWarning, path, problem, e.Message));
-                return;
+                failure = e.Message;
+                return false;
             }
         }
-        Log.LogWarning(string.Format(UnreadableFileLeftWarning, path, problem, "too many kept copies"));
+        kept = "";
+        failure = "too many kept copies";
+        return false;
+    }
+
+    // Only under a free name; a copy that could not be finished is removed, so a half copy is
+    // never taken for a kept one.
+    private static void WriteNew(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        try
+        {
+            stream.Write(bytes);
+            stream.Flush();
+        }
+        catch
+        {
+            stream.Dispose();
+            try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
     }
 }
