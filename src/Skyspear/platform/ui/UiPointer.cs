@@ -27,7 +27,8 @@ public sealed class UiPointer
         }
 
         var at = input.PointerPosition;
-        var hovered = at is { } point ? engine.Interface.ButtonAt(engine, point) : null;
+        // The hit test sorts the whole interface, so it runs only on the frames a press begins or ends.
+        var hovered = (input.PointerPressed || input.PointerReleased) && at is { } point ? engine.Interface.ButtonAt(engine, point) : null;
         if (input.PointerPressed)
         {
             Pressed = hovered;
