@@ -71,6 +71,23 @@ public class PlayerLevelsTests
         Assert.Equal("Level 2", panel.sceneCurrent);
     }
 
+    [Fact]
+    public void Quitting_saves_the_progress_that_the_level_complete_panel_could_not_save_when_shown()
+    {
+        using var game = GameWithProgress(2);
+        var path = game.DataPath + SaveLevel.FileName;
+        // While a directory takes the temporary file's name, no save can finish.
+        Directory.CreateDirectory(path + ".tmp");
+        game.Load("Level 2", e => Copy(e, "Level Complete Panel", Tags.LevelCompleted, p => p.numLevelButton = 3));
+        game.Frames(1);
+        Assert.Equal(2, SaveLevel.LoadPlayer(game.Engine.Saves)!.playerLevel);
+
+        Directory.Delete(path + ".tmp");
+        game.Engine.Quit();
+
+        Assert.Equal(3, SaveLevel.LoadPlayer(game.Engine.Saves)!.playerLevel);
+    }
+
     [Theory]
     [InlineData(4, false, true, true)]
     [InlineData(4, true, true, true)]
