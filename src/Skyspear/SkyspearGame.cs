@@ -23,7 +23,7 @@ public static class SkyspearGame
     {
         scenes.Register(MenuScene.Name, MenuScene.Build);
         scenes.Register(IntroductionScene.Name, IntroductionScene.Build);
-        scenes.AddResolver(LevelScenes.Resolver(log));
+        scenes.AddResolver(LevelScenes.Resolver(log), LevelScenes.Serves);
     }
 
     /// <summary>Services for a run on this machine: files in the data directory, real HTTP.</summary>

@@ -52,10 +52,11 @@ public sealed class PlayerLevels : Component, ILevelOwner
         }
         if (Tag == Tags.PlayButton && playerLevelText is not null)
         {
+            var level = LevelToPlay();
             playerLevelText.Text = playerLevel == 0
                 ? TutorialLabel
-                : LevelLabelPrefix + playerLevel.ToString(CultureInfo.InvariantCulture);
-            if (playerLevel == LastLevel)
+                : LevelLabelPrefix + level.ToString(CultureInfo.InvariantCulture);
+            if (level == LastLevel)
                 playerLevelText.Text = LastLevelLabel;
         }
     }
@@ -79,7 +80,21 @@ public sealed class PlayerLevels : Component, ILevelOwner
             Save();
     }
 
-    public void Play() => Engine.LoadScene(playerLevel == 0 ? TutorialScene : LevelScene(playerLevel));
+    public void Play() => Engine.LoadScene(playerLevel == 0 ? TutorialScene : LevelScene(LevelToPlay()));
+
+    /// <summary>
+    /// The level Play starts: the progress, or, while the game ships fewer levels than the
+    /// progress has reached, the highest one it has, so Play never points at a missing level.
+    /// </summary>
+    private int LevelToPlay()
+    {
+        for (var level = Math.Min(playerLevel, LastLevel); level >= 1; level--)
+        {
+            if (Engine.Scenes.Contains(LevelScene(level)))
+                return level;
+        }
+        return playerLevel;
+    }
 
     public void PlayThisLevel() => Engine.LoadScene(LevelScene(numLevelButton));
 

@@ -48,6 +48,9 @@ public static class LevelScenes
 
     public static string ResourceName(int level) => ResourcePrefix + level.ToString(CultureInfo.InvariantCulture) + ResourceSuffix;
 
+    /// <summary>True when the name is a level's scene and the game has a file for it, good or bad.</summary>
+    public static bool Serves(string name) => TryParseLevel(name, out var level) && Ships(level);
+
     /// <summary>True when the game has a file for the level.</summary>
     public static bool Ships(int level) => Resources.GetManifestResourceInfo(ResourceName(level)) is not null;
 

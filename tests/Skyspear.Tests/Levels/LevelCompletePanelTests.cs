@@ -59,4 +59,24 @@ public class LevelCompletePanelTests
         Assert.True(SaveLevel.LoadPlayer(run.Engine.Saves)!.ratedUs);
         Assert.Equal([TestGame.StoreUrl], run.Game.Urls.Opened);
     }
+
+    [Fact]
+    public void After_winning_the_last_level_the_game_has_Play_starts_that_level_again()
+    {
+        var last = LevelScenes.ShippedLevels().Max();
+        using var run = LevelRun.Level(last);
+        foreach (var platform in run.Engine.FindAllWithTag(Tags.Platform))
+            run.Engine.Destroy(platform);
+        run.Game.Seconds(1f);
+        Assert.True(run.Shown(LevelBuilder.LevelCompletePanelName));
+
+        run.Engine.LoadSceneNow(MenuScene.Name);
+        run.Game.Frames(1);
+        Assert.Equal(last == PlayerLevels.LastLevel ? PlayerLevels.LastLevelLabel : "Level: " + last,
+            run.Object(MenuScene.PlayLabelName).GetComponent<Label>()!.Text);
+        run.Click(MenuScene.PlayButtonName);
+        run.Game.Frames(1);
+
+        Assert.Equal("Level " + last, run.Engine.ActiveScene);
+    }
 }

@@ -54,6 +54,29 @@ public class PlayerLevelsTests
     }
 
     [Theory]
+    [InlineData(2, "Level: 2", "Level 2")]
+    [InlineData(5, "Level: 3", "Level 3")] // won the last level the game has: it is played again, not a missing one
+    [InlineData(50, "Level: 3", "Level 3")]
+    public void Play_and_its_label_take_the_highest_level_the_game_has_up_to_the_progress(int saved, string label, string scene)
+    {
+        using var game = GameWithProgress(saved);
+        string? loaded = null;
+        for (var n = 1; n <= 3; n++)
+        {
+            var name = "Level " + n;
+            game.Engine.Scenes.Register(name, _ => loaded = name);
+        }
+        PlayerLevels play = null!;
+        game.Load("Main Menu", e => play = Copy(e, "Play Label", Tags.PlayButton, p => p.playerLevelText = e.CreateObject("Text").AddComponent<Label>()));
+
+        Assert.Equal(label, play.playerLevelText!.Text);
+        play.Play();
+        game.Frames(1);
+        Assert.Equal(scene, loaded);
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    [Theory]
     [InlineData(3, 6)]
     [InlineData(9, 4)]
     public void Winning_a_level_sets_progress_to_the_level_it_unlocks_and_saves_even_when_lower(int unlocks, int savedBefore)
