@@ -18,8 +18,6 @@ public sealed class UiButton : UiElement
     /// <summary>A look the host knows how to draw ("primary", "round", ...).</summary>
     public string Style { get; set; } = "";
 
-    public IReadOnlyList<Action> OnClick => _onClick;
-
     public void AddOnClick(Action operation) => _onClick.Add(operation);
 
     public bool CanClick => Interactable && IsLive;
