@@ -19,7 +19,9 @@ public static class EffectArt
     public const string LockedStar = "star-locked";
     public const int CrackStages = 3;
 
-    public static string Cracks(int stage) => "fx-cracks-" + Math.Clamp(stage, 1, CrackStages);
+    private static readonly string[] CrackNames = ["fx-cracks-1", "fx-cracks-2", "fx-cracks-3"];
+
+    public static string Cracks(int stage) => CrackNames[Math.Clamp(stage, 1, CrackStages) - 1];
 
     public static readonly IReadOnlyDictionary<string, SpriteRecipe> Recipes = BuildRecipes();
 

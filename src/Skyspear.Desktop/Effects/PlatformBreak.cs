@@ -13,18 +13,12 @@ public readonly record struct PlatformBreak(BreakStyle Style, double Seconds, fl
     /// <summary>The break on this sprite's object, or null when its animator shows none.</summary>
     public static PlatformBreak? Of(SpriteRenderer sprite)
     {
-        if (sprite.GetComponent<Animator>() is not { } animator)
+        // Read every frame for every sprite: the look-up walks the parameters without making garbage.
+        if (sprite.GetComponent<Animator>() is not { } animator || !animator.TryFindTrue(BreakLook.ParameterPrefix, out var name, out var seconds))
             return null;
-        foreach (var (name, on) in animator.Parameters)
-        {
-            if (!on || !name.StartsWith(BreakLook.ParameterPrefix, StringComparison.Ordinal))
-                continue;
-            var seconds = animator.SecondsSinceChanged(name) ?? 0;
-            // Something that breaks without going (no breakable part) fades in the usual time.
-            var duration = sprite.GetComponent<IBreakable>()?.DestroyDelay ?? Obstacles.DefaultDestroyDelay;
-            return new PlatformBreak(BreakLook.StyleFor(sprite.Sprite, name), seconds, duration);
-        }
-        return null;
+        // Something that breaks without going (no breakable part) fades in the usual time.
+        var duration = sprite.GetComponent<IBreakable>()?.DestroyDelay ?? Obstacles.DefaultDestroyDelay;
+        return new PlatformBreak(BreakLook.StyleFor(sprite.Sprite, name), seconds, duration);
     }
 
     public BreakLook Look => BreakLook.At(Seconds, Style, Duration);

@@ -12,6 +12,7 @@ public sealed class AdOverlayView
     private const string Pitch = "Skyspear — break every platform!";
 
     private readonly Painter _painter;
+    private readonly string[] _rewardTexts = new string[(int)MathF.Ceiling(OverlayAdvertising.VideoSeconds) + 1];
 
     public AdOverlayView(Painter painter) => _painter = painter;
 
@@ -51,12 +52,19 @@ public sealed class AdOverlayView
         _painter.RoundedRect(bar, bar.Height / 2f, Colors.Hex(0x33465E));
         _painter.RoundedRect(bar with { Width = bar.Width * progress }, bar.Height / 2f, Colors.Hex(0xFFC93C));
         var left = (int)MathF.Ceiling(ads.Remaining);
-        _painter.Text($"Reward in {left} s", new Rectangle(card.X, bar.Y + bar.Height + 6f * s, card.Width, 60f * s), 30f * s, Colors.Hex(0xE8EEF5));
+        _painter.Text(RewardText(left), new Rectangle(card.X, bar.Y + bar.Height + 6f * s, card.Width, 60f * s), 30f * s, Colors.Hex(0xE8EEF5));
 
         var close = box.ScreenToWindow(OverlayAdvertising.CloseCentre);
         var radius = OverlayAdvertising.CloseRadius * s;
         var face = ads.ClosePressed ? Colors.Hex(0x2A3A4F) : ads.CloseHovered ? Colors.Hex(0x5B7391) : Colors.Hex(0x41566F);
         _painter.Circle(close, radius, face);
         _painter.Text("✕", new Rectangle(close.X - radius, close.Y - radius, radius * 2f, radius * 2f), 40f * s, Colors.Hex(0xFFFFFF));
+    }
+
+    // The countdown text made once per second shown, not once per frame.
+    private string RewardText(int seconds)
+    {
+        seconds = Math.Clamp(seconds, 0, _rewardTexts.Length - 1);
+        return _rewardTexts[seconds] ??= $"Reward in {seconds} s";
     }
 }

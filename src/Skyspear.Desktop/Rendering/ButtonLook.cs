@@ -23,8 +23,8 @@ public readonly record struct ButtonLook(Color Face, Color Lip, Color Text, bool
     /// <summary>Buttons with a style not listed here are plain blue.</summary>
     public static readonly ButtonLook Plain = new(Colors.Hex(0x3D9BE9), Colors.Hex(0x2166B8), Colors.Hex(0xFFFFFF), false);
 
-    /// <summary>The styles the scenes name on their buttons, by lower-case name.</summary>
-    public static readonly IReadOnlyDictionary<string, ButtonLook> Styles = new Dictionary<string, ButtonLook>(StringComparer.Ordinal)
+    /// <summary>The styles the scenes name on their buttons, by name, in any case.</summary>
+    public static readonly IReadOnlyDictionary<string, ButtonLook> Styles = new Dictionary<string, ButtonLook>(StringComparer.OrdinalIgnoreCase)
     {
         ["primary"] = new(Colors.Hex(0xFF9640), Colors.Hex(0xD8622A), Colors.Hex(0xFFFFFF), false),
         ["secondary"] = new(Colors.Hex(0x5F84BE), Colors.Hex(0x3F5F96), Colors.Hex(0xFFFFFF), false),
@@ -49,5 +49,5 @@ public readonly record struct ButtonLook(Color Face, Color Lip, Color Text, bool
         ["round-small"] = new(Colors.Hex(0xFFFFFF, 0.94f), Colors.Hex(0xC3D2E2, 0.94f), Colors.Hex(0x2D4A6E), true),
     };
 
-    public static ButtonLook For(string style) => Styles.TryGetValue(style.ToLowerInvariant(), out var look) ? look : Plain;
+    public static ButtonLook For(string style) => Styles.TryGetValue(style, out var look) ? look : Plain;
 }

@@ -13,6 +13,9 @@ public sealed class Painter
 {
     private readonly TextureBank _textures;
     private readonly FontBank _fonts;
+    private readonly Dictionary<(string Text, float Size, float Width), string[]> _wrapped = new();
+
+    private const int MaxWrappedTexts = 256;
 
     public Painter(TextureBank textures, FontBank fonts)
     {
@@ -105,10 +108,10 @@ public sealed class Painter
     // Every piece turns about the middle of the whole picture, so a turned panel stays in one piece.
     private static void NineSlice(Texture2D t, float inset, Rectangle d, float corner, Color tint, float rotation)
     {
-        float[] sx = [0f, inset, t.Width - inset, t.Width];
-        float[] sy = [0f, inset, t.Height - inset, t.Height];
-        float[] dx = [d.X, d.X + corner, d.X + d.Width - corner, d.X + d.Width];
-        float[] dy = [d.Y, d.Y + corner, d.Y + d.Height - corner, d.Y + d.Height];
+        ReadOnlySpan<float> sx = [0f, inset, t.Width - inset, t.Width];
+        ReadOnlySpan<float> sy = [0f, inset, t.Height - inset, t.Height];
+        ReadOnlySpan<float> dx = [d.X, d.X + corner, d.X + d.Width - corner, d.X + d.Width];
+        ReadOnlySpan<float> dy = [d.Y, d.Y + corner, d.Y + d.Height - corner, d.Y + d.Height];
         var centre = new Vector2(d.X + d.Width / 2f, d.Y + d.Height / 2f);
         for (var row = 0; row < 3; row++)
         {
@@ -135,23 +138,48 @@ public sealed class Painter
     {
         if (string.IsNullOrEmpty(text) || size < 1f || color.A == 0)
             return;
-        var lines = Wrap(text, size, box.Width);
         var lineHeight = size * 1.15f;
-        var y = box.Y + (box.Height - lineHeight * lines.Count) / 2f + (lineHeight - size) / 2f;
+        // Most texts are one line that fits: drawn as they are, with no list of lines made.
+        var width = Measure(text, size).X;
+        if (!text.Contains('\n') && (box.Width <= 0f || width <= box.Width))
+        {
+            Line(text, width, box, box.Y + (box.Height - size) / 2f, size, color, align, shadow);
+            return;
+        }
+        var lines = Wrapped(text, size, box.Width);
+        var y = box.Y + (box.Height - lineHeight * lines.Length) / 2f + (lineHeight - size) / 2f;
         foreach (var line in lines)
         {
-            var width = Measure(line, size).X;
-            var x = align switch
-            {
-                TextAlign.Left => box.X,
-                TextAlign.Right => box.X + box.Width - width,
-                _ => box.X + (box.Width - width) / 2f,
-            };
-            if (shadow is { } s)
-                Raylib.DrawTextEx(_fonts.Font, line, new Vector2(x, y + MathF.Max(1f, size * 0.06f)), size, _fonts.Spacing(size), s);
-            Raylib.DrawTextEx(_fonts.Font, line, new Vector2(x, y), size, _fonts.Spacing(size), color);
+            Line(line, Measure(line, size).X, box, y, size, color, align, shadow);
             y += lineHeight;
         }
+    }
+
+    private void Line(string line, float width, Rectangle box, float y, float size, Color color, TextAlign align, Color? shadow)
+    {
+        var x = align switch
+        {
+            TextAlign.Left => box.X,
+            TextAlign.Right => box.X + box.Width - width,
+            _ => box.X + (box.Width - width) / 2f,
+        };
+        if (shadow is { } s)
+            Raylib.DrawTextEx(_fonts.Font, line, new Vector2(x, y + MathF.Max(1f, size * 0.06f)), size, _fonts.Spacing(size), s);
+        Raylib.DrawTextEx(_fonts.Font, line, new Vector2(x, y), size, _fonts.Spacing(size), color);
+    }
+
+    /// <summary>The lines of a wrapped text, worked out once per text, size and width and then reused.</summary>
+    private string[] Wrapped(string text, float size, float width)
+    {
+        var key = (text, size, width);
+        if (_wrapped.TryGetValue(key, out var known))
+            return known;
+        // Texts that keep changing (a clock, a counter) would otherwise pile up here.
+        if (_wrapped.Count >= MaxWrappedTexts)
+            _wrapped.Clear();
+        var lines = Wrap(text, size, width).ToArray();
+        _wrapped[key] = lines;
+        return lines;
     }
 
     private List<string> Wrap(string text, float size, float width)

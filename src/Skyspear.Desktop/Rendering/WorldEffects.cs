@@ -26,6 +26,7 @@ public sealed class WorldEffects
     private readonly Dictionary<SpriteRenderer, float> _lastHeight = new();
     private readonly Dictionary<SpriteRenderer, float> _seenHeight = new();
     private readonly List<(Vector2 World, double Start)> _dust = new();
+    private readonly Color[] _tintTones = new Color[3];
 
     public WorldEffects(Painter painter) => _painter = painter;
 
@@ -74,7 +75,7 @@ public sealed class WorldEffects
         {
             BreakStyle.Shatter => (EffectArt.Shard, IceTones),
             BreakStyle.Splinter => (EffectArt.Splinter, WoodTones),
-            _ => (EffectArt.Chip, sprite.Sprite == "platform" ? StoneTones : [tint, Colors.Mix(tint, Colors.Hex(0x000000), 0.3f), tint]),
+            _ => (EffectArt.Chip, sprite.Sprite == "platform" ? StoneTones : TintTones(tint)),
         };
         var origin = new Vector2(dest.X + dest.Width / 2f, dest.Y + dest.Height / 2f);
         var halfSize = new Vector2(dest.Width, dest.Height) / (2f * pixelsPerUnit);
@@ -148,7 +149,13 @@ public sealed class WorldEffects
         foreach (var (sprite, y) in _seenHeight)
             _lastHeight[sprite] = y;
         _seenHeight.Clear();
-        _dust.RemoveAll(d => now - d.Start >= Debris.DustLife || now < d.Start);
+        // A loop, not RemoveAll: a lambda that reads the time would be a new object every frame.
+        for (var i = _dust.Count - 1; i >= 0; i--)
+        {
+            var start = _dust[i].Start;
+            if (now - start >= Debris.DustLife || now < start)
+                _dust.RemoveAt(i);
+        }
         foreach (var (world, start) in _dust)
         {
             for (var i = 0; i < Debris.DustPuffs; i++)
@@ -159,6 +166,15 @@ public sealed class WorldEffects
                 _painter.PictureAt(EffectArt.Glow, at, new Vector2(puff.Size * pixelsPerUnit), Colors.Faded(DustTone, puff.Alpha));
             }
         }
+    }
+
+    /// <summary>Chips of a tinted platform in its own colour; one array, refilled, so a break makes no garbage.</summary>
+    private Color[] TintTones(Color tint)
+    {
+        _tintTones[0] = tint;
+        _tintTones[1] = Colors.Mix(tint, Colors.Hex(0x000000), 0.3f);
+        _tintTones[2] = tint;
+        return _tintTones;
     }
 
     // string.GetHashCode changes from run to run; scripted runs should break the same way every time.

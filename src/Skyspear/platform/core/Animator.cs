@@ -15,6 +15,26 @@ public sealed class Animator : Component
     public IEnumerable<KeyValuePair<string, bool>> Parameters =>
         _bools.Select(p => new KeyValuePair<string, bool>(p.Key, p.Value.Value));
 
+    /// <summary>
+    /// The first true parameter whose name starts with <paramref name="prefix"/>, for the host's
+    /// per-frame look-ups; unlike <see cref="Parameters"/> it makes no garbage.
+    /// </summary>
+    public bool TryFindTrue(string prefix, out string name, out double secondsSinceChanged)
+    {
+        foreach (var (key, (value, changedAt)) in _bools)
+        {
+            if (value && key.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                name = key;
+                secondsSinceChanged = Engine.Time.Time - changedAt;
+                return true;
+            }
+        }
+        name = "";
+        secondsSinceChanged = 0;
+        return false;
+    }
+
     public void SetBool(string name, bool value)
     {
         if (_bools.TryGetValue(name, out var old) && old.Value == value)
