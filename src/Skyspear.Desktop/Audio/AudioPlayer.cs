@@ -76,7 +76,7 @@ public sealed class AudioPlayer : IDisposable
                         StopLoop(source);
                     else
                     {
-                        Raylib.SetMusicVolume(music, source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f));
+                        Raylib.SetMusicVolume(music, Loudness(source));
                         Raylib.SetMusicPitch(music, Pitch(source));
                     }
                 }
@@ -120,6 +120,9 @@ public sealed class AudioPlayer : IDisposable
             Raylib.ResumeMusicStream(music);
     }
 
+    /// <summary>How loud a source plays: silent while muted (the music switch), else at its volume.</summary>
+    public static float Loudness(AudioSource source) => source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f);
+
     private static float Pitch(AudioSource s) => Math.Clamp(s.Pitch, 0.1f, 4f);
 
     private void Play(AudioSource source)
@@ -129,7 +132,7 @@ public sealed class AudioPlayer : IDisposable
             StartLoop(source);
             return;
         }
-        if (source.Mute || Voices(source.Clip) is not { } voices)
+        if (Loudness(source) <= 0f || Voices(source.Clip) is not { } voices)
             return;
         var voice = voices.FirstOrDefault(v => !Raylib.IsSoundPlaying(v));
         if (!Raylib.IsSoundValid(voice))
@@ -140,7 +143,7 @@ public sealed class AudioPlayer : IDisposable
             voices.Add(voice);
         }
         Raylib.SetSoundPitch(voice, Pitch(source));
-        Raylib.SetSoundVolume(voice, Math.Clamp(source.Volume, 0f, 1f));
+        Raylib.SetSoundVolume(voice, Loudness(source));
         Raylib.PlaySound(voice);
     }
 
@@ -190,7 +193,7 @@ public sealed class AudioPlayer : IDisposable
         if (!Raylib.IsMusicValid(music))
             return;
         music.Looping = true;
-        Raylib.SetMusicVolume(music, source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f));
+        Raylib.SetMusicVolume(music, Loudness(source));
         Raylib.SetMusicPitch(music, Pitch(source));
         Raylib.PlayMusicStream(music);
         if (_paused)
