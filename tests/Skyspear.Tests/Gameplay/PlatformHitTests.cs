@@ -20,13 +20,13 @@ public class PlatformHitTests
     }
 
     [Theory]
-    [InlineData("Platform", false, true, "Destroy")]
-    [InlineData("Platform", true, false, "Destroy")]
-    [InlineData("Ice Platform", false, true, "Destroy Ice")]
-    [InlineData("Ice Platform", true, false, "Destroy Ice")]
-    [InlineData("Wood Platform", false, true, "Destroy")]
-    [InlineData("Wood Platform", true, true, "Destroy")]
-    public void What_a_spear_does_at_each_kind_of_platform(string tag, bool fury, bool stops, string parameter)
+    [InlineData("Platform", false, true, "Destroy", "break")]
+    [InlineData("Platform", true, false, "Destroy", "break")]
+    [InlineData("Ice Platform", false, true, "Destroy Ice", "ice")]
+    [InlineData("Ice Platform", true, false, "Destroy Ice", "ice")]
+    [InlineData("Wood Platform", false, true, "Destroy", "wood")]
+    [InlineData("Wood Platform", true, true, "Destroy", "wood")]
+    public void What_a_spear_does_at_each_kind_of_platform(string tag, bool fury, bool stops, string parameter, string sound)
     {
         using var level = new LevelFixture()
             .With(tag, 0f, 0f, name: "Low", wood: tag == "Wood Platform")
@@ -44,6 +44,14 @@ public class PlatformHitTests
         Assert.True(lowCollider == null, "the spear removed the collider");
         Assert.Equal(!stops, highAnimator.GetBool("Destroy"));
         Assert.Equal(Player.RestLineY, level.SpearPosition.Y);
+        // Each kind is heard with its own sound; the plain one above, when reached, with the plain one.
+        var heard = new Dictionary<string, int> { ["break"] = stops ? 0 : 1, ["ice"] = 0, ["wood"] = 0 };
+        heard[sound]++;
+        var spear = level.Player;
+        Assert.Equal(heard, new Dictionary<string, int>
+        {
+            ["break"] = spear.breakBlock!.PlayRequests, ["ice"] = spear.breakIce!.PlayRequests, ["wood"] = spear.breakWood!.PlayRequests,
+        });
     }
 
     [Fact]
