@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -11,6 +12,11 @@ namespace Skyspear.Scenes;
 /// </summary>
 public sealed class LevelJsonObject
 {
+    public const string UnreadableText = "a text that is not readable (half of a \\u surrogate pair)";
+    public const string UnreadableTextFault = "is " + UnreadableTextNoun;
+    public const string UnreadableNameFault = "has a field name that is " + UnreadableTextNoun;
+    private const string UnreadableTextNoun = "not a readable text (half of a \\u surrogate pair)";
+
     private readonly HashSet<string> _read = new(StringComparer.Ordinal);
 
     public LevelJsonObject(string fileName, string path, JsonElement element)
@@ -20,6 +26,12 @@ public sealed class LevelJsonObject
         Element = element;
         if (element.ValueKind != JsonValueKind.Object)
             throw Fail(path, $"must be an object, not {Describe(element)}");
+        // Checked before any field is looked up: the lookup itself trips over such a name.
+        foreach (var property in element.EnumerateObject())
+        {
+            if (!TryRead(() => property.Name, out _))
+                throw Fail(path, UnreadableNameFault);
+        }
     }
 
     public string FileName { get; }
@@ -154,7 +166,8 @@ public sealed class LevelJsonObject
     {
         if (value.ValueKind != JsonValueKind.String)
             throw Fail(path, $"must be a text, not {Describe(value)}");
-        var text = value.GetString()!;
+        if (!TryRead(value.GetString, out var text))
+            throw Fail(path, UnreadableTextFault);
         if (text.Length == 0)
             throw Fail(path, "must not be empty");
         return text;
@@ -167,13 +180,29 @@ public sealed class LevelJsonObject
         return new Vector2(Number(path + "[0]", value[0]), Number(path + "[1]", value[1]));
     }
 
+    // JSON can write half of a surrogate pair ("\uD800"), which no text can hold: the reader
+    // refuses to hand it out, and the file is at fault, not the game.
+    private static bool TryRead(Func<string?> read, [NotNullWhen(true)] out string? text)
+    {
+        try
+        {
+            text = read();
+            return text is not null;
+        }
+        catch (InvalidOperationException)
+        {
+            text = null;
+            return false;
+        }
+    }
+
     private static string Show(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     public static string Describe(JsonElement value) => value.ValueKind switch
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => $"a list of {value.GetArrayLength()}",
-        JsonValueKind.String => $"the text \"{value.GetString()}\"",
+        JsonValueKind.String => TryRead(value.GetString, out var text) ? $"the text \"{text}\"" : UnreadableText,
         JsonValueKind.Number => $"the number {value.GetRawText()}",
         JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
         _ => "null",

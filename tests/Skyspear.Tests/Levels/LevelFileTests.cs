@@ -116,6 +116,13 @@ public class LevelFileTests
         { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "components": [ { "type": "blink", "invisibleTime": -1 } ] }"""), "$.platforms[1].components[0].invisibleTime", "0 or more" },
         { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "components": [ { "type": "pulse", "scalePerSecond": 1 } ] }"""), "$.platforms[1].components[0].scalePerSecond", "pair of numbers" },
         { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "components": [ { "type": "spin" } ] }"""), "$.platforms[1].components[0].velocity", "is missing" },
+        // Texts that JSON can write but no program can read: a lone half of a surrogate pair.
+        { Level("""{ "id": "\uD800", "kind": "plain", "position": [0, 2] }"""), "$.platforms[0].id", "not a readable text" },
+        { Level(Good + """, { "id": "b", "kind": "\uDC00", "position": [0, 2] }"""), "$.platforms[1].kind", "not a readable text" },
+        { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "shieldedBy": "a\uD800" }"""), "$.platforms[1].shieldedBy", "not a readable text" },
+        { Level(Good, "\"spears\": \"\\uD800\", \"timeToGetStars\": 10, \"GetStarsMinutes\": 1"), "$.spears", "must be a whole number, not a text that is not readable" },
+        { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "\uD800": 1 }"""), "$.platforms[1]", "a field name that is not a readable text" },
+        { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "components": [ { "type": "\uD800" } ] }"""), "$.platforms[1].components[0].type", "not a readable text" },
     };
 
     [Fact]
@@ -156,5 +163,17 @@ public class LevelFileTests
         Assert.Equal(path, error.JsonPath);
         Assert.Contains(fault, error.Fault);
         Assert.StartsWith($"{File}: {path}: ", error.Message);
+    }
+
+    [Fact]
+    public void A_level_with_a_lone_surrogate_in_its_file_is_not_served_and_the_log_names_the_file_and_the_path()
+    {
+        var log = new DebugLog();
+
+        var build = LevelScenes.Resolve("Level 3", log, _ => Level("""{ "id": "\uD800", "kind": "plain", "position": [0, 2] }"""));
+
+        Assert.Null(build);
+        var line = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("levels/level-3.json: $.platforms[0].id: is not a readable text", line.Text);
     }
 }
