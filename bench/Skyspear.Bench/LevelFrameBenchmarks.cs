@@ -3,7 +3,7 @@ using Skyspear.Platform;
 
 namespace Skyspear.Bench;
 
-/// <summary>The cost of one frame of a real level (level 7: movers, a pulse, a blink) with its whole interface.</summary>
+/// <summary>The cost of one frame of a real level (level 29: movers that also spin and pulse) with its whole interface.</summary>
 [MemoryDiagnoser]
 public class LevelFrameBenchmarks
 {
@@ -14,7 +14,7 @@ public class LevelFrameBenchmarks
     public void Setup()
     {
         _engine = SkyspearGame.CreateEngine(BenchServices.Create(out _dataPath));
-        _engine.LoadSceneNow("Level 7");
+        _engine.LoadSceneNow("Level 29");
         for (var i = 0; i < 60; i++)
             _engine.Step(1f / 60f);
     }

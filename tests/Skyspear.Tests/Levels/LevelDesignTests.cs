@@ -20,6 +20,8 @@ public class LevelDesignTests
     private const float FieldBottom = -2f;
     private const float FieldTop = 4.75f;
 
+    private const float MinHalfSize = 0.1f;
+
     private const float LongestLevel = 70f;
     private const float WatchMovers = 20f;
 
@@ -102,6 +104,9 @@ public class LevelDesignTests
         {
             foreach (var box in platforms)
             {
+                // A platform that shrinks past nothing would turn inside out.
+                Assert.True(box.WorldBox().HalfSize is { X: >= MinHalfSize, Y: >= MinHalfSize },
+                    $"{box.GameObject.Name} shrinks to {box.WorldBox().HalfSize * 2f} at {run.Engine.Time.Time:0.00} s");
                 foreach (var corner in Corners(box.WorldBox()))
                 {
                     Assert.True(corner.X >= FieldLeft && corner.X <= FieldRight && corner.Y >= FieldBottom && corner.Y <= FieldTop,
@@ -118,12 +123,16 @@ public class LevelDesignTests
     {
         using var run = LevelRun.Level(level);
         var boxes = LevelScenes.Load(level).Platforms
-            .Select(p => (p.Id, Box: run.Object(LevelBuilder.PlatformNamePrefix + p.Id).GetComponent<BoxCollider2D>()!.WorldBox()))
+            .Select(p => (p.Id, p.Kind, Box: run.Object(LevelBuilder.PlatformNamePrefix + p.Id).GetComponent<BoxCollider2D>()!.WorldBox()))
             .ToList();
         for (var i = 0; i < boxes.Count; i++)
         {
             for (var j = i + 1; j < boxes.Count; j++)
-                Assert.False(boxes[i].Box.Overlaps(boxes[j].Box), $"{boxes[i].Id} overlaps {boxes[j].Id}");
+            {
+                // Red bars may cross: a windmill's arms read as one shape.
+                var oneShape = boxes[i].Kind == PlatformKind.Deadly && boxes[j].Kind == PlatformKind.Deadly;
+                Assert.False(!oneShape && boxes[i].Box.Overlaps(boxes[j].Box), $"{boxes[i].Id} overlaps {boxes[j].Id}");
+            }
         }
     }
 
