@@ -97,6 +97,25 @@ public class ObjectTests
     }
 
     [Fact]
+    public void A_scene_that_fails_while_being_built_logs_which_and_why_and_the_game_goes_on()
+    {
+        using var game = new TestGame();
+        game.Engine.Scenes.Register("Level 3", e =>
+        {
+            e.CreateObject("Spear", "Player");
+            throw new InvalidOperationException("no sky to hang the platforms on");
+        });
+
+        Assert.True(game.Engine.LoadSceneNow("Level 3"));
+        game.Frames(1);
+
+        var error = Assert.Single(game.Errors);
+        Assert.StartsWith("Scene 'Level 3' failed while being built: System.InvalidOperationException: no sky to hang the platforms on", error);
+        Assert.Equal("Level 3", game.Engine.ActiveScene);
+        Assert.NotNull(game.Engine.Find("Spear")); // what was built before the fault stays
+    }
+
+    [Fact]
     public void A_button_runs_its_operations_only_while_interactable_and_shown()
     {
         using var game = new TestGame();

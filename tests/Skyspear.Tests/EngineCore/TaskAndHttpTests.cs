@@ -38,6 +38,37 @@ public class TaskAndHttpTests
         Assert.True(done(), "timed out waiting");
     }
 
+    private static IEnumerator FailingAfter(int frames, List<int> steps)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            steps.Add(i);
+            yield return null;
+        }
+        throw new FormatException("the time '12:3x' does not read");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_task_that_fails_logs_its_owner_name_and_fault_and_ends_alone(int framesBeforeFault)
+    {
+        using var game = new TestGame();
+        Fetcher owner = null!;
+        game.Load("S", e => owner = e.CreateObject("Clock").AddComponent<Fetcher>());
+        var steps = new List<int>();
+        var healthy = new List<int>();
+
+        var failing = game.Engine.StartTask(owner, FailingAfter(framesBeforeFault, steps), "check time");
+        game.Engine.StartTask(owner, FailingAfter(100, healthy), "keep going");
+        game.Frames(5);
+
+        Assert.Equal(Enumerable.Range(0, framesBeforeFault), steps);
+        Assert.True(failing.IsDone);
+        Assert.Equal("Fetcher on 'Clock': task check time failed: FormatException: the time '12:3x' does not read", Assert.Single(game.Errors));
+        Assert.Equal(6, healthy.Count); // the other task went on every frame
+    }
+
     [Fact]
     public void A_task_resumes_on_a_later_frame_after_a_real_request_on_loopback()
     {
