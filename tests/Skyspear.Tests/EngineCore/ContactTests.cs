@@ -120,4 +120,56 @@ public class ContactTests
         Assert.Equal(2, spear.Seen.Count);
         Assert.Null(game.Engine.Find("Platform")!.GetComponent<BoxCollider2D>());
     }
+
+    [Theory]
+    [InlineData(0f, 0f, true)]       // edge to edge
+    [InlineData(0f, 5e-6f, true)]    // closer than rounding can tell apart
+    [InlineData(90f, 5e-6f, true)]   // the same along a turned box's edge
+    [InlineData(0f, 1e-3f, false)]
+    [InlineData(90f, 1e-3f, false)]
+    public void Boxes_that_meet_edge_to_edge_touch_and_a_clear_gap_does_not(float rotation, float gap, bool touches)
+    {
+        using var game = new TestGame();
+        ContactCounter left = null!;
+        game.Load("S", e =>
+        {
+            // 2 x 1 turned upright is 1 wide: its right edge is at 0.5 either way.
+            var a = e.CreateObject("Left");
+            a.Transform.LocalRotationZ = rotation;
+            a.AddComponent<BoxCollider2D>().Size = rotation == 0f ? Vector2.One : new Vector2(2f, 1f);
+            left = a.AddComponent<ContactCounter>();
+            var b = e.CreateObject("Right");
+            b.Transform.Position = new Vector3(1f + gap, 0.25f, 0f);
+            b.AddComponent<BoxCollider2D>();
+        });
+        game.Frames(5);
+        Assert.Equal(touches ? new[] { "Right" } : Array.Empty<string>(), left.Seen);
+    }
+
+    [Fact]
+    public void A_box_gone_to_no_real_place_touches_nothing_until_it_is_back()
+    {
+        using var game = new TestGame();
+        ContactCounter spear = null!;
+        game.Load("S", e =>
+        {
+            e.CreateObject("Platform").AddComponent<BoxCollider2D>().Size = new Vector2(2f, 0.1f);
+            e.CreateObject("Far platform").AddComponent<BoxCollider2D>().Transform.Position = new Vector3(8f, 4f, 0f);
+            var s = e.CreateObject("Spear");
+            s.Transform.Position = new Vector3(float.NaN, 0f, 0f);
+            s.AddComponent<BoxCollider2D>();
+            spear = s.AddComponent<ContactCounter>();
+        });
+        game.Frames(5);
+        Assert.Empty(spear.Seen);
+
+        game.Engine.Find("Spear")!.Transform.Position = new Vector3(float.PositiveInfinity, 0f, 0f);
+        game.Frames(5);
+        Assert.Empty(spear.Seen);
+
+        // Back on the platform: touched there, with no sweep from where it never was.
+        game.Engine.Find("Spear")!.Transform.Position = new Vector3(0.5f, 0f, 0f);
+        game.Frames(5);
+        Assert.Equal(new[] { "Platform" }, spear.Seen);
+    }
 }
