@@ -73,6 +73,8 @@ public sealed class TestGame : IDisposable
 
     public void Dispose()
     {
+        // A save still being written would put the directory back after it is deleted.
+        Engine.Dispose();
         if (!_ownsData)
             return;
         try { Directory.Delete(DataPath, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

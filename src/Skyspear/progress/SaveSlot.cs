@@ -27,7 +27,7 @@ public sealed class SaveSlot<TRecord>
     /// <summary>The class name and members, in stream order, as the file stores them.</summary>
     public NrbfShape Shape { get; }
 
-    /// <summary>Replaces the file with the record; false (with a warning in the log) when it could not.</summary>
+    /// <summary>Hands the record to the storage to replace the file; a write that fails is warned about in the log.</summary>
     public bool Save(SaveStorage storage, TRecord record)
     {
         var values = new object[_members.Length];

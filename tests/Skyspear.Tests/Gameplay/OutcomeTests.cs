@@ -87,9 +87,11 @@ public class OutcomeTests
         var path = level.Game.DataPath + SaveStars.FileName;
         // The stars are rated again on every frame of the panel; a rewrite would renew the time.
         var marked = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        level.Engine.Saves.WaitForWrites();
         File.SetLastWriteTimeUtc(path, marked);
 
         level.Seconds(2f);
+        level.Engine.Saves.WaitForWrites();
 
         Assert.Equal(marked, File.GetLastWriteTimeUtc(path));
         Assert.Equal(2, SaveStars.LoadPlayer(level.Engine.Saves)!.collectLevelStars[0]);
@@ -106,6 +108,7 @@ public class OutcomeTests
         level.Build(p => p.countLevelSeconds = 25f);
 
         level.Seconds(3f);
+        level.Engine.Saves.WaitForWrites();
 
         var warning = Assert.Single(level.Game.Log.Lines, l => l.Level == LogLevel.Warning);
         Assert.Contains(path, warning.Text);

@@ -33,6 +33,7 @@ public class PlayThroughTests
         Assert.Matches(@"^0:0\d$", run.Object(LevelBuilder.LevelCompleteClockName).GetComponent<Label>()!.Text);
         Assert.False(run.Shown(LevelBuilder.RatePanelName));
 
+        run.Engine.Saves.WaitForWrites();
         Assert.True(File.Exists(Path.Combine(run.Game.DataPath, SaveStars.FileName.TrimStart('/'))));
         Assert.True(File.Exists(Path.Combine(run.Game.DataPath, SaveLevel.FileName.TrimStart('/'))));
         Assert.Equal(3, SaveStars.LoadPlayer(run.Engine.Saves)!.collectLevelStars[0]);

@@ -9,7 +9,10 @@ public class PlayerLevelsTests
     {
         var game = new TestGame(settings: storePage ? new GameSettings { StoreUrl = TestGame.StoreUrl } : null);
         if (savedLevel is { } level)
+        {
             SaveLevel.SavePlayer(game.Engine.Saves, new DataLevel(level, rated));
+            game.Engine.Saves.WaitForWrites(); // an earlier run's save
+        }
         return game;
     }
 
@@ -103,6 +106,7 @@ public class PlayerLevelsTests
         Directory.CreateDirectory(path + ".tmp");
         game.Load("Level 2", e => Copy(e, "Level Complete Panel", Tags.LevelCompleted, p => p.numLevelButton = 3));
         game.Frames(1);
+        game.Engine.Saves.WaitForWrites();
         Assert.Equal(2, SaveLevel.LoadPlayer(game.Engine.Saves)!.playerLevel);
 
         Directory.Delete(path + ".tmp");

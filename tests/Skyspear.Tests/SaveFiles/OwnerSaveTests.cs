@@ -44,6 +44,7 @@ public class OwnerSaveTests
         game.Load("Owner", e => owner = e.CreateObject("Owner").AddComponent<SampleOwner>());
 
         SaveFromOwner[name](owner);
+        game.Engine.Saves.WaitForWrites();
 
         Assert.Equal(kind.SampleFile(), File.ReadAllBytes(game.DataPath + kind.FileName));
     }

@@ -90,6 +90,7 @@ public class RoundTripTests
         SaveLevel.SavePlayer(dir.Storage, new DataLevel(1, false));
 
         Assert.True(dir.Storage.SaveFileExists(SaveLevel.FileName));
+        dir.Storage.WaitForWrites();
         Assert.True(File.Exists(dir.Root + "/85C5fwrKerkXVW.ty"));
     }
 }

@@ -36,6 +36,7 @@ public class SaveFailureTests
         Directory.Delete(path + ".tmp");
         SaveLevel.SavePlayer(dir.Storage, new DataLevel(4, false));
         Assert.Equal(4, SaveLevel.LoadPlayer(dir.Storage)!.playerLevel);
+        dir.Storage.WaitForWrites();
         Assert.Contains(dir.Log.Lines, l => l.Text == "Save file " + path + " was written again");
 
         // A later spell of failures is warned about again.
@@ -69,6 +70,7 @@ public class SaveFailureTests
 
         // The next save writes over the leftover and moves it into place.
         SaveShopping.SavePlayer(dir.Storage, new DataShopping(41, [], []));
+        dir.Storage.WaitForWrites();
         Assert.False(File.Exists(temp));
         Assert.Equal(41, SaveShopping.LoadPlayer(dir.Storage)!.playerCoins);
         Assert.Empty(dir.Warnings);

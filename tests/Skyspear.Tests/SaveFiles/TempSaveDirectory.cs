@@ -20,14 +20,28 @@ internal sealed class TempSaveDirectory : IDisposable
 
     public string PathOf(string fileName) => Storage.FullPath(fileName);
 
-    public byte[] Read(string fileName) => File.ReadAllBytes(PathOf(fileName));
+    /// <summary>The file as it is on disk once every queued save is written.</summary>
+    public byte[] Read(string fileName)
+    {
+        Storage.WaitForWrites();
+        return File.ReadAllBytes(PathOf(fileName));
+    }
 
     public void Write(string fileName, byte[] bytes) => File.WriteAllBytes(PathOf(fileName), bytes);
 
-    public IEnumerable<LogLine> Warnings => Log.Lines.Where(l => l.Level == LogLevel.Warning);
+    /// <summary>The warnings so far, those of queued saves included.</summary>
+    public IEnumerable<LogLine> Warnings
+    {
+        get
+        {
+            Storage.WaitForWrites();
+            return Log.Lines.Where(l => l.Level == LogLevel.Warning);
+        }
+    }
 
     public void Dispose()
     {
+        Storage.WaitForWrites();
         try { Directory.Delete(Root, recursive: true); }
         catch (IOException) { }
     }

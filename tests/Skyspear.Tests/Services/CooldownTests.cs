@@ -18,7 +18,11 @@ public sealed class CooldownTests
         prefs.SetString(DailyReward.TimerKey, timer);
         prefs.SetInt(DailyReward.DateKey, date);
         if (savedAds is { } n)
-            SaveAds.SavePlayer(new SaveStorage(new DataDirectory(path), log), new DataAds(n));
+        {
+            var saves = new SaveStorage(new DataDirectory(path), log);
+            SaveAds.SavePlayer(saves, new DataAds(n));
+            saves.WaitForWrites(); // the earlier run has ended
+        }
         return path;
     }
 

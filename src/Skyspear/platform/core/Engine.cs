@@ -9,7 +9,7 @@ namespace Skyspear.Platform;
 /// run or a test) hands it each frame's input and elapsed time through <see cref="Step"/>.
 /// The order of one frame is documented on <see cref="Component"/>.
 /// </summary>
-public sealed class Engine
+public sealed class Engine : IDisposable
 {
     private const string NoSuchSceneWarning = "Scene '{0}' could not be loaded: there is no such scene; staying on '{1}'.";
     private const string SceneFailedError = "Scene '{0}' failed while being built: {1}";
@@ -63,7 +63,7 @@ public sealed class Engine
     public IUrlOpener Urls => Services.Urls;
 
     /// <summary>The save files in the data directory.</summary>
-    public SaveStorage Saves => _saves ??= new SaveStorage(Services.Data, Log);
+    public SaveStorage Saves => _saves ??= new SaveStorage(Services.Data, Log, Services.SaveWriter);
 
     private SaveStorage? _saves;
 
@@ -249,6 +249,7 @@ public sealed class Engine
         Time.BeginFrame(elapsed);
         Services.Http.Poll();
         Services.Ads.Poll();
+        _saves?.Poll();
         Pointer.Route(this);
 
         RunStartSteps();
@@ -278,7 +279,10 @@ public sealed class Engine
         Input.EndFrame();
     }
 
-    /// <summary>Runs every quit step once; the host calls it when the window closes.</summary>
+    /// <summary>
+    /// Runs every quit step once, then waits until every save is on disk; the host calls it
+    /// when the window closes.
+    /// </summary>
     public void Quit()
     {
         if (_quitDone)
@@ -291,7 +295,11 @@ public sealed class Engine
             if (c.Created && !c.IsDestroyed)
                 Invoke(c, Step_.Quit, null);
         }
+        _saves?.WaitForWrites();
     }
+
+    /// <summary>Waits until every save is on disk. Quit steps do not run: that is <see cref="Quit"/>.</summary>
+    public void Dispose() => _saves?.WaitForWrites();
 
     /// <summary>Runs an operation for a component (a button's click, a callback), catching what it throws.</summary>
     public void Run(Component owner, string stepName, Action operation)

@@ -16,4 +16,7 @@ public sealed class EngineServices
     public required IUrlOpener Urls { get; init; }
 
     public GameSettings Settings { get; init; } = new();
+
+    /// <summary>Writes the save files off the frame; a fresh one when not given.</summary>
+    public SaveFileWriter? SaveWriter { get; init; }
 }

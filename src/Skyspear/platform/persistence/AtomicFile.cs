@@ -2,7 +2,8 @@ namespace Skyspear.Platform;
 
 /// <summary>
 /// Replaces a file so that a crash or a full disk mid-write leaves the old file whole:
-/// write a temporary file beside it, flush it to disk, then move it over the old one.
+/// write a temporary file beside it, flush it to disk, move it over the old one, then
+/// flush the directory so the move itself is on disk once this returns.
 /// </summary>
 public static class AtomicFile
 {
@@ -26,6 +27,8 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+        if (!string.IsNullOrEmpty(dir))
+            DirectoryFlush.Flush(dir);
     }
 
     private static void TryDelete(string path)

@@ -1,7 +1,7 @@
 namespace Skyspear.Platform;
 
 /// <summary>
-/// Moves a damaged file out of the way so the game can start clean without destroying it.
+/// Keeps a damaged file out of the way so the game can start clean without destroying it.
 /// The first copy takes the given name, later ones the same name with .2, .3, ...: an
 /// earlier kept copy is never overwritten, it may be the one worth examining.
 /// </summary>
@@ -9,8 +9,15 @@ public static class KeptCopy
 {
     private const int MaxCopies = 1000;
 
-    /// <summary>The path the file was moved to, or null with the reason it stayed where it is.</summary>
-    public static string? MoveAside(string path, string firstName, out string failure)
+    /// <summary>Moves the file aside; the path it went to, or null with the reason it stayed.</summary>
+    public static string? MoveAside(string path, string firstName, out string failure) =>
+        Put(firstName, kept => File.Move(path, kept, overwrite: false), out failure);
+
+    /// <summary>
+    /// Puts a copy under the first free kept name through <paramref name="put"/>, which must
+    /// fail rather than overwrite; the name used, or null with the reason it could not.
+    /// </summary>
+    public static string? Put(string firstName, Action<string> put, out string failure)
     {
         for (var n = 1; n <= MaxCopies; n++)
         {
@@ -19,7 +26,7 @@ public static class KeptCopy
                 continue;
             try
             {
-                File.Move(path, kept, overwrite: false);
+                put(kept);
                 failure = "";
                 return kept;
             }

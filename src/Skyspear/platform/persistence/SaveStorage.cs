@@ -3,10 +3,12 @@ namespace Skyspear.Platform;
 /// <summary>
 /// The save files in the data directory: one record per file, written whole and atomically
 /// (and not at all when the file already holds the same bytes), read back without trusting
-/// the bytes. Nothing here throws for a bad or unwritable file;
-/// the owner simply keeps its own state, and the log says what happened.
+/// the bytes. A save hands its bytes to a <see cref="SaveFileWriter"/> and returns at once;
+/// a load of a file with a save still queued sees the queued record. Nothing here throws for
+/// a bad or unwritable file; the owner simply keeps its own state, and the log says what
+/// happened. Only the main thread calls in.
 /// </summary>
-public sealed class SaveStorage(DataDirectory directory, DebugLog log)
+public sealed class SaveStorage(DataDirectory directory, DebugLog log, SaveFileWriter? writer = null)
 {
     /// <summary>Logged, followed by the full path, when a save file is not there.</summary>
     public const string MissingFileLine = "Error 404 in ";
@@ -38,52 +40,69 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log)
     public const string KeptSuffix = ".corrupt";
 
     /// <summary>Save files are a few hundred bytes; anything far larger is not one of ours.</summary>
-    public const int MaxFileBytes = 1 << 20;
+    public const int MaxFileBytes = SmallFile.MaxBytes;
 
-    private const int MaxKeptCopies = 1000;
-
-    // The bytes each file is known to hold (last written, or last read whole), so a save of an
-    // unchanged record writes nothing: some owners save the same record on every frame.
+    // The bytes each file is known to hold or is about to (last queued, or last read whole),
+    // by full path, so a save of an unchanged record writes nothing: some owners save the
+    // same record on every frame.
     private readonly Dictionary<string, byte[]> _held = new(StringComparer.Ordinal);
 
-    // Files whose last save failed: one warning for the spell, not one per attempt.
+    // Files whose last write failed: one warning for the spell, not one per attempt.
     private readonly HashSet<string> _failing = new(StringComparer.Ordinal);
 
     public DataDirectory Directory { get; } = directory;
 
     public DebugLog Log { get; } = log;
 
+    public SaveFileWriter Writer { get; } = writer ?? new SaveFileWriter();
+
     public string FullPath(string fileName) => Directory.FullPath(fileName);
 
-    /// <summary>The test owners make before loading.</summary>
-    public bool SaveFileExists(string fileName) => Directory.Exists(fileName);
+    /// <summary>The test owners make before loading; a file with a save queued exists.</summary>
+    public bool SaveFileExists(string fileName) =>
+        Writer.TryGetPending(FullPath(fileName), out _) || Directory.Exists(fileName);
 
     /// <summary>
-    /// Replaces the file with the record, unless the file already holds exactly these bytes.
-    /// Returns false (with a warning the first time in a row) when it could not.
+    /// Queues the record to replace the file, unless the file already holds (or is about to
+    /// hold) exactly these bytes, and returns true. A write that fails keeps the old file and
+    /// is warned about on the main thread (see <see cref="Poll"/>); the next save tries again.
     /// </summary>
     public bool Save(string fileName, NrbfRecord record)
     {
         var path = FullPath(fileName);
         var bytes = NrbfRecordWriter.Write(record);
-        if (_held.TryGetValue(fileName, out var held) && held.AsSpan().SequenceEqual(bytes))
+        if (_held.TryGetValue(path, out var held) && held.AsSpan().SequenceEqual(bytes))
             return true;
-        try
+        _held[path] = bytes;
+        Writer.Enqueue(path, bytes);
+        return true;
+    }
+
+    /// <summary>Logs what became of the writes finished since the last call. The engine calls it every frame.</summary>
+    public void Poll()
+    {
+        if (!Writer.HasOutcomes)
+            return;
+        foreach (var (path, failure) in Writer.TakeOutcomes())
         {
-            AtomicFile.Write(path, bytes);
-            _held[fileName] = bytes;
-            if (_failing.Remove(fileName))
-                Log.Log(string.Format(SaveRecoveredLine, path));
-            return true;
+            if (failure is null)
+            {
+                if (_failing.Remove(path))
+                    Log.Log(string.Format(SaveRecoveredLine, path));
+                continue;
+            }
+            // The state it carried is not on disk: the next save of the file writes again.
+            _held.Remove(path);
+            if (_failing.Add(path))
+                Log.LogWarning(string.Format(SaveFailedWarning, path, failure));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A failed save is tried again on the next one: the state it carries is not on disk.
-            _held.Remove(fileName);
-            if (_failing.Add(fileName))
-                Log.LogWarning(string.Format(SaveFailedWarning, path, e.Message));
-            return false;
-        }
+    }
+
+    /// <summary>Waits until every queued save is on disk, then logs what failed. For quitting and tests.</summary>
+    public void WaitForWrites()
+    {
+        Writer.WaitUntilIdle();
+        Poll();
     }
 
     /// <summary>
@@ -95,8 +114,14 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log)
     public NrbfRecord? Load(string fileName, NrbfShape shape)
     {
         var path = FullPath(fileName);
-        _held.Remove(fileName);
-        if (!SaveFileExists(fileName))
+        if (Writer.TryGetPending(path, out var queued))
+        {
+            // What the file will hold; the disk may still have the old content.
+            var pending = NrbfRecordReader.Read(queued, shape);
+            return pending.Status == NrbfReadStatus.Decoded ? pending.Record : null;
+        }
+        _held.Remove(path);
+        if (!Directory.Exists(fileName))
         {
             Log.Log(MissingFileLine + path);
             return null;
@@ -105,7 +130,7 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log)
         byte[] bytes;
         try
         {
-            bytes = ReadSmallFile(path);
+            bytes = SmallFile.ReadCapped(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -114,13 +139,13 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log)
             return null;
         }
 
-        var result = bytes.Length > MaxFileBytes
-            ? NrbfReadResult.Malformed("larger than " + MaxFileBytes + " bytes")
+        var result = SmallFile.IsTooLarge(bytes)
+            ? NrbfReadResult.Malformed(SmallFile.TooLargeProblem)
             : NrbfRecordReader.Read(bytes, shape);
         switch (result.Status)
         {
             case NrbfReadStatus.Decoded when result.Record!.IsWhole:
-                _held[fileName] = bytes;
+                _held[path] = bytes;
                 return result.Record;
             case NrbfReadStatus.Decoded:
                 CopyAside(path, bytes, string.Join(", ", result.Record.MissingMembers));
@@ -133,19 +158,9 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log)
         }
     }
 
-    private static byte[] ReadSmallFile(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        // Read at most one byte past the limit so a huge file is never loaded whole.
-        var length = (int)Math.Min(stream.Length, MaxFileBytes + 1L);
-        var bytes = new byte[length];
-        stream.ReadExactly(bytes);
-        return bytes;
-    }
-
     private void MoveAside(string path, string problem)
     {
-        if (Keep(path, kept => File.Move(path, kept, overwrite: false), out var kept, out var failure))
+        if (KeptCopy.MoveAside(path, path + KeptSuffix, out var failure) is { } kept)
             Log.LogWarning(string.Format(UnreadableFileWarning, path, problem, kept));
         else
             Log.LogWarning(string.Format(UnreadableFileLeftWarning, path, problem, failure));
@@ -155,38 +170,10 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log)
     // loses nothing.
     private void CopyAside(string path, byte[] bytes, string missing)
     {
-        if (Keep(path, kept => WriteNew(kept, bytes), out var kept, out var failure))
+        if (KeptCopy.Put(path + KeptSuffix, kept => WriteNew(kept, bytes), out var failure) is { } kept)
             Log.LogWarning(string.Format(IncompleteFileWarning, path, missing, kept));
         else
             Log.LogWarning(string.Format(IncompleteFileLeftWarning, path, missing, failure));
-    }
-
-    /// <summary>Puts the file under the first free kept name; false, with the reason, when it could not.</summary>
-    private static bool Keep(string path, Action<string> put, out string kept, out string failure)
-    {
-        for (var n = 1; n <= MaxKeptCopies; n++)
-        {
-            kept = n == 1 ? path + KeptSuffix : path + KeptSuffix + "." + n;
-            if (File.Exists(kept) || System.IO.Directory.Exists(kept))
-                continue;
-            try
-            {
-                // Never overwrite: an earlier kept copy may be the one worth examining.
-                put(kept);
-                failure = "";
-                return true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                if (File.Exists(kept))
-                    continue; // taken between the check and the move
-                failure = e.Message;
-                return false;
-            }
-        }
-        kept = "";
-        failure = "too many kept copies";
-        return false;
     }
 
     // Only under a free name; a copy that could not be finished is removed, so a half copy is
