@@ -116,16 +116,19 @@ public class OutcomeTests
     }
 
     [Theory]
-    [InlineData(59.99f, 0.02f, 1, 0)]
-    [InlineData(59.97f, 0.06f, 1, 0)]
-    [InlineData(9.99f, 0.02f, 0, 10)]
-    public void The_clock_drops_the_part_beyond_a_minute(float start, float dt, int minutes, int seconds)
+    [InlineData(0, 7.2f, 0.02f, 0, 7, "0:07")]
+    [InlineData(1, 42.5f, 0.02f, 1, 42, "1:42")]
+    [InlineData(0, 9.99f, 0.02f, 0, 10, "0:10")]
+    [InlineData(0, 59.99f, 0.02f, 1, 0, "1:00")]
+    [InlineData(0, 59.97f, 0.06f, 1, 0, "1:00")]
+    [InlineData(11, 30.2f, 0.02f, 11, 30, "11:30")]
+    public void The_clock_shows_whole_seconds_and_drops_the_part_beyond_a_minute(int startMinutes, float start, float dt, int minutes, int seconds, string text)
     {
-        using var level = new LevelFixture().With("Platform", 5f, 5f).Build(p => p.countLevelSeconds = start);
+        using var level = new LevelFixture().With("Platform", 5f, 5f).Build(p => (p.countLevelMinutes, p.countLevelSeconds) = (startMinutes, start));
         level.Game.Frames(1, dt);
         Assert.Equal(minutes, level.Player.countLevelMinutes);
         Assert.Equal(seconds, level.Player.finalSeconds);
-        Assert.Equal(minutes + (seconds >= 10 ? ":" : ":0") + seconds, level.Player.ClockText());
+        Assert.Equal(text, level.Player.ClockText());
     }
 
     [Fact]
