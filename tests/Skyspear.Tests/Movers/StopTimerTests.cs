@@ -4,7 +4,8 @@ namespace Skyspear.Tests.Movers;
 
 public class StopTimerTests
 {
-    // One character a quarter-second frame: M the mover stepped, . it stood still.
+    // One character a quarter-second frame: M the mover stepped, . it stood still. Both
+    // phases last the start time the scene set, whichever axis the mover patrols.
     [Theory]
     [InlineData(false, false, 1f, "MMMM...MMMMMMMMMMMMM")]
     [InlineData(true, false, 1f, "MMMM...MMMMMMMMMMMMM")]
@@ -13,6 +14,8 @@ public class StopTimerTests
     [InlineData(false, false, 0f, "MMMMMMMMMM")]
     [InlineData(false, true, 0f, ".MMMMMMMMM")]
     [InlineData(false, false, 2f, "MMMMMMMM.......MMMMMMMMMMMMMMMMM")]
+    [InlineData(true, false, 2f, "MMMMMMMM.......MMMMMMMMMMMMMMMMM")]
+    [InlineData(true, true, 1.5f, "......MMMMMMMMMMMMMM")]
     public void The_stop_mover_pauses_once(bool onY, bool startPaused, float startTime, string expected)
     {
         using var scene = new MoverScene(o =>
@@ -38,14 +41,5 @@ public class StopTimerTests
         }
 
         Assert.Equal(expected, moves);
-    }
-
-    [Fact]
-    public void Creation_loads_both_timers_from_the_start_time()
-    {
-        using var scene = new MoverScene(o => o.AddComponent<StopX>().startTime = 1.5f);
-        var stop = scene.Get<StopX>()!;
-
-        Assert.Equal((1.5f, 1.5f, false), (stop.countTime, stop.collectTime, stop.stop));
     }
 }
