@@ -13,6 +13,8 @@ public static class KeyMap
         (KeyboardKey.W, Key.W),
         (KeyboardKey.S, Key.S),
         (KeyboardKey.P, Key.P),
+        (KeyboardKey.R, Key.R),
+        (KeyboardKey.M, Key.M),
         (KeyboardKey.Space, Key.Space),
         (KeyboardKey.LeftShift, Key.LeftShift),
         (KeyboardKey.Escape, Key.Escape),

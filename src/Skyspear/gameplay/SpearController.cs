@@ -86,15 +86,15 @@ public abstract class SpearController : Component
         sounds = GetComponent<Sounds>()?.soundOnOff ?? false;
     }
 
-    /// <summary>The A and D keys, each bound tested before its move.</summary>
+    /// <summary>The A and D keys (or the arrow keys), each bound tested before its move.</summary>
     protected void SlideByKeys(float speed)
     {
         var dt = Engine.Time.DeltaTime;
         var p = Transform.Position;
-        if (p.X < KeyBound && Engine.Input.IsHeld(Key.D))
+        if (p.X < KeyBound && (Engine.Input.IsHeld(Key.D) || Engine.Input.IsHeld(Key.Right)))
             Transform.Position = p with { X = p.X + speed * dt };
         p = Transform.Position;
-        if (p.X > -KeyBound && Engine.Input.IsHeld(Key.A))
+        if (p.X > -KeyBound && (Engine.Input.IsHeld(Key.A) || Engine.Input.IsHeld(Key.Left)))
             Transform.Position = p with { X = p.X - speed * dt };
     }
 

@@ -65,8 +65,13 @@ public static class LevelBuilder
     public static readonly Vector2 PauseButtonSize = new(96f, 96f);
 
     private static readonly Vector2 PanelBox = new(880f, 640f);
-    private static readonly Vector2 WideButton = new(360f, 96f);
-    private static readonly Vector2 HalfButton = new(260f, 96f);
+    private static readonly Vector2 WideButton = new(420f, 96f);
+    private static readonly Vector2 ResumeButton = new(500f, 96f);
+    private static readonly Vector2 HalfButton = new(330f, 96f);
+    private const float HalfButtonX = 175f;
+    private static readonly Vector2 PauseKeysAt = PauseButtonAt - new Vector2(120f, 0f);
+    private static readonly Vector2 PauseKeysSize = new(140f, 44f);
+    private const float KeyHintFontSize = 26f;
     private static readonly Vector2 StarSize = new(140f, 140f);
     private const float StarSpacing = 170f;
     private static readonly Rgba EmptyStarColour = new(0.08f, 0.09f, 0.16f, 0.9f);
@@ -74,7 +79,15 @@ public static class LevelBuilder
     private const string IceSound = "ice";
     private const string WoodSound = "wood";
     private const string GameOverSound = "gameover";
+    // Enter presses a panel's main button, Escape its way back; R restarts and M goes to the menu.
     private static readonly Key[] PauseKeys = [Key.Escape, Key.P];
+    private static readonly Key[] ResumeKeys = [Key.Enter, Key.Escape, Key.P];
+    private static readonly Key[] MainKeys = [Key.Enter];
+    private static readonly Key[] BackKeys = [Key.Escape];
+    private static readonly Key[] RestartKeys = [Key.R];
+    private static readonly Key[] MenuKeys = [Key.M];
+    private static readonly Key[] MainOrRestartKeys = [Key.Enter, Key.R];
+    private static readonly Key[] BackOrMenuKeys = [Key.Escape, Key.M];
 
     public static void Build(Engine engine, int level, LevelFile file)
     {
@@ -93,33 +106,49 @@ public static class LevelBuilder
         SceneParts.ThrowControls(engine, ui, player);
         var pauseButton = UiKit.Button(engine, PauseButtonName, ui, PauseButtonAt, PauseButtonSize, PauseCaption, "round-small", SceneParts.HudOrder,
             player.Paused_Count_Time);
+        UiKit.Label(engine, PauseButtonName + KeyLabels.HintSuffix, ui, PauseKeysAt, PauseKeysSize, KeyLabels.Hint(PauseKeys), KeyHintFontSize,
+            SceneParts.HudOrder, TextAlign.Right);
 
         // Pause.
+        var order = UiKit.PanelOrder + 2;
         var pause = UiKit.Panel(engine, PausePanelName, ui, PausedTitle, PanelBox);
         player.paused = pause;
-        player.countSecMinPaused = UiKit.Label(engine, PauseClockName, pause, c + new Vector2(0f, 140f), new Vector2(400f, 70f), "", 48f, UiKit.PanelOrder + 2);
-        var resume = UiKit.Button(engine, ResumeButtonName, pause, c + new Vector2(0f, 20f), WideButton, ResumeCaption, "primary", UiKit.PanelOrder + 2, player.Return_Count_Time);
-        UiKit.Button(engine, RestartButtonName, pause, c + new Vector2(-150f, -130f), HalfButton, RestartCaption, "secondary", UiKit.PanelOrder + 2, scenes.RestartScene);
-        UiKit.Button(engine, MenuButtonName, pause, c + new Vector2(150f, -130f), HalfButton, MenuCaption, "secondary", UiKit.PanelOrder + 2, scenes.MainMenu);
+        player.countSecMinPaused = UiKit.Label(engine, PauseClockName, pause, c + new Vector2(0f, 140f), new Vector2(400f, 70f), "", 48f, order);
+        var resume = UiKit.Button(engine, ResumeButtonName, pause, c + new Vector2(0f, 20f), ResumeButton, KeyLabels.Caption(ResumeCaption, ResumeKeys), "primary", order,
+            player.Return_Count_Time);
+        var pauseRestart = UiKit.Button(engine, RestartButtonName, pause, c + new Vector2(-HalfButtonX, -130f), HalfButton, KeyLabels.Caption(RestartCaption, RestartKeys), "secondary", order,
+            scenes.RestartScene);
+        var pauseMenu = UiKit.Button(engine, MenuButtonName, pause, c + new Vector2(HalfButtonX, -130f), HalfButton, KeyLabels.Caption(MenuCaption, MenuKeys), "secondary", order,
+            scenes.MainMenu);
 
         // The second chance, offered once when the spears run out.
         var offer = UiKit.Panel(engine, SecondChancePanelName, ui, SecondChanceTitle, PanelBox);
         player.beforeGameOver = offer;
-        UiKit.Label(engine, SecondChancePanelName + " Text", offer, c + new Vector2(0f, 110f), new Vector2(760f, 70f), SecondChanceText, 40f, UiKit.PanelOrder + 2);
-        UiKit.Button(engine, WatchAdvertButtonName, offer, c + new Vector2(0f, -20f), WideButton, WatchAdvertCaption, "primary", UiKit.PanelOrder + 2, player.ShowAdsToNumThrows);
-        UiKit.Button(engine, GiveUpButtonName, offer, c + new Vector2(0f, -160f), WideButton, GiveUpCaption, "secondary", UiKit.PanelOrder + 2, player.GameOver);
+        UiKit.Label(engine, SecondChancePanelName + " Text", offer, c + new Vector2(0f, 110f), new Vector2(760f, 70f), SecondChanceText, 40f, order);
+        var watch = UiKit.Button(engine, WatchAdvertButtonName, offer, c + new Vector2(0f, -20f), WideButton, KeyLabels.Caption(WatchAdvertCaption, MainKeys), "primary", order,
+            player.ShowAdsToNumThrows);
+        var giveUp = UiKit.Button(engine, GiveUpButtonName, offer, c + new Vector2(0f, -160f), WideButton, KeyLabels.Caption(GiveUpCaption, BackKeys), "secondary", order,
+            player.GameOver);
 
         // Game over.
         var lost = UiKit.Panel(engine, GameOverPanelName, ui, GameOverTitle, PanelBox);
         player.gameOver = lost;
-        player.FinishTimeGameOver = UiKit.Label(engine, GameOverClockName, lost, c + new Vector2(0f, 100f), new Vector2(400f, 70f), "", 48f, UiKit.PanelOrder + 2);
-        UiKit.Button(engine, GameOverRestartButtonName, lost, c + new Vector2(-150f, -100f), HalfButton, RestartCaption, "primary", UiKit.PanelOrder + 2, scenes.RestartScene);
-        UiKit.Button(engine, GameOverMenuButtonName, lost, c + new Vector2(150f, -100f), HalfButton, MenuCaption, "secondary", UiKit.PanelOrder + 2, scenes.MainMenu);
+        player.FinishTimeGameOver = UiKit.Label(engine, GameOverClockName, lost, c + new Vector2(0f, 100f), new Vector2(400f, 70f), "", 48f, order);
+        var lostRestart = UiKit.Button(engine, GameOverRestartButtonName, lost, c + new Vector2(-HalfButtonX, -100f), HalfButton, KeyLabels.Caption(RestartCaption, MainOrRestartKeys), "primary", order,
+            scenes.RestartScene);
+        var lostMenu = UiKit.Button(engine, GameOverMenuButtonName, lost, c + new Vector2(HalfButtonX, -100f), HalfButton, KeyLabels.Caption(MenuCaption, BackOrMenuKeys), "secondary", order,
+            scenes.MainMenu);
 
-        BuildLevelComplete(engine, level, ui, player, scenes);
+        var won = BuildLevelComplete(engine, level, ui, player, scenes);
 
-        // Resume is clickable only while the pause panel shows, so the same keys pause and resume.
-        SceneParts.Shortcut(ui, PauseKeys, resume, pauseButton);
+        // One shortcut a key, each listing the buttons it may press: only the open panel's
+        // are reachable, so a key presses at most one. Resume is reachable only while the
+        // pause panel shows, so the same keys pause and resume.
+        SceneParts.Shortcut(ui, MainKeys, won.Rate, won.Next, resume, watch, lostRestart);
+        SceneParts.Shortcut(ui, BackKeys, won.Later, won.Menu, resume, giveUp, lostMenu, pauseButton);
+        SceneParts.Shortcut(ui, [Key.P], resume, pauseButton);
+        SceneParts.Shortcut(ui, RestartKeys, pauseRestart, lostRestart, won.Restart);
+        SceneParts.Shortcut(ui, MenuKeys, pauseMenu, lostMenu, won.Menu);
     }
 
     private static Player BuildSpear(Engine engine, int level, LevelFile file)
@@ -155,7 +184,8 @@ public static class LevelBuilder
         }
     }
 
-    private static void BuildLevelComplete(Engine engine, int level, GameObject ui, Player player, PlayerLevels scenes)
+    private static (UiButton Next, UiButton Restart, UiButton Menu, UiButton Rate, UiButton Later) BuildLevelComplete(
+        Engine engine, int level, GameObject ui, Player player, PlayerLevels scenes)
     {
         var c = UiKit.CanvasCentre;
         var order = UiKit.PanelOrder + 2;
@@ -172,9 +202,11 @@ public static class LevelBuilder
         }
         player.FinishTimeLevelComp = UiKit.Label(engine, LevelCompleteClockName, panel, c + new Vector2(0f, -10f), new Vector2(400f, 64f), "", 44f, order);
 
-        var next = UiKit.Button(engine, NextLevelButtonName, panel, c + new Vector2(0f, -120f), WideButton, NextLevelCaption, "primary", order);
-        UiKit.Button(engine, LevelCompleteRestartButtonName, panel, c + new Vector2(-150f, -240f), HalfButton, RestartCaption, "secondary", order, scenes.RestartScene);
-        UiKit.Button(engine, LevelCompleteMenuButtonName, panel, c + new Vector2(150f, -240f), HalfButton, MenuCaption, "secondary", order, scenes.MainMenu);
+        var next = UiKit.Button(engine, NextLevelButtonName, panel, c + new Vector2(0f, -120f), WideButton, KeyLabels.Caption(NextLevelCaption, MainKeys), "primary", order);
+        var restart = UiKit.Button(engine, LevelCompleteRestartButtonName, panel, c + new Vector2(-HalfButtonX, -240f), HalfButton, KeyLabels.Caption(RestartCaption, RestartKeys), "secondary", order,
+            scenes.RestartScene);
+        var menu = UiKit.Button(engine, LevelCompleteMenuButtonName, panel, c + new Vector2(HalfButtonX, -240f), HalfButton, KeyLabels.Caption(MenuCaption, BackOrMenuKeys), "secondary", order,
+            scenes.MainMenu);
 
         // Shown over the panel after some wins; the panel's own progress copy decides when.
         var rate = UiKit.Panel(engine, RatePanelName, panel, RateTitle, new Vector2(760f, 480f), UiKit.PanelOrder + 50);
@@ -188,12 +220,15 @@ public static class LevelBuilder
         progress.nextLevel = level + 1;
         progress.numLevel = level;
         progress.rateUsObj = rate;
-        UiKit.Button(engine, RateButtonName, rate, c + new Vector2(-140f, -110f), HalfButton, RateCaption, "primary", rateOrder, progress.RatedUsButton);
-        UiKit.Button(engine, LaterButtonName, rate, c + new Vector2(140f, -110f), HalfButton, LaterCaption, "secondary", rateOrder, rateUs.RemindLater);
+        var rateButton = UiKit.Button(engine, RateButtonName, rate, c + new Vector2(-HalfButtonX, -110f), HalfButton, KeyLabels.Caption(RateCaption, MainKeys), "primary", rateOrder,
+            progress.RatedUsButton);
+        var later = UiKit.Button(engine, LaterButtonName, rate, c + new Vector2(HalfButtonX, -110f), HalfButton, KeyLabels.Caption(LaterCaption, BackKeys), "secondary", rateOrder,
+            rateUs.RemindLater);
 
         next.AddOnClick(progress.NextLevel);
         // The last level, or the last one the game ships so far, has no next one to go to.
         if (level >= PlayerLevels.LastLevel || !LevelScenes.Ships(level + 1))
             next.GameObject.SetActive(false);
+        return (next, restart, menu, rateButton, later);
     }
 }

@@ -49,6 +49,11 @@ public static class SceneParts
     private static readonly Key[] ThrowKeys = [Key.Space, Key.W];
     private static readonly Key[] FuryKeys = [Key.LeftShift, Key.S];
 
+    // The round buttons have no room for their keys: the throw's are written below it, the fury's above.
+    private const float KeyHintGap = 26f;
+    private static readonly Vector2 KeyHintSize = new(220f, 40f);
+    private const float KeyHintFontSize = 26f;
+
     public static void Background(Engine engine)
     {
         var sky = engine.CreateObject(BackgroundName).AddComponent<SpriteRenderer>();
@@ -120,8 +125,18 @@ public static class SceneParts
             spear.PressNormalThrow);
         var furyButton = UiKit.Button(engine, FuryButtonName, ui, Canvas(engine, FuryButtonWorld), ThrowButtonSize, FuryCaption, "round-fury", HudOrder,
             spear.PressFuryThrow);
+        KeyHint(engine, ui, throwButton, ThrowKeys, -1f);
+        KeyHint(engine, ui, furyButton, FuryKeys, 1f);
         Shortcut(ui, ThrowKeys, throwButton);
         Shortcut(ui, FuryKeys, furyButton);
+    }
+
+    /// <summary>The button's keys written just above (side 1) or below (side -1) it.</summary>
+    public static Label KeyHint(Engine engine, GameObject ui, UiButton button, Key[] keys, float side)
+    {
+        var p = button.Transform.Position;
+        var at = new Vector2(p.X, p.Y + side * (button.Size.Y / 2f + KeyHintGap));
+        return UiKit.Label(engine, button.GameObject.Name + KeyLabels.HintSuffix, ui, at, KeyHintSize, KeyLabels.Hint(keys), KeyHintFontSize, HudOrder);
     }
 
     /// <summary>Keys that click the first of the buttons that can be clicked.</summary>

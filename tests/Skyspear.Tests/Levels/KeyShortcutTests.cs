@@ -52,8 +52,8 @@ public class KeyShortcutTests
         Assert.False(run.Player.throwNow);
     }
 
+    // Escape is the game-over panel's own way back to the menu; these keys have nothing on it.
     [Theory]
-    [InlineData(Key.Escape)]
     [InlineData(Key.P)]
     [InlineData(Key.Space)]
     [InlineData(Key.LeftShift)]

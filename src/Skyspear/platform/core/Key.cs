@@ -8,6 +8,8 @@ public enum Key
     W,
     S,
     P,
+    R,
+    M,
     Space,
     LeftShift,
     Escape,
