@@ -17,7 +17,8 @@ public sealed class Solver
     private const int MaxThrows = 30;
 
     private static readonly double[] Waits = [0, 0.25, 0.5, 0.8, 1.2, 1.7, 2.3, 3.0, 4.0];
-    private static readonly float[] Offsets = [0f, -0.45f, 0.45f];
+    private static readonly float[] Offsets = [0f, -0.45f, 0.45f, -0.8f, 0.8f];
+    private const double HiddenTargetPenalty = 0.6;
 
     private readonly LevelReplay _replay;
     private readonly bool _allowFury;
@@ -59,7 +60,7 @@ public sealed class Solver
             var at = Math.Ceiling((state.ReadyTime + wait) * 100 - 1e-6) / 100;
             foreach (var fury in _allowFury ? new[] { false, true } : [false])
             {
-                foreach (var x in Columns(state, at, fury))
+                foreach (var (x, hidden) in Columns(state, at, fury))
                 {
                     var candidate = new Throw(at, x, fury);
                     var trial = _replay.Run([.. throws, candidate]);
@@ -81,6 +82,9 @@ public sealed class Solver
                     var score = 3.0 * plains + 3.5 * blockers - (fury ? 4 : 2) - (fury ? 1.5 : 0) - wait;
                     if (trial.Won)
                         score += 2;
+                    // A player aims at what they can see; a hidden platform is the last resort.
+                    if (hidden)
+                        score -= HiddenTargetPenalty;
                     if (best is null || score > best.Value.Item2)
                         best = (candidate, score);
                 }
@@ -92,7 +96,7 @@ public sealed class Solver
     }
 
     /// <summary>Where to stand so the spear meets each platform left, by the recorded paths.</summary>
-    private static IEnumerable<float> Columns(ReplayResult state, double throwAt, bool fury)
+    private static IEnumerable<(float X, bool Hidden)> Columns(ReplayResult state, double throwAt, bool fury)
     {
         var seen = new HashSet<float>();
         var start = throwAt + 1.0 / 60;
@@ -117,7 +121,7 @@ public sealed class Solver
                 {
                     var x = MathF.Round(Math.Clamp(p.Box.Center.X + dx, LeftmostX, RightmostX) * 20f) / 20f;
                     if (seen.Add(x))
-                        yield return x;
+                        yield return (x, !p.Shown);
                 }
                 break;
             }

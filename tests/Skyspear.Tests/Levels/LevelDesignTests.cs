@@ -19,6 +19,9 @@ public class LevelDesignTests
     private const float FieldRight = Skyspear.Gameplay.Player.TouchBandLeft;
     private const float FieldBottom = -2f;
     private const float FieldTop = 4.75f;
+    // Under the spears and platforms labels in the top left corner, a platform keeps a little lower.
+    private const float LabelsRight = -5.6f;
+    private const float FieldTopUnderLabels = 4.1f;
 
     private const float MinHalfSize = 0.1f;
 
@@ -109,7 +112,8 @@ public class LevelDesignTests
                     $"{box.GameObject.Name} shrinks to {box.WorldBox().HalfSize * 2f} at {run.Engine.Time.Time:0.00} s");
                 foreach (var corner in Corners(box.WorldBox()))
                 {
-                    Assert.True(corner.X >= FieldLeft && corner.X <= FieldRight && corner.Y >= FieldBottom && corner.Y <= FieldTop,
+                    var top = corner.X < LabelsRight ? FieldTopUnderLabels : FieldTop;
+                    Assert.True(corner.X >= FieldLeft && corner.X <= FieldRight && corner.Y >= FieldBottom && corner.Y <= top,
                         $"{box.GameObject.Name} reaches ({corner.X:0.00}, {corner.Y:0.00}) at {run.Engine.Time.Time:0.00} s");
                 }
             }

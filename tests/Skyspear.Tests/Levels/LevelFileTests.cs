@@ -14,7 +14,7 @@ public class LevelFileTests
     [Fact]
     public void The_game_ships_its_levels_in_order()
     {
-        Assert.Equal(Enumerable.Range(1, 30), LevelScenes.ShippedLevels());
+        Assert.Equal(Enumerable.Range(1, 40), LevelScenes.ShippedLevels());
     }
 
     [Theory]
