@@ -32,4 +32,7 @@ public static class Tags
 
     /// <summary>The music object, kept alive across scenes.</summary>
     public const string Music = "GameSound";
+
+    /// <summary>The advert counter with its cooldown, kept alive across scenes.</summary>
+    public const string GameAds = "GameAds";
 }

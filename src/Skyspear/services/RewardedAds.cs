@@ -13,7 +13,6 @@ namespace Skyspear.Services;
 /// </summary>
 public sealed class RewardedAds : Component, IAdsOwner
 {
-    public const string GameAdsTag = "GameAds";
     public const string RewardedVideo = "rewardedVideo";
     public const string TimePath = "/wp-content/uploads/2017/vorsel/getdate.php";
     public const int AdvertLimit = 3;
@@ -63,7 +62,7 @@ public sealed class RewardedAds : Component, IAdsOwner
         if (sharedInstance == null || sharedInstance.GameObject == null)
             sharedInstance = this;
         Engine.KeepAlive(GameObject);
-        gameAds = Engine.FindAllWithTag(GameAdsTag).ToArray();
+        gameAds = Engine.FindAllWithTag(Tags.GameAds).ToArray();
         adsCount = gameAds.Length;
         if (adsCount >= 2)
             Engine.Destroy(gameAds[0]);

@@ -63,7 +63,7 @@ public sealed class AdsMenu : IDisposable
     public int OpenRequests => Http!.Requests.Count(r => !r.IsDone);
 
     private T Live<T>() where T : Component =>
-        Engine.FindAllWithTag(RewardedAds.GameAdsTag).Select(o => o.GetComponent<T>()).Single(c => c is not null && !c.DestroyRequestedOrGone)!;
+        Engine.FindAllWithTag(Tags.GameAds).Select(o => o.GetComponent<T>()).Single(c => c is not null && !c.DestroyRequestedOrGone)!;
 
     private void Build(Engine engine)
     {
@@ -75,7 +75,7 @@ public sealed class AdsMenu : IDisposable
         var reward = engine.CreateObject("Reward");
         reward.AddComponent<Animator>();
 
-        var holder = engine.CreateObject("Game Ads", RewardedAds.GameAdsTag);
+        var holder = engine.CreateObject("Game Ads", Tags.GameAds);
         var cooldown = holder.AddComponent(new DailyReward
         {
             timeLabel = caption, timerButton = button, _progress = fill,

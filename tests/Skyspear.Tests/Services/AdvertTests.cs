@@ -94,7 +94,7 @@ public sealed class AdvertTests
         menu.Game.Frames(1);
 
         // The kept copy is the older one, so it is the one removed; the shared time stays with it until the next entry.
-        Assert.Single(menu.Engine.FindAllWithTag(RewardedAds.GameAdsTag));
+        Assert.Single(menu.Engine.FindAllWithTag(Tags.GameAds));
         Assert.NotSame(first, menu.Ads);
         Assert.True(first.GameObject == null);
         Assert.Same(first, RewardedAds.sharedInstance);

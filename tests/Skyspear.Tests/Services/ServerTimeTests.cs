@@ -15,7 +15,7 @@ public sealed class ServerTimeTests
     {
         var game = new TestGame(http, settings: new GameSettings { TimeServiceHost = host });
         RewardedAds ads = null!;
-        game.Load("Time", e => ads = e.CreateObject("Game Ads", RewardedAds.GameAdsTag).AddComponent<RewardedAds>());
+        game.Load("Time", e => ads = e.CreateObject("Game Ads", Tags.GameAds).AddComponent<RewardedAds>());
         // The counter reads the time once on its own at start; let that reading land first.
         game.Frames(1);
         var deadline = DateTime.UtcNow + Wait;
@@ -147,7 +147,7 @@ public sealed class ServerTimeTests
     {
         using var game = new TestGame();
         RewardedAds ads = null!;
-        game.Load("Time", e => ads = e.CreateObject("Game Ads", RewardedAds.GameAdsTag).AddComponent<RewardedAds>());
+        game.Load("Time", e => ads = e.CreateObject("Game Ads", Tags.GameAds).AddComponent<RewardedAds>());
         SetDate(ads, date);
 
         Assert.Equal(expected, ads.getCurrentDateNow());
@@ -161,7 +161,7 @@ public sealed class ServerTimeTests
     {
         using var game = new TestGame();
         RewardedAds ads = null!;
-        game.Load("Time", e => ads = e.CreateObject("Game Ads", RewardedAds.GameAdsTag).AddComponent<RewardedAds>());
+        game.Load("Time", e => ads = e.CreateObject("Game Ads", Tags.GameAds).AddComponent<RewardedAds>());
         SetDate(ads, date);
 
         Assert.ThrowsAny<Exception>(() => ads.getCurrentDateNow());
