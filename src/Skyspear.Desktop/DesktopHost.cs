@@ -39,7 +39,10 @@ public static class DesktopHost
         {
             try
             {
-                script = ScriptParser.ParseFile(scriptPath);
+                // The game's scenes, asked before the run so a misspelt one stops it up front.
+                var scenes = new SceneCatalog();
+                SkyspearGame.RegisterScenes(scenes, new DebugLog());
+                script = ScriptParser.ParseFile(scriptPath, scenes.Contains);
             }
             catch (ScriptException ex)
             {

@@ -31,12 +31,17 @@ public sealed class GameSession
 
     public PointerHover Pointer { get; } = new();
 
+    /// <summary>F11 went down this frame, from the keyboard or the script: the window toggles fullscreen.</summary>
+    public bool FullscreenToggled { get; private set; }
+
     public void Frame(float elapsed, LiveInput? live = null)
     {
         Script?.Apply();
         var input = Engine.Input;
         foreach (var key in Keys)
             input.SetHeld(key, (live?.IsHeld(key) ?? false) || (Script?.IsHeld(key) ?? false));
+        // Read before the step, which ends the frame's key presses.
+        FullscreenToggled = input.WasPressed(Key.F11);
 
         // The script's pointer leads while it is down or just released; otherwise the mouse does.
         var scripted = Script is { PointerScreen: not null };

@@ -23,9 +23,12 @@ public static class ScriptParser
 {
     private static readonly string KeyNames = string.Join(", ", Enum.GetNames<Key>());
 
-    public static InputScript ParseFile(string path) => Parse(File.ReadAllText(path), path);
+    public const string NoSuchScene = "there is no scene named '{0}'";
 
-    public static InputScript Parse(string text, string source)
+    /// <summary>Reads the script at <paramref name="path"/>; a scene line must name a scene for which <paramref name="sceneExists"/> is true.</summary>
+    public static InputScript ParseFile(string path, Func<string, bool>? sceneExists = null) => Parse(File.ReadAllText(path), path, sceneExists);
+
+    public static InputScript Parse(string text, string source, Func<string, bool>? sceneExists = null)
     {
         var events = new List<ScriptEvent>();
         var errors = new List<string>();
@@ -39,7 +42,7 @@ public static class ScriptParser
                 var tokens = Tokenize(lines[i].TrimEnd('\r'));
                 if (tokens.Count == 0)
                     continue;
-                var e = ParseLine(tokens, number);
+                var e = ParseLine(tokens, number, sceneExists);
                 if (e.Time < lastTime)
                     throw new FormatException($"time {Format(e.Time)} is earlier than the line before ({Format(lastTime)}); keep lines in time order");
                 lastTime = e.Time;
@@ -55,7 +58,7 @@ public static class ScriptParser
         return new InputScript(source, events);
     }
 
-    private static ScriptEvent ParseLine(List<Token> tokens, int line)
+    private static ScriptEvent ParseLine(List<Token> tokens, int line, Func<string, bool>? sceneExists)
     {
         if (!Is(tokens[0], "at"))
             throw new FormatException($"a line starts with 'at <seconds>', not '{tokens[0].Text}'");
@@ -85,6 +88,8 @@ public static class ScriptParser
             if (rest.Count == 0)
                 throw new FormatException("scene needs a scene name, e.g. scene \"Level 1\"");
             ExpectEnd(rest, 1);
+            if (sceneExists is not null && !sceneExists(rest[0].Text))
+                throw new FormatException(string.Format(CultureInfo.InvariantCulture, NoSuchScene, rest[0].Text));
             return new ScriptEvent(line, time, ScriptAction.LoadScene) { Name = rest[0].Text };
         }
         throw new FormatException($"unknown action '{verb.Text}': expected key, mouse, click or scene");

@@ -102,8 +102,6 @@ public sealed class GameWindow
         {
             if (meter.BeginFrame(out var finished))
                 frameLog?.Write(finished);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                Raylib.ToggleBorderlessWindowed();
             if (Raylib.IsKeyPressed(KeyboardKey.F3))
                 meterView.Visible = !meterView.Visible;
 
@@ -138,6 +136,8 @@ public sealed class GameWindow
             painter.Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ReadInput(painter.Box);
             session.Frame(elapsed, _live);
+            if (session.FullscreenToggled)
+                Raylib.ToggleBorderlessWindowed();
             audio.Sync(engine);
             frames++;
             meter.UpdateDone();

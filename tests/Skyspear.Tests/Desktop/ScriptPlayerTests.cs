@@ -26,6 +26,23 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.Equal("Player", dumped.GetProperty("tag").GetString());
     }
 
+    [Fact]
+    public void F11_from_the_script_or_the_keyboard_toggles_fullscreen_once_a_press()
+    {
+        var session = _host.Session("at 0.1 key down F11\nat 0.3 key up F11\nat 0.5 key down F11\nat 0.6 key up F11\n");
+        var live = new Skyspear.Desktop.Input.LiveInput();
+        var toggles = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            live.SetHeld(Key.F11, frame is 50 or 51);
+            session.Frame(Skyspear.Desktop.GameSession.FixedFrameTime, live);
+            if (session.FullscreenToggled)
+                toggles++;
+        }
+
+        Assert.Equal(3, toggles);
+    }
+
     [Theory]
     [InlineData("at 0.5 mouse down screen 960 760\nat 0.6 mouse up\n", 1)]
     [InlineData("at 0.5 mouse down screen 960 760\nat 0.5 mouse up\n", 1)]
