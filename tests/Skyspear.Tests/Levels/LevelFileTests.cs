@@ -12,9 +12,9 @@ public class LevelFileTests
     public static TheoryData<int> Shipped() => new(LevelScenes.ShippedLevels());
 
     [Fact]
-    public void The_game_ships_its_levels_in_order()
+    public void The_game_ships_fifty_levels()
     {
-        Assert.Equal(Enumerable.Range(1, 40), LevelScenes.ShippedLevels());
+        Assert.Equal(Enumerable.Range(1, 50), LevelScenes.ShippedLevels());
     }
 
     [Theory]
