@@ -31,6 +31,9 @@ public sealed class AudioPlayer : IDisposable
 
     public static AudioPlayer Open(DebugLog log)
     {
+        AlsaErrors.Silence();
+        // The sound library's own warning would be a second line saying the same.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         try
         {
             Raylib.InitAudioDevice();
@@ -40,6 +43,10 @@ public sealed class AudioPlayer : IDisposable
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             // A missing audio backend is the same as no device.
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
         log.Log(NoDeviceLine);
         return new AudioPlayer(false);

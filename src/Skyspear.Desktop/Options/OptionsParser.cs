@@ -23,7 +23,7 @@ public static class OptionsParser
           --data-dir DIR        where saves and preferences live (default: the per-user data directory)
           --headless            run without a window (needs --frames)
           --frames N            close after N frames; headless runs step a fixed 1/60 s per frame
-          --script FILE         play timed input from FILE (see docs/desktop-host.md)
+          --script FILE         play timed input from FILE (format: README.md, "Scripts")
           --dump FILE           write the live scene as JSON to FILE at the end
           --screenshot FILE     save a PNG of the last frame to FILE (needs a window)
           --keep-running        keep playing while the window is unfocused or minimized
