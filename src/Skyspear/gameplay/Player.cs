@@ -23,6 +23,8 @@ public sealed class Player : SpearController, IStarsOwner
     public const string PlatformsText = "Remaining Platforms: ";
     public const string AdNotReadyLine = "Rewarded video is not ready at the moment! Please try again later!";
     public const string AdFailedWarning = "The ad did not finish due to an error.";
+    public const string OutOfSpearsReason = "Platforms were left when the spears ran out";
+    public const string DeadlyTouchReason = "The spear touched a deadly platform";
 
     // Level outcome, clock and stars.
     public string gameId = "";
@@ -62,6 +64,9 @@ public sealed class Player : SpearController, IStarsOwner
     public AudioSource? breakIce;
     public AudioSource? breakWood;
 
+    /// <summary>Says on the game-over panel why the level was lost.</summary>
+    public Label? gameOverReason;
+
     private static readonly Rgba StarLit = Rgba.White;
     private static readonly Rgba StarDark = Rgba.Black;
 
@@ -72,6 +77,9 @@ public sealed class Player : SpearController, IStarsOwner
     private string _platformsText = "";
 
     IReadOnlyList<int> IStarsOwner.CollectLevelStars => collectLevelStars;
+
+    /// <summary>The deadly platform the spear touched, once it has; the window flashes both red.</summary>
+    public GameObject? TouchedDeadly { get; private set; }
 
     // ---- Creation, start and frame -------------------------------------------------
 
@@ -124,6 +132,9 @@ public sealed class Player : SpearController, IStarsOwner
             GameOver();
             countTime = 0f;
             checkGameOver = true;
+            TouchedDeadly = other.GameObject;
+            if (gameOverReason is not null)
+                gameOverReason.Text = DeadlyTouchReason;
         }
     }
 
@@ -317,6 +328,8 @@ public sealed class Player : SpearController, IStarsOwner
         levelFinish = true;
         adsWatched = false;
         PlaySound(gameOverSound);
+        if (gameOverReason is not null && TouchedDeadly == null)
+            gameOverReason.Text = OutOfSpearsReason;
         if (FinishTimeGameOver is not null)
             FinishTimeGameOver.Text = ClockText();
     }

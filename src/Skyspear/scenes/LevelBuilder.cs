@@ -30,6 +30,10 @@ public static class LevelBuilder
     public const string GameOverRestartButtonName = "Game Over Restart Button";
     public const string GameOverMenuButtonName = "Game Over Menu Button";
     public const string GameOverClockName = "Game Over Clock";
+    public const string GameOverReasonName = "Game Over Reason";
+    public const string ClockName = "Level Clock";
+    public const string ThreeStarsTargetName = "Three Stars Target";
+    public const string TwoStarsTargetName = "Two Stars Target";
     public const string LevelCompletePanelName = "Level Complete Panel";
     public const string NextLevelButtonName = "Next Level Button";
     public const string LevelCompleteRestartButtonName = "Level Complete Restart Button";
@@ -72,6 +76,13 @@ public static class LevelBuilder
     private static readonly Vector2 PauseKeysAt = PauseButtonAt - new Vector2(120f, 0f);
     private static readonly Vector2 PauseKeysSize = new(140f, 44f);
     private const float KeyHintFontSize = 26f;
+    // The clock and the star targets stand in the column over the throw buttons, where no platform goes.
+    private static readonly Vector2 ClockAt = new(1745f, 905f);
+    private static readonly Vector2 ClockSize = new(320f, 60f);
+    private const float ClockFontSize = 48f;
+    private const float TargetGap = 46f;
+    private static readonly Vector2 TargetSize = new(320f, 42f);
+    private const float TargetFontSize = 28f;
     private static readonly Vector2 StarSize = new(140f, 140f);
     private const float StarSpacing = 170f;
     private static readonly Rgba EmptyStarColour = new(0.08f, 0.09f, 0.16f, 0.9f);
@@ -103,6 +114,7 @@ public static class LevelBuilder
         player.remainPlatforms = UiKit.Label(engine, PlatformsLabelName, ui, new Vector2(250f, 978f), new Vector2(440f, 56f), "", 38f, SceneParts.HudOrder, TextAlign.Left);
         UiKit.Label(engine, TitleName, ui, new Vector2(c.X, 1030f), new Vector2(600f, 70f), TitlePrefix + level.ToString(CultureInfo.InvariantCulture), 52f, SceneParts.HudOrder);
 
+        BuildClockBoard(engine, ui, player);
         SceneParts.ThrowControls(engine, ui, player);
         var pauseButton = UiKit.Button(engine, PauseButtonName, ui, PauseButtonAt, PauseButtonSize, PauseCaption, "round-small", SceneParts.HudOrder,
             player.Paused_Count_Time);
@@ -134,6 +146,7 @@ public static class LevelBuilder
         var lost = UiKit.Panel(engine, GameOverPanelName, ui, GameOverTitle, PanelBox);
         player.gameOver = lost;
         player.FinishTimeGameOver = UiKit.Label(engine, GameOverClockName, lost, c + new Vector2(0f, 100f), new Vector2(400f, 70f), "", 48f, order);
+        player.gameOverReason = UiKit.Label(engine, GameOverReasonName, lost, c + new Vector2(0f, 20f), new Vector2(800f, 56f), "", 36f, order);
         var lostRestart = UiKit.Button(engine, GameOverRestartButtonName, lost, c + new Vector2(-HalfButtonX, -100f), HalfButton, KeyLabels.Caption(RestartCaption, MainOrRestartKeys), "primary", order,
             scenes.RestartScene);
         var lostMenu = UiKit.Button(engine, GameOverMenuButtonName, lost, c + new Vector2(HalfButtonX, -100f), HalfButton, KeyLabels.Caption(MenuCaption, BackOrMenuKeys), "secondary", order,
@@ -149,6 +162,15 @@ public static class LevelBuilder
         SceneParts.Shortcut(ui, [Key.P], resume, pauseButton);
         SceneParts.Shortcut(ui, RestartKeys, pauseRestart, lostRestart, won.Restart);
         SceneParts.Shortcut(ui, MenuKeys, pauseMenu, lostMenu, won.Menu);
+    }
+
+    private static void BuildClockBoard(Engine engine, GameObject ui, Player player)
+    {
+        var board = ui.AddComponent<LevelClockBoard>();
+        board.player = player;
+        board.clock = UiKit.Label(engine, ClockName, ui, ClockAt, ClockSize, "", ClockFontSize, SceneParts.HudOrder);
+        board.threeStars = UiKit.Label(engine, ThreeStarsTargetName, ui, ClockAt - new Vector2(0f, TargetGap + 8f), TargetSize, "", TargetFontSize, SceneParts.HudOrder);
+        board.twoStars = UiKit.Label(engine, TwoStarsTargetName, ui, ClockAt - new Vector2(0f, 2f * TargetGap + 8f), TargetSize, "", TargetFontSize, SceneParts.HudOrder);
     }
 
     private static Player BuildSpear(Engine engine, int level, LevelFile file)
