@@ -8,7 +8,8 @@ import csv, os, subprocess, sys, tempfile
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 ROOT = os.path.dirname(os.path.dirname(HERE))
-SCRIPT = os.path.join(HERE, "level5-win.txt")
+# The level's own solution, kept beside the level tests, so it follows the level as it changes.
+SCRIPT = os.path.join(ROOT, "tests", "Skyspear.Tests", "Levels", "solutions", "level-5.txt")
 FRAMES = "720"
 
 

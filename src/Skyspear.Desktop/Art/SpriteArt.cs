@@ -12,7 +12,7 @@ public static class SpriteArt
 {
     public static readonly IReadOnlyDictionary<string, SpriteRecipe> Recipes = WithPlatforms(new Dictionary<string, SpriteRecipe>(StringComparer.Ordinal)
     {
-        ["background"] = new(1280, 720, PaintBackground),
+        ["background"] = new(1280, 720, PaintBackground) { Opaque = true },
         ["spear"] = new(72, 384, PaintSpear),
         ["white"] = new(8, 8, c => c.VerticalGradient(_ => Rgba.White)),
         ["dim"] = new(8, 8, c => c.VerticalGradient(_ => Rgba.White)),

@@ -14,4 +14,10 @@ public sealed record SpriteRecipe(int Width, int Height, Action<PixelCanvas> Pai
     /// painted at relative to the world. 0 keeps interface corners at one canvas pixel per texel.
     /// </summary>
     public float TexelsPerUnit { get; init; }
+
+    /// <summary>
+    /// Every pixel painted fully opaque: drawn filling the picture, nothing under it shows, so
+    /// the renderer paints nothing under it.
+    /// </summary>
+    public bool Opaque { get; init; }
 }

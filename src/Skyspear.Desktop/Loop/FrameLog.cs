@@ -11,7 +11,7 @@ namespace Skyspear.Desktop.Loop;
 /// </summary>
 public sealed class FrameLog : IDisposable
 {
-    public const string Header = "frame,frame_ms,update_ms,draw_ms,rest_ms,allocated_bytes";
+    public const string Header = "frame,frame_ms,update_ms,draw_ms,rest_ms,allocated_bytes,since_start_ms";
 
     private readonly Stream _stream;
     private readonly char[] _line = new char[160];
@@ -42,7 +42,8 @@ public sealed class FrameLog : IDisposable
         Put(span, ref n, sample.UpdateMs);
         Put(span, ref n, sample.DrawMs);
         Put(span, ref n, sample.RestMs);
-        Put(span, ref n, sample.AllocatedBytes, last: true);
+        Put(span, ref n, sample.AllocatedBytes);
+        Put(span, ref n, sample.SinceStartMs, last: true);
         Append(span[..n]);
     }
 
@@ -54,19 +55,19 @@ public sealed class FrameLog : IDisposable
         _buffer[_used++] = (byte)'\n';
     }
 
-    private static void Put(Span<char> line, ref int n, long value, bool last = false)
+    private static void Put(Span<char> line, ref int n, long value)
     {
         value.TryFormat(line[n..], out var written, "D", CultureInfo.InvariantCulture);
         n += written;
-        if (!last)
-            line[n++] = ',';
+        line[n++] = ',';
     }
 
-    private static void Put(Span<char> line, ref int n, double value)
+    private static void Put(Span<char> line, ref int n, double value, bool last = false)
     {
         value.TryFormat(line[n..], out var written, "0.000", CultureInfo.InvariantCulture);
         n += written;
-        line[n++] = ',';
+        if (!last)
+            line[n++] = ',';
     }
 
     public void Flush()

@@ -14,6 +14,7 @@ public sealed class FrameMeter
     private long _drawEnd;
     private long _allocatedAtStart;
     private int _frame;
+    private readonly long _processStart = ProcessStart();
 
     /// <summary>The last finished frame; empty before the first one ends.</summary>
     public FrameSample Last { get; private set; }
@@ -29,7 +30,7 @@ public sealed class FrameMeter
         var ended = _start >= 0;
         if (ended)
         {
-            finished = new FrameSample(_frame, Ms(now - _start), Ms(_updateEnd - _start), Ms(_drawEnd - _updateEnd), allocated - _allocatedAtStart);
+            finished = new FrameSample(_frame, Ms(now - _start), Ms(_updateEnd - _start), Ms(_drawEnd - _updateEnd), allocated - _allocatedAtStart, Ms(now - _processStart));
             Last = finished;
             // About 30 frames of memory at 60 fps.
             var fps = finished.FramesPerSecond;
@@ -49,6 +50,20 @@ public sealed class FrameMeter
     public void UpdateDone() => _drawEnd = _updateEnd = Stopwatch.GetTimestamp();
 
     public void DrawDone() => _drawEnd = Stopwatch.GetTimestamp();
+
+    /// <summary>The process's start as a stopwatch reading (the system keeps it to about 10 ms).</summary>
+    private static long ProcessStart()
+    {
+        try
+        {
+            var age = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            return Stopwatch.GetTimestamp() - (long)(age.TotalSeconds * Stopwatch.Frequency);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return Stopwatch.GetTimestamp();
+        }
+    }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 }

@@ -4,9 +4,10 @@ namespace Skyspear.Desktop.Loop;
 /// What one frame cost: its whole time from the start of the previous frame, the game's
 /// update, the draw calls (building and submitting the picture), the rest (the driver turning
 /// it into pixels, the swap and any wait for the frame cap), and the managed bytes the
-/// frame allocated on the main thread.
+/// frame allocated on the main thread. <see cref="SinceStartMs"/> is when the frame ended,
+/// counted from the start of the process: on the first frame, the time to the first picture.
 /// </summary>
-public readonly record struct FrameSample(int Frame, double FrameMs, double UpdateMs, double DrawMs, long AllocatedBytes)
+public readonly record struct FrameSample(int Frame, double FrameMs, double UpdateMs, double DrawMs, long AllocatedBytes, double SinceStartMs = 0)
 {
     public double RestMs => Math.Max(0.0, FrameMs - UpdateMs - DrawMs);
 

@@ -158,6 +158,7 @@ public sealed class GameWindow
         engine.Quit();
         // Textures, fonts and sounds belong to the window and the device: free them first.
         audio.Dispose();
+        painter.Bakes.Dispose();
         fonts.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();

@@ -13,6 +13,8 @@ public sealed class Painter
 {
     private readonly TextureBank _textures;
     private readonly FontBank _fonts;
+    private readonly BakeCache _bakes = new();
+    private bool _clipped;
     private readonly Dictionary<(string Text, float Size, float Width), string[]> _wrapped = new();
 
     private const int MaxWrappedTexts = 256;
@@ -26,6 +28,87 @@ public sealed class Painter
     public Letterbox Box { get; set; }
 
     public TextureBank Textures => _textures;
+
+    public BakeCache Bakes => _bakes;
+
+    /// <summary>
+    /// Keeps what follows inside the letterbox, or lets it draw freely. The clip costs a
+    /// batch break each way, so the renderer asks for it only for things that reach a bar.
+    /// </summary>
+    public void Clip(bool on)
+    {
+        if (on == _clipped)
+            return;
+        _clipped = on;
+        if (on)
+            BeginClip();
+        else
+            Raylib.EndScissorMode();
+    }
+
+    private void BeginClip()
+    {
+        var box = Box;
+        Raylib.BeginScissorMode((int)MathF.Round(box.X), (int)MathF.Round(box.Y), (int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
+    }
+
+    /// <summary>True when the window shows bars around the picture, so drawing can spill onto them.</summary>
+    public bool HasBars => Box.X >= 0.01f || Box.Y >= 0.01f;
+
+    /// <summary>True when a window rectangle, turned about its centre, reaches outside the letterbox.</summary>
+    public bool CrossesBox(Rectangle r, float rotation = 0f)
+    {
+        if (!HasBars)
+            return false;
+        var box = Box;
+        float minX = r.X, minY = r.Y, maxX = r.X + r.Width, maxY = r.Y + r.Height;
+        if (rotation != 0f)
+        {
+            // The circle around a turned rectangle holds it at every angle.
+            var reach = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2f;
+            float cx = r.X + r.Width / 2f, cy = r.Y + r.Height / 2f;
+            (minX, minY, maxX, maxY) = (cx - reach, cy - reach, cx + reach, cy + reach);
+        }
+        return minX < box.X || minY < box.Y || maxX > box.X + box.Width || maxY > box.Y + box.Height;
+    }
+
+    /// <summary>Starts baking when the cache says it is time; the caller then draws at the origin and calls <see cref="EndBake"/>.</summary>
+    public bool BeginBake(in BakeKey key)
+    {
+        if (!_bakes.ShouldBake(key))
+            return false;
+        if (_clipped)
+            Raylib.EndScissorMode();
+        _bakes.Begin(key);
+        return true;
+    }
+
+    public Texture2D EndBake(in BakeKey key)
+    {
+        var texture = _bakes.End(key);
+        if (_clipped)
+            BeginClip();
+        return texture;
+    }
+
+    /// <summary>
+    /// A baked picture as one quad. Upright ones land on whole pixels, where a texture baked
+    /// at its drawn size is copied texel for pixel, as crisp as it was baked.
+    /// </summary>
+    public void Baked(Texture2D texture, Rectangle dest, Color tint, float rotation = 0f)
+    {
+        var src = new Rectangle(0f, 0f, texture.Width, texture.Height);
+        if (rotation == 0f)
+        {
+            var x = MathF.Round(dest.X + (dest.Width - texture.Width) / 2f);
+            var y = MathF.Round(dest.Y + (dest.Height - texture.Height) / 2f);
+            Raylib.DrawTexturePro(texture, src, new Rectangle(x, y, texture.Width, texture.Height), Vector2.Zero, 0f, tint);
+            return;
+        }
+        var centre = new Vector2(dest.X + dest.Width / 2f, dest.Y + dest.Height / 2f);
+        Raylib.DrawTexturePro(texture, src, new Rectangle(centre.X, centre.Y, dest.Width, dest.Height),
+            new Vector2(dest.Width / 2f, dest.Height / 2f), rotation, tint);
+    }
 
     /// <summary>A rectangle around a canvas centre, in window pixels.</summary>
     public Rectangle WindowRect(Vector2 centre, Vector2 size)
@@ -82,7 +165,16 @@ public sealed class Painter
         if (recipe.Slice > 0 && fill >= 1f && !flipX && !flipY)
         {
             var corner = MathF.Min(recipe.Slice * (texelScale ?? Box.Scale), MathF.Min(dest.Width, dest.Height) / 2f);
-            NineSlice(texture, recipe.Slice, dest, corner, tint, rotation);
+            var key = new BakeKey(sprite, (int)MathF.Round(corner * 8f), (int)MathF.Round(dest.Width), (int)MathF.Round(dest.Height));
+            if (_bakes.TryGet(key, out var baked))
+                Baked(baked, dest, tint, rotation);
+            else if (BeginBake(key))
+            {
+                NineSlice(texture, recipe.Slice, new Rectangle(0f, 0f, key.Width, key.Height), corner, Colors.Hex(0xFFFFFF), 0f);
+                Baked(EndBake(key), dest, tint, rotation);
+            }
+            else
+                NineSlice(texture, recipe.Slice, dest, corner, tint, rotation);
             return true;
         }
         var src = new Rectangle(0f, 0f, texture.Width * fill, texture.Height);

@@ -15,6 +15,16 @@ public sealed class SceneRenderer
 {
     public static readonly Color BarColor = Colors.Hex(0x0E1117);
 
+    /// <summary>The sky behind a scene that has no background picture.</summary>
+    public static readonly Color SkyColor = Colors.Hex(0x8CCBF5);
+
+    // A button's raised height and its ring, in canvas pixels.
+    private const float ButtonLift = 7f;
+    private const float ButtonRing = 4f;
+
+    private const string PlainSprite = "white";
+    private const string DimSprite = "dim";
+
     /// <summary>Captions of big buttons stop growing here (canvas pixels), so a tall button does not shout.</summary>
     public const float MaxCaptionSize = 50f;
 
@@ -37,24 +47,27 @@ public sealed class SceneRenderer
 
     public void Draw(Engine engine, PointerHover pointer)
     {
-        var box = _painter.Box;
-        Raylib.ClearBackground(BarColor);
-        Raylib.BeginScissorMode((int)MathF.Round(box.X), (int)MathF.Round(box.Y), (int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
-        Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), Colors.Hex(0x8CCBF5));
-
+        _painter.Bakes.NextFrame();
         DrawOrder.Sprites(engine, _sprites);
+        DrawUnderneath(engine.MainCamera);
+
         var now = engine.Time.Time;
         foreach (var sprite in _sprites)
             DrawSprite(engine.MainCamera, sprite, now);
+        // Dust drifts where it likes; the clip keeps it off the bars.
+        _painter.Clip(_painter.HasBars);
         _effects.DrawDust(engine.MainCamera, PixelsPerUnit(engine.MainCamera), now);
 
         DrawOrder.Interface(engine, _interface);
-        foreach (var element in _interface)
+        var topSheet = TopDimmingSheet();
+        for (var i = 0; i < _interface.Count; i++)
         {
-            switch (element)
+            switch (_interface[i])
             {
                 case UiImage image:
-                    DrawImage(image);
+                    // Panels open over panels dim the game once, under the topmost panel.
+                    if (!IsDimmingSheet(image) || i == topSheet)
+                        DrawImage(image);
                     break;
                 case UiButton button:
                     DrawButton(button, pointer, (float)now);
@@ -64,8 +77,81 @@ public sealed class SceneRenderer
                     break;
             }
         }
-        Raylib.EndScissorMode();
+        _painter.Clip(false);
     }
+
+    /// <summary>
+    /// What lies under the first sprite: nothing but the bars when it is an opaque picture
+    /// filling the letterbox (the background), else the bars and a plain sky.
+    /// </summary>
+    private void DrawUnderneath(Platform.Camera camera)
+    {
+        var box = _painter.Box;
+        var covered = _sprites.Count > 0 && FillsBox(camera, _sprites[0]);
+        if (_painter.HasBars)
+        {
+            float right = box.X + box.Width, bottom = box.Y + box.Height;
+            float width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            if (box.X >= 0.01f)
+            {
+                Raylib.DrawRectangleRec(new Rectangle(0f, 0f, box.X, height), BarColor);
+                Raylib.DrawRectangleRec(new Rectangle(right, 0f, width - right, height), BarColor);
+            }
+            if (box.Y >= 0.01f)
+            {
+                Raylib.DrawRectangleRec(new Rectangle(box.X, 0f, box.Width, box.Y), BarColor);
+                Raylib.DrawRectangleRec(new Rectangle(box.X, bottom, box.Width, height - bottom), BarColor);
+            }
+        }
+        if (!covered)
+            Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), SkyColor);
+    }
+
+    private bool FillsBox(Platform.Camera camera, SpriteRenderer sprite)
+    {
+        if (!SpriteArt.TryGet(sprite.Sprite, out var recipe) || !recipe.Opaque || sprite.Color.A < 1f || MathF.Abs(sprite.Transform.RotationZ % 360f) > 0.001f)
+            return false;
+        var dest = SpriteRect(camera, sprite);
+        var box = _painter.Box;
+        const float slack = 0.01f;
+        return dest.X <= box.X + slack && dest.Y <= box.Y + slack
+            && dest.X + dest.Width >= box.X + box.Width - slack && dest.Y + dest.Height >= box.Y + box.Height - slack;
+    }
+
+    private Rectangle SpriteRect(Platform.Camera camera, SpriteRenderer sprite)
+    {
+        var position = sprite.Transform.Position;
+        var scale = sprite.Transform.LossyScale;
+        var pixelsPerUnit = PixelsPerUnit(camera);
+        var centre = _painter.Box.ScreenToWindow(camera.WorldToScreenPoint(new Vector2(position.X, position.Y)));
+        var w = sprite.Size.X * MathF.Abs(scale.X) * pixelsPerUnit;
+        var h = sprite.Size.Y * MathF.Abs(scale.Y) * pixelsPerUnit;
+        return new Rectangle(centre.X - w / 2f, centre.Y - h / 2f, w, h);
+    }
+
+    /// <summary>The last dimming sheet in the interface's order, or -1.</summary>
+    private int TopDimmingSheet()
+    {
+        for (var i = _interface.Count - 1; i >= 0; i--)
+        {
+            if (_interface[i] is UiImage image && IsDimmingSheet(image))
+                return i;
+        }
+        return -1;
+    }
+
+    /// <summary>A plain translucent sheet over the whole canvas that takes the pointer: what a panel puts behind itself.</summary>
+    private static bool IsDimmingSheet(UiImage image)
+    {
+        if (!image.BlocksPointer || image.Color.A >= 1f || image.FillAmount < 1f || !IsPlain(image.Sprite))
+            return false;
+        var scale = image.Transform.LossyScale;
+        var p = image.Transform.Position;
+        float w = image.Size.X * MathF.Abs(scale.X), h = image.Size.Y * MathF.Abs(scale.Y);
+        return p.X - w / 2f <= 0.5f && p.Y - h / 2f <= 0.5f && p.X + w / 2f >= Letterbox.CanvasWidth - 0.5f && p.Y + h / 2f >= Letterbox.CanvasHeight - 0.5f;
+    }
+
+    private static bool IsPlain(string sprite) => sprite.Length == 0 || sprite == PlainSprite || sprite == DimSprite;
 
     private void DrawSprite(Platform.Camera camera, SpriteRenderer sprite, double now)
     {
@@ -83,12 +169,16 @@ public sealed class SceneRenderer
         float? texelScale = SpriteArt.TryGet(sprite.Sprite, out var recipe) && recipe.TexelsPerUnit > 0f ? pixelsPerUnit / recipe.TexelsPerUnit : null;
         _effects.Track(sprite, new Vector2(position.X, position.Y - sprite.Size.Y * MathF.Abs(scale.Y) / 2f), position.Y, now);
 
-        if (recipe is not null && PlatformBreak.Of(sprite) is { } hit)
+        var hit = recipe is not null ? PlatformBreak.Of(sprite) : null;
+        var furious = hit is null && recipe is not null && WorldEffects.Furious(sprite, out _);
+        // Debris and the fury's glow spread well past the sprite: clip those whenever there are bars.
+        _painter.Clip(hit is not null || furious ? _painter.HasBars : _painter.CrossesBox(dest, rotation));
+        if (hit is not null)
         {
-            _effects.DrawBreaking(sprite, dest, rotation, pixelsPerUnit, texelScale, hit);
+            _effects.DrawBreaking(sprite, dest, rotation, pixelsPerUnit, texelScale, hit.Value);
             return;
         }
-        if (recipe is not null && WorldEffects.Furious(sprite, out var furySeconds))
+        if (furious && WorldEffects.Furious(sprite, out var furySeconds))
         {
             var look = FuryLook.At(furySeconds, position.Y > Gameplay.Player.RestLineY + 0.05f);
             _effects.DrawFuryBehind(dest, look, (float)now);
@@ -126,7 +216,15 @@ public sealed class SceneRenderer
         }
         if (image.FillAmount <= 0f)
             return;
-        if (_painter.Picture(sprite, rect, tint, image.FillAmount, -image.Transform.RotationZ))
+        var rotation = -image.Transform.RotationZ;
+        _painter.Clip(_painter.CrossesBox(rect, rotation));
+        // A plain sheet is a flat colour: no texture to sample for every pixel it covers.
+        if (IsPlain(sprite) && rotation == 0f)
+        {
+            Raylib.DrawRectangleRec(rect with { Width = rect.Width * MathF.Min(1f, image.FillAmount) }, tint);
+            return;
+        }
+        if (_painter.Picture(sprite, rect, tint, image.FillAmount, rotation))
             return;
         var filled = rect with { Width = rect.Width * image.FillAmount };
         _painter.RoundedRect(filled, MathF.Min(MathF.Min(rect.Width, rect.Height) * 0.2f, FallbackCornerRadius * _painter.Box.Scale), tint);
@@ -156,29 +254,28 @@ public sealed class SceneRenderer
         {
             var beat = 0.5f + 0.5f * MathF.Sin(time * 4f);
             var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+            _painter.Clip(_painter.HasBars);
             _painter.PictureAt(EffectArt.Glow, centre, new Vector2(rect.Width, rect.Height) * (1.5f + 0.12f * beat), Colors.Faded(look.Glow, 0.4f + 0.3f * beat));
         }
 
-        var lift = 7f * s;
-        var sink = pressed ? lift * 0.7f : 0f;
-        var radius = look.Round ? MathF.Min(rect.Width, rect.Height) / 2f : MathF.Min(rect.Height * 0.32f, 30f * s);
-        if (look.Ring.A > 0)
+        var state = !button.Interactable ? 3 : pressed ? 2 : pointer.Hovered == button ? 1 : 0;
+        // Room around the face for the ring, so the bake holds the whole button.
+        var margin = (int)MathF.Ceiling(ButtonRing * s) + 2;
+        var key = new BakeKey(button.Style, state * 100_000 + (int)MathF.Round(s * 1000f),
+            (int)MathF.Round(rect.Width) + 2 * margin, (int)MathF.Round(rect.Height) + 2 * margin);
+        var outer = new Rectangle(rect.X - margin, rect.Y - margin, rect.Width + 2 * margin, rect.Height + 2 * margin);
+        _painter.Clip(_painter.CrossesBox(outer));
+        if (_painter.Bakes.TryGet(key, out var baked))
+            _painter.Baked(baked, outer, Colors.Hex(0xFFFFFF));
+        else if (_painter.BeginBake(key))
         {
-            var ring = 4f * s;
-            _painter.RoundedRect(new Rectangle(rect.X - ring, rect.Y - ring, rect.Width + 2f * ring, rect.Height + 2f * ring), radius + ring,
-                button.Interactable ? look.Ring : Colors.Faded(look.Ring, 0.5f));
+            DrawButtonBody(new Rectangle(margin, margin, key.Width - 2 * margin, key.Height - 2 * margin), look, face, lip, pressed, button.Interactable, s);
+            _painter.Baked(_painter.EndBake(key), outer, Colors.Hex(0xFFFFFF));
         }
-        var shadow = Colors.Faded(Colors.Mix(lip, Colors.Hex(0x10202F), 0.5f), face.A / 255f);
-        var body = rect with { Y = rect.Y + sink, Height = rect.Height - lift };
-        _painter.RoundedRect(rect with { Y = rect.Y + lift * 0.6f, Height = rect.Height - lift * 0.6f }, radius, shadow);
-        // The lip shows as a darker band along the bottom of the face.
-        _painter.RoundedRect(body, radius, lip);
-        var faceRect = body with { Height = body.Height - MathF.Max(3f * s, body.Height * 0.07f) };
-        _painter.RoundedRect(faceRect, look.Round ? MathF.Min(faceRect.Width, faceRect.Height) / 2f : radius, face);
-        // A soft sheen over the top half reads as a raised, touchable surface.
-        var sheen = body with { X = body.X + radius * 0.35f, Y = body.Y + body.Height * 0.08f, Width = body.Width - radius * 0.7f, Height = body.Height * 0.4f };
-        _painter.RoundedRect(sheen, MathF.Min(radius, sheen.Height / 2f), Colors.Hex(0xFFFFFF, look.Glow.A > 0 ? 0.2f : 0.13f));
+        else
+            DrawButtonBody(rect, look, face, lip, pressed, button.Interactable, s);
 
+        var (body, faceRect, radius) = ButtonShape(rect, look, pressed, s);
         if (button.Caption.Length > 0)
         {
             var size = MathF.Min(faceRect.Height * 0.42f, MaxCaptionSize * s);
@@ -192,11 +289,44 @@ public sealed class SceneRenderer
         }
     }
 
+    /// <summary>Where a button's raised body and face sit in its rectangle, and how round their corners are.</summary>
+    private static (Rectangle Body, Rectangle Face, float Radius) ButtonShape(Rectangle rect, ButtonLook look, bool pressed, float s)
+    {
+        var lift = ButtonLift * s;
+        var sink = pressed ? lift * 0.7f : 0f;
+        var radius = look.Round ? MathF.Min(rect.Width, rect.Height) / 2f : MathF.Min(rect.Height * 0.32f, 30f * s);
+        var body = rect with { Y = rect.Y + sink, Height = rect.Height - lift };
+        var face = body with { Height = body.Height - MathF.Max(3f * s, body.Height * 0.07f) };
+        return (body, face, radius);
+    }
+
+    /// <summary>A button without its caption: ring, shadow, lip, face and sheen, layered.</summary>
+    private void DrawButtonBody(Rectangle rect, ButtonLook look, Color face, Color lip, bool pressed, bool interactable, float s)
+    {
+        var (body, faceRect, radius) = ButtonShape(rect, look, pressed, s);
+        var lift = ButtonLift * s;
+        if (look.Ring.A > 0)
+        {
+            var ring = ButtonRing * s;
+            _painter.RoundedRect(new Rectangle(rect.X - ring, rect.Y - ring, rect.Width + 2f * ring, rect.Height + 2f * ring), radius + ring,
+                interactable ? look.Ring : Colors.Faded(look.Ring, 0.5f));
+        }
+        var shadow = Colors.Faded(Colors.Mix(lip, Colors.Hex(0x10202F), 0.5f), face.A / 255f);
+        _painter.RoundedRect(rect with { Y = rect.Y + lift * 0.6f, Height = rect.Height - lift * 0.6f }, radius, shadow);
+        // The lip shows as a darker band along the bottom of the face.
+        _painter.RoundedRect(body, radius, lip);
+        _painter.RoundedRect(faceRect, look.Round ? MathF.Min(faceRect.Width, faceRect.Height) / 2f : radius, face);
+        // A soft sheen over the top half reads as a raised, touchable surface.
+        var sheen = body with { X = body.X + radius * 0.35f, Y = body.Y + body.Height * 0.08f, Width = body.Width - radius * 0.7f, Height = body.Height * 0.4f };
+        _painter.RoundedRect(sheen, MathF.Min(radius, sheen.Height / 2f), Colors.Hex(0xFFFFFF, look.Glow.A > 0 ? 0.2f : 0.13f));
+    }
+
     private static float Luminance(Color c) => (0.3f * c.R + 0.59f * c.G + 0.11f * c.B) / 255f;
 
     private void DrawLabel(Label label)
     {
         var rect = ElementRect(label);
+        _painter.Clip(_painter.CrossesBox(rect));
         var size = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y) * _painter.Box.Scale;
         var color = label.Color.ToColor();
         // Light text gets a faint drop shadow so it reads over a bright sky.

@@ -64,6 +64,19 @@ public sealed class ArtTests
     }
 
     [Fact]
+    public void A_picture_marked_opaque_covers_every_pixel_since_nothing_is_drawn_under_it()
+    {
+        var opaque = SpriteArt.Recipes.Where(r => r.Value.Opaque).ToList();
+        Assert.NotEmpty(opaque);
+        foreach (var (name, recipe) in opaque)
+        {
+            var bytes = Painted(recipe);
+            var seeThrough = Enumerable.Range(0, bytes.Length / 4).Count(i => bytes[i * 4 + 3] < 255);
+            Assert.True(seeThrough == 0, $"{name} has {seeThrough} pixels the sky would show through");
+        }
+    }
+
+    [Fact]
     public void Cracks_grow_from_stage_to_stage_without_moving()
     {
         var previous = Visible(Painted(EffectArt.Recipes[EffectArt.Cracks(1)]));

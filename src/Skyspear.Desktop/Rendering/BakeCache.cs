@@ -1,0 +1,177 @@
+using Raylib_cs;
+
+namespace Skyspear.Desktop.Rendering;
+
+/// <summary>
+/// Pictures made of several pieces (a nine-sliced panel, a button's layered rounded shapes)
+/// baked once into one texture at the size they are drawn, so a frame draws each as one
+/// quad with no overdraw. A picture is baked once it has been asked for at the same size
+/// on two frames running, so a pulsing or shrinking one is drawn piece by piece instead of
+/// being baked anew every frame. A new window size means new sizes, hence new bakes; bakes
+/// not drawn for a while are let go.
+/// </summary>
+public sealed class BakeCache : IDisposable
+{
+    /// <summary>New bakes per frame at most, so a scene full of new pictures spreads its work.</summary>
+    public const int BakesPerFrame = 12;
+
+    /// <summary>Frames a bake may go undrawn before its texture is freed.</summary>
+    public const int IdleFrames = 300;
+
+    private const int LargestSide = 4096;
+
+    // OpenGL's names for the blend factors and equation.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly Dictionary<BakeKey, (Texture2D Texture, long LastUsed)> _baked = new();
+    private HashSet<BakeKey> _askedNow = new();
+    private HashSet<BakeKey> _askedBefore = new();
+    private readonly List<BakeKey> _idle = new();
+    private long _frame;
+    private int _bakedThisFrame;
+    private RenderTexture2D _target;
+    private bool _baking;
+
+    public int Count => _baked.Count;
+
+    /// <summary>Called once a frame before drawing: moves the frame on and frees idle bakes.</summary>
+    public void NextFrame()
+    {
+        _frame++;
+        _bakedThisFrame = 0;
+        (_askedBefore, _askedNow) = (_askedNow, _askedBefore);
+        _askedNow.Clear();
+        if (_frame % 60 != 0)
+            return;
+        _idle.Clear();
+        foreach (var (key, entry) in _baked)
+        {
+            if (_frame - entry.LastUsed > IdleFrames)
+                _idle.Add(key);
+        }
+        foreach (var key in _idle)
+        {
+            Raylib.UnloadTexture(_baked[key].Texture);
+            _baked.Remove(key);
+        }
+    }
+
+    /// <summary>The baked texture for a key, if there is one.</summary>
+    public bool TryGet(in BakeKey key, out Texture2D texture)
+    {
+        _askedNow.Add(key);
+        if (_baked.TryGetValue(key, out var entry))
+        {
+            _baked[key] = (entry.Texture, _frame);
+            texture = entry.Texture;
+            return true;
+        }
+        texture = default;
+        return false;
+    }
+
+    /// <summary>True when the picture should be baked now: asked for at this size last frame too, and room in this frame's share.</summary>
+    public bool ShouldBake(in BakeKey key) =>
+        _bakedThisFrame < BakesPerFrame && _askedBefore.Contains(key)
+        && key.Width is > 0 and <= LargestSide && key.Height is > 0 and <= LargestSide;
+
+    /// <summary>
+    /// Starts drawing into a clear target of the key's size; the caller draws the picture at
+    /// the origin, then calls <see cref="End"/>. Colours build up premultiplied, which is
+    /// how layered translucent shapes add up right over a transparent start.
+    /// </summary>
+    public void Begin(in BakeKey key)
+    {
+        _target = Raylib.LoadRenderTexture(key.Width, key.Height);
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Colour: source over, weighted by the source's alpha. Alpha: plain "over".
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        _baking = true;
+    }
+
+    /// <summary>Finishes a bake: reads the picture back and keeps it as an ordinary straight-alpha texture.</summary>
+    public Texture2D End(in BakeKey key)
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        _baking = false;
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib.UnloadRenderTexture(_target);
+        // A render target's rows run bottom to top.
+        Raylib.ImageFlipVertical(ref image);
+        Unpremultiply(image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        _baked[key] = (texture, _frame);
+        _bakedThisFrame++;
+        return texture;
+    }
+
+    public bool Baking => _baking;
+
+    /// <summary>
+    /// Back to straight alpha, and fully clear pixels take their neighbour's colour, so the
+    /// filtering at the picture's edge does not pull in black.
+    /// </summary>
+    private static unsafe void Unpremultiply(Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var p = (byte*)image.Data;
+        int w = image.Width, h = image.Height;
+        for (var i = 0; i < w * h; i++)
+        {
+            var a = p[i * 4 + 3];
+            if (a is 0 or 255)
+                continue;
+            for (var c = 0; c < 3; c++)
+                p[i * 4 + c] = (byte)Math.Min(255, (p[i * 4 + c] * 255 + a / 2) / a);
+        }
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var i = (y * w + x) * 4;
+                if (p[i + 3] != 0)
+                    continue;
+                var best = -1;
+                var bestAlpha = 0;
+                for (var dy = -1; dy <= 1; dy++)
+                {
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        int nx = x + dx, ny = y + dy;
+                        if ((uint)nx >= (uint)w || (uint)ny >= (uint)h)
+                            continue;
+                        var j = (ny * w + nx) * 4;
+                        if (p[j + 3] > bestAlpha)
+                        {
+                            bestAlpha = p[j + 3];
+                            best = j;
+                        }
+                    }
+                }
+                if (best >= 0)
+                {
+                    p[i] = p[best];
+                    p[i + 1] = p[best + 1];
+                    p[i + 2] = p[best + 2];
+                }
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _baked.Values)
+            Raylib.UnloadTexture(entry.Texture);
+        _baked.Clear();
+    }
+}

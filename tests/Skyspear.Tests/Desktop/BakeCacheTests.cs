@@ -1,0 +1,43 @@
+using Skyspear.Desktop.Rendering;
+
+namespace Skyspear.Tests.Desktop;
+
+public sealed class BakeCacheTests
+{
+    [Fact]
+    public void A_picture_is_baked_only_once_it_holds_its_size_for_two_frames()
+    {
+        using var bakes = new BakeCache();
+        var steady = new BakeKey("platform", 208, 166, 37);
+
+        bakes.NextFrame();
+        Assert.False(bakes.TryGet(steady, out _));
+        Assert.False(bakes.ShouldBake(steady));
+
+        // A pulsing picture asks for a new size every frame and never gets baked.
+        for (var frame = 0; frame < 5; frame++)
+        {
+            bakes.NextFrame();
+            var pulsing = new BakeKey("platform", 208, 170 + frame, 37);
+            bakes.TryGet(pulsing, out _);
+            Assert.False(bakes.ShouldBake(pulsing));
+            bakes.TryGet(steady, out _);
+            Assert.True(bakes.ShouldBake(steady));
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 37)]
+    [InlineData(166, 0)]
+    [InlineData(5000, 37)]
+    public void A_picture_with_no_area_or_too_large_a_side_is_never_baked(int width, int height)
+    {
+        using var bakes = new BakeCache();
+        var key = new BakeKey("panel", 0, width, height);
+        bakes.TryGet(key, out _);
+        bakes.NextFrame();
+        bakes.TryGet(key, out _);
+
+        Assert.False(bakes.ShouldBake(key));
+    }
+}
