@@ -87,16 +87,17 @@ public static class IntroductionScene
         for (var i = 0; i < Introduction.HintSlots; i++)
             tutorial.tutorials[i] = BuildHint(engine, ui, i);
 
-        var skip = UiKit.Button(engine, SkipButtonName, ui, SkipAt, SkipSize, SkipCaption, "secondary", hud,
+        var skip = UiKit.Button(engine, SkipButtonName, ui, SkipAt, SkipSize, KeyLabels.Caption(SkipCaption, Key.Escape), "secondary", hud,
             progress.PlayNowTutorial, progress.PlayThisLevel);
         tutorial.skipTutorial = skip.GameObject;
-        var playNow = UiKit.Button(engine, PlayNowButtonName, ui, PlayNowAt, PlayNowSize, PlayNowCaption, "primary", hud,
+        var playNow = UiKit.Button(engine, PlayNowButtonName, ui, PlayNowAt, PlayNowSize, KeyLabels.Caption(PlayNowCaption, Key.Enter), "primary", hud,
             progress.PlayNowTutorial, progress.PlayThisLevel);
         playNow.GameObject.SetActive(false);
         tutorial.playNow = playNow.GameObject;
 
         // Enter starts level 1 once the play-now control is up; before that it does nothing.
         SceneParts.Shortcut(ui, [Key.Enter], playNow);
+        SceneParts.Shortcut(ui, [Key.Escape], skip);
     }
 
     private static Introduction BuildSpear(Engine engine)

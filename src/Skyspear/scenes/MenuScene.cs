@@ -39,7 +39,9 @@ public static class MenuScene
         playLabel.GameObject.Tag = Tags.PlayButton;
         var play = playLabel.GameObject.AddComponent<PlayerLevels>();
         play.playerLevelText = playLabel;
-        UiKit.Button(engine, PlayButtonName, ui, new Vector2(960f, 660f), new Vector2(380f, 110f), PlayCaption, "primary", 0, play.Play);
+        var playButton = UiKit.Button(engine, PlayButtonName, ui, new Vector2(960f, 660f), new Vector2(380f, 110f),
+            KeyLabels.Caption(PlayCaption, Key.Enter), "primary", 0, play.Play);
+        SceneParts.Shortcut(ui, [Key.Enter], playButton);
 
         UiKit.Label(engine, "Choose Level", ui, new Vector2(960f, 500f), new Vector2(700f, 60f), ChooseLevelText, 40f);
         for (var level = 1; level <= LevelButtons; level++)

@@ -115,6 +115,22 @@ public class PanelKeyTests
     public void Every_key_that_presses_a_button_is_written_on_it_or_beside_it(string panel)
     {
         using var run = Open(panel);
+        AssertKeysWritten(run);
+    }
+
+    [Theory]
+    [InlineData(MenuScene.Name)]
+    [InlineData(IntroductionScene.Name)]
+    public void The_menu_and_the_tutorial_write_their_keys_too(string scene)
+    {
+        using var run = new LevelRun();
+        Assert.True(run.Engine.LoadSceneNow(scene));
+        run.Game.Frames(1);
+        AssertKeysWritten(run);
+    }
+
+    private static void AssertKeysWritten(LevelRun run)
+    {
         var shortcuts = new List<KeyShortcut>();
         run.Engine.CollectShown(shortcuts);
         Assert.NotEmpty(shortcuts);
@@ -129,5 +145,32 @@ public class PanelKeyTests
                     Assert.True(shown.Contains(KeyLabels.Of(key)), $"{button.GameObject.Name} says '{written.Trim()}', not {KeyLabels.Of(key)}");
             }
         }
+    }
+
+    [Fact]
+    public void Enter_in_the_menu_presses_Play_which_says_so()
+    {
+        using var run = new LevelRun();
+        Assert.True(run.Engine.LoadSceneNow(MenuScene.Name));
+        run.Game.Frames(1);
+        Assert.EndsWith("[" + KeyLabels.EnterName + "]", run.Object(MenuScene.PlayButtonName).GetComponent<UiButton>()!.Caption);
+
+        run.Press(Key.Enter);
+        run.Game.Frames(1);
+
+        Assert.Equal(PlayerLevels.TutorialScene, run.Engine.ActiveScene);
+    }
+
+    [Fact]
+    public void Escape_in_the_tutorial_presses_Skip_and_starts_level_1()
+    {
+        using var run = new LevelRun();
+        Assert.True(run.Engine.LoadSceneNow(IntroductionScene.Name));
+        run.Game.Frames(1);
+
+        run.Press(Key.Escape);
+        run.Game.Frames(1);
+
+        Assert.Equal(PlayerLevels.LevelScene(1), run.Engine.ActiveScene);
     }
 }
