@@ -12,22 +12,34 @@ var allowFury = !args.Contains("--no-fury");
 var levels = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToList();
 var dataPath = Path.Combine(Path.GetTempPath(), "skyspear-solver-" + Guid.NewGuid().ToString("N"));
 var failed = 0;
+const int SolverSpears = 99;
 foreach (var level in levels)
 {
     var path = Path.Combine(root, "src", "Skyspear", "levels", $"level-{level}.json");
     var json = File.ReadAllText(path);
     var file = LevelFileReader.Read(LevelScenes.ResourceName(level), json);
-    var replay = new LevelReplay(level, file with { Spears = 99 }, dataPath);
+    var replay = new LevelReplay(level, file with { Spears = SolverSpears }, dataPath);
     Console.WriteLine($"Level {level}:");
-    var throws = new Solver(replay, allowFury, Console.Out).Solve();
-    if (throws is null)
+    // The greedy search can be led astray by the fury spear's reach, so it also tries without
+    // it and keeps the solution that needs fewer spears, then less time.
+    List<Throw>? throws = null;
+    ReplayResult? end = null;
+    foreach (var fury in allowFury ? new[] { true, false } : [false])
+    {
+        var found = new Solver(replay, fury, Console.Out).Solve();
+        if (found is null)
+            continue;
+        var result = replay.Run(found, toTheEnd: true);
+        if (end is null || result.SpearsLeft > end.SpearsLeft || result.SpearsLeft == end.SpearsLeft && result.WinTime < end.WinTime)
+            (throws, end) = (found, result);
+    }
+    if (throws is null || end is null)
     {
         Console.WriteLine($"Level {level}: no solution found ({replay.Runs} replays)");
         failed++;
         continue;
     }
-    var end = replay.Run(throws, toTheEnd: true);
-    var used = 99 - end.SpearsLeft;
+    var used = SolverSpears - end.SpearsLeft;
     var spears = used + StarPlan.SpareSpears(level);
     var starTime = StarPlan.StarTime(level, end.WinTime, throws.Count);
     Console.WriteLine($"Level {level}: won at {end.WinTime:0.00} s with {throws.Count} throws, {used} spears ({replay.Runs} replays); file: {spears} spears, {starTime} s");

@@ -92,7 +92,8 @@ public class LevelDesignTests
             run.Click(LevelBuilder.GiveUpButtonName);
             run.Game.Frames(1);
         }
-        Assert.True(run.Shown(LevelBuilder.GameOverPanelName));
+        Assert.True(run.Shown(LevelBuilder.GameOverPanelName),
+            $"level {level} is not lost after {run.Engine.Time.Time:0.0} s: {run.Player.numThrows} spears and {run.Player.count_platforms} platforms left");
     }
 
     [Theory]
