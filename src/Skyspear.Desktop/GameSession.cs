@@ -55,6 +55,8 @@ public sealed class GameSession
         }
         else
             input.SetPointer(down, at);
+        // The wheel is the game's while no overlay holds the pointer.
+        input.SetWheel(Overlay is { IsShowing: true } ? 0f : (live?.Wheel ?? 0f) + (Script?.TakeWheel() ?? 0f));
 
         // The advert runs on the game's clock, so a stall skips no more of it than of the game.
         Overlay?.Advance(GameClock.Clamp(elapsed));

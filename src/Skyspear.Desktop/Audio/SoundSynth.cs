@@ -8,7 +8,7 @@ public static class SoundSynth
 {
     public const int SampleRate = 44100;
 
-    public static readonly IReadOnlyList<string> ClipNames = ["throw", "break", "ice", "wood", "gameover", "click", "win", "music"];
+    public static readonly IReadOnlyList<string> ClipNames = ["throw", "break", "ice", "wood", "gameover", "click", "close", "confirm", "win", "music"];
 
     /// <summary>The samples of a clip, or null for a name the game has no sound for.</summary>
     public static float[]? Synthesize(string clip) => clip switch
@@ -19,6 +19,8 @@ public static class SoundSynth
         "wood" => Wood(),
         "gameover" => GameOver(),
         "click" => Click(),
+        "close" => Close(),
+        "confirm" => Confirm(),
         "win" => Win(),
         "music" => Music(),
         _ => null,
@@ -133,6 +135,29 @@ public static class SoundSynth
             s[i] = (Sine(1320f * t) + Sine(2640f * t) * 0.3f) * MathF.Exp(-t * 70f) * MathF.Min(1f, t / 0.001f);
         }
         return Normalise(s, 0.5f);
+    }
+
+    /// <summary>A soft falling blip, for a panel closing.</summary>
+    private static float[] Close()
+    {
+        var s = Make(0.12f);
+        var phase = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = T(i);
+            phase += (990f - 2600f * t) / SampleRate;
+            s[i] = Sine(phase) * MathF.Exp(-t * 30f) * MathF.Min(1f, t / 0.002f);
+        }
+        return Normalise(s, 0.45f);
+    }
+
+    /// <summary>Two quick rising notes, for Play and for a purchase.</summary>
+    private static float[] Confirm()
+    {
+        var s = Make(0.3f);
+        AddTone(s, 784f, 0f, 0.1f, 0.45f);
+        AddTone(s, 1174.7f, 0.08f, 0.2f, 0.45f);
+        return Normalise(s, 0.55f);
     }
 
     /// <summary>Three falling notes and a low, longer last one.</summary>

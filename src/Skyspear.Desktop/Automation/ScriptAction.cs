@@ -7,6 +7,7 @@ public enum ScriptAction
     MouseDown,
     MouseMove,
     MouseUp,
+    MouseWheel,
     Click,
     LoadScene,
 }

@@ -14,6 +14,7 @@ namespace Skyspear.Desktop.Automation;
 /// at 2    mouse down screen 960 760    # pixels of the 1920x1080 screen, origin bottom-left
 /// at 2.2  mouse move world -3 -4.8     # world units
 /// at 2.5  mouse up
+/// at 2.7  mouse wheel -1                # notches, up positive
 /// at 3    click "Throw Button"         # a button by its object's name
 /// at 4    scene "Level 1"              # load a scene at the end of that frame
 /// </code>
@@ -112,7 +113,15 @@ public static class ScriptParser
     private static ScriptEvent ParseMouse(List<Token> rest, int line, double time)
     {
         if (rest.Count == 0)
-            throw new FormatException("expected 'mouse down', 'mouse move' or 'mouse up'");
+            throw new FormatException("expected 'mouse down', 'mouse move', 'mouse up' or 'mouse wheel'");
+        if (Is(rest[0], "wheel"))
+        {
+            if (rest.Count < 2)
+                throw new FormatException("mouse wheel needs the notches it turns, up positive, e.g. mouse wheel -1");
+            var notches = ParseNumber(rest[1], "notches");
+            ExpectEnd(rest, 2);
+            return new ScriptEvent(line, time, ScriptAction.MouseWheel) { Point = new Vector2(0f, (float)notches) };
+        }
         if (Is(rest[0], "up"))
         {
             ExpectEnd(rest, 1);
@@ -124,7 +133,7 @@ public static class ScriptParser
         else if (Is(rest[0], "move"))
             action = ScriptAction.MouseMove;
         else
-            throw new FormatException($"expected 'mouse down', 'mouse move' or 'mouse up', not 'mouse {rest[0].Text}'");
+            throw new FormatException($"expected 'mouse down', 'mouse move', 'mouse up' or 'mouse wheel', not 'mouse {rest[0].Text}'");
 
         var usage = $"mouse {rest[0].Text} needs 'screen X Y' or 'world X Y'";
         if (rest.Count < 2)

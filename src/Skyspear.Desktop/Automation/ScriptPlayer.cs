@@ -28,6 +28,7 @@ public sealed class ScriptPlayer
     private readonly bool[] _changedThisFrame = new bool[KeyCount];
     private int _next;
     private bool _releasedLastFrame;
+    private float _wheel;
 
     public ScriptPlayer(InputScript script, Engine engine)
     {
@@ -46,6 +47,14 @@ public sealed class ScriptPlayer
     public Vector2? PointerScreen { get; private set; }
 
     public bool IsHeld(Key key) => _held[(int)key];
+
+    /// <summary>The wheel notches the script turned since the last frame; taking them clears them.</summary>
+    public float TakeWheel()
+    {
+        var wheel = _wheel;
+        _wheel = 0f;
+        return wheel;
+    }
 
     /// <summary>Applies the events due by the engine's current time.</summary>
     public void Apply()
@@ -90,6 +99,9 @@ public sealed class ScriptPlayer
                     break;
                 case ScriptAction.MouseMove:
                     PointerScreen = ToScreen(e);
+                    break;
+                case ScriptAction.MouseWheel:
+                    _wheel += e.Point.Y;
                     break;
                 case ScriptAction.Click:
                     Click(e);

@@ -24,5 +24,13 @@ public static class KeyMap
         (KeyboardKey.Up, Key.Up),
         (KeyboardKey.Down, Key.Down),
         (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.L, Key.L),
+        (KeyboardKey.K, Key.K),
+        (KeyboardKey.B, Key.B),
+        (KeyboardKey.O, Key.O),
+        (KeyboardKey.E, Key.E),
+        (KeyboardKey.One, Key.One),
+        (KeyboardKey.Two, Key.Two),
+        (KeyboardKey.Three, Key.Three),
     ];
 }

@@ -16,4 +16,7 @@ public sealed class LiveInput
 
     /// <summary>The mouse in screen pixels (origin bottom-left), or null when it is off the picture.</summary>
     public Vector2? PointerScreen { get; set; }
+
+    /// <summary>The mouse wheel's turn this frame, in notches, up positive.</summary>
+    public float Wheel { get; set; }
 }

@@ -172,6 +172,7 @@ public sealed class GameWindow
         var mouse = Raylib.GetMousePosition();
         _live.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         _live.PointerScreen = box.Contains(mouse) ? box.WindowToScreen(mouse) : null;
+        _live.Wheel = Raylib.GetMouseWheelMove();
     }
 
     private static void DrawPausedVeil(Painter painter)

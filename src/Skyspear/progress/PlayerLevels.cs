@@ -6,7 +6,7 @@ namespace Skyspear.Progress;
 /// <summary>
 /// The player's progress (the highest unlocked level) and the way between scenes. What a
 /// copy does depends on its object's tag: a level-select button is usable only when its
-/// level is unlocked, the menu's play label shows the level Play starts, and a level's
+/// level is unlocked and in the game, the menu's play label shows the level Play starts, and a level's
 /// level-complete panel unlocks the next level and saves when it is first shown.
 /// </summary>
 public sealed class PlayerLevels : Component, ILevelOwner
@@ -47,8 +47,9 @@ public sealed class PlayerLevels : Component, ILevelOwner
         if (Tag == Tags.LevelButton)
         {
             var button = GetComponent<UiButton>();
+            // A level the game does not ship yet stays locked however far the player has come.
             if (button is not null)
-                button.Interactable = playerLevel >= numLevelButton;
+                button.Interactable = playerLevel >= numLevelButton && Engine.Scenes.Contains(LevelScene(numLevelButton));
         }
         if (Tag == Tags.PlayButton && playerLevelText is not null)
         {

@@ -69,6 +69,7 @@ public static class IntroductionScene
     public static void Build(Engine engine)
     {
         SceneParts.Background(engine);
+        SceneParts.ScreenSetUp(engine);
         var tutorial = BuildSpear(engine);
         BuildWindow(engine, NormalWindowName, tutorial, 2, Introduction.NormalWindowLeft, Introduction.NormalWindowRight);
         BuildWindow(engine, FuryWindowName, tutorial, 4, Introduction.FuryWindowLeft, Introduction.FuryWindowRight);

@@ -103,6 +103,7 @@ public static class LevelBuilder
     public static void Build(Engine engine, int level, LevelFile file)
     {
         SceneParts.Background(engine);
+        SceneParts.ScreenSetUp(engine);
         var player = BuildSpear(engine, level, file);
         BuildPlatforms(engine, file);
 

@@ -31,6 +31,7 @@ public static class MenuScene
     public static void Build(Engine engine)
     {
         SceneParts.Background(engine);
+        SceneParts.ScreenSetUp(engine);
 
         var ui = engine.CreateObject("Menu UI");
         UiKit.Label(engine, "Title", ui, new Vector2(960f, 930f), new Vector2(1000f, 140f), GameInfo.Title, 110f);

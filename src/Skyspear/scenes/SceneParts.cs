@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyspear.Gameplay;
 using Skyspear.Platform;
 using Skyspear.Progress;
+using Skyspear.Shop;
 
 namespace Skyspear.Scenes;
 
@@ -14,6 +15,7 @@ public static class SceneParts
 {
     // Names that scripts and tests click or look up, the same in every scene with a spear.
     public const string BackgroundName = "Background";
+    public const string CameraName = "Main Camera";
     public const string SpearName = "Spear";
     public const string SpearsLabelName = "Spears Label";
     public const string ThrowButtonName = "Throw Button";
@@ -61,6 +63,9 @@ public static class SceneParts
         sky.Size = BackgroundSize;
         sky.SortingOrder = BackgroundOrder;
     }
+
+    /// <summary>The camera's 16:9 shape, set before the scene's first frame whatever the window's shape.</summary>
+    public static void ScreenSetUp(Engine engine) => engine.CreateObject(CameraName).AddComponent<AspectRatio>();
 
     /// <summary>
     /// The spear on its rest line with its controller, which reads the sound switch on the

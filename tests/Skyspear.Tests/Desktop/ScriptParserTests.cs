@@ -20,6 +20,7 @@ public sealed class ScriptParserTests
             at 3 click "Centre Button"
             at 3 click Pause
             at 4 scene "Level 1"
+            at 4.5 mouse wheel -1.5
             """, "run.txt");
 
         Assert.Equal(
@@ -32,6 +33,7 @@ public sealed class ScriptParserTests
                 new ScriptEvent(8, 3, ScriptAction.Click) { Name = "Centre Button" },
                 new ScriptEvent(9, 3, ScriptAction.Click) { Name = "Pause" },
                 new ScriptEvent(10, 4, ScriptAction.LoadScene) { Name = "Level 1" },
+                new ScriptEvent(11, 4.5, ScriptAction.MouseWheel) { Point = new Vector2(0f, -1.5f) },
             ],
             script.Events);
     }
@@ -48,7 +50,7 @@ public sealed class ScriptParserTests
     [InlineData("at 2 key down Q", "unknown key 'Q'")]
     [InlineData("at 2 key down 3", "unknown key '3'")]
     [InlineData("at 2 key down D now", "unexpected 'now'")]
-    [InlineData("at 2 mouse", "expected 'mouse down', 'mouse move' or 'mouse up'")]
+    [InlineData("at 2 mouse", "expected 'mouse down', 'mouse move', 'mouse up' or 'mouse wheel'")]
     [InlineData("at 2 mouse down 100 200", "needs 'screen X Y' or 'world X Y', not '100'")]
     [InlineData("at 2 mouse down screen 100", "needs 'screen X Y' or 'world X Y'")]
     [InlineData("at 2 mouse down world x 2", "x 'x' is not a number")]

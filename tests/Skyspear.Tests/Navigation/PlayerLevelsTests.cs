@@ -34,6 +34,9 @@ public class PlayerLevelsTests
     public void The_menu_shows_the_level_to_play_unlocks_the_buttons_and_Play_starts_it(int? saved, string label, string scene, int unlocked)
     {
         using var game = GameWithProgress(saved);
+        string? loaded = null;
+        // Every level is in the game here; the buttons lock only those not yet reached.
+        game.Engine.Scenes.AddResolver(name => { loaded = name; return _ => { }; }, name => name.StartsWith(PlayerLevels.LevelScenePrefix, StringComparison.Ordinal));
         PlayerLevels play = null!;
         var buttons = new List<UiButton>();
         game.Load("Main Menu", e =>
@@ -45,8 +48,6 @@ public class PlayerLevelsTests
                 buttons.Add(Copy(e, "Level " + n, Tags.LevelButton, p => p.numLevelButton = level).GetComponent<UiButton>()!);
             }
         });
-        string? loaded = null;
-        game.Engine.Scenes.AddResolver(name => { loaded = name; return _ => { }; });
 
         Assert.Equal(label, play.playerLevelText!.Text);
         for (var n = 1; n <= 50; n++)

@@ -35,6 +35,11 @@ public sealed class InputState
 
     public int TouchCount => _touches.Count;
 
+    /// <summary>How far the mouse wheel turned this frame, in notches: up is positive.</summary>
+    public float Wheel { get; private set; }
+
+    public void SetWheel(float notches) => Wheel = float.IsFinite(notches) ? notches : 0f;
+
     public bool IsHeld(Key key) => _held[(int)key];
 
     /// <summary>True on the frame the key went down.</summary>
@@ -80,6 +85,7 @@ public sealed class InputState
         Array.Clear(_pressed);
         PointerPressed = false;
         PointerReleased = false;
+        Wheel = 0f;
     }
 
     public void CopyFrom(InputState other)
@@ -93,5 +99,6 @@ public sealed class InputState
         PointerPressed = other.PointerPressed;
         PointerReleased = other.PointerReleased;
         PointerCaptured = other.PointerCaptured;
+        Wheel = other.Wheel;
     }
 }

@@ -19,4 +19,12 @@ public enum Key
     Up,
     Down,
     F11,
+    L,
+    K,
+    B,
+    O,
+    E,
+    One,
+    Two,
+    Three,
 }
