@@ -40,6 +40,8 @@ public static class SpriteArt
     {
         foreach (var (name, recipe) in PlatformArt.Recipes)
             recipes.Add(name, recipe);
+        foreach (var (name, recipe) in MenuArt.Recipes)
+            recipes.Add(name, recipe);
         return recipes;
     }
 

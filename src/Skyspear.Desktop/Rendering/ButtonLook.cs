@@ -20,6 +20,12 @@ public readonly record struct ButtonLook(Color Face, Color Lip, Color Text, bool
 
     public Color LockedText { get; init; } = Colors.Faded(Colors.Hex(0xFFFFFF), 0.8f);
 
+    /// <summary>The outline a hovered button gets, so the pointer's target is plain on any face.</summary>
+    public Color Hover { get; init; } = Colors.Hex(0xFFFFFF, 0.9f);
+
+    /// <summary>A picture drawn on the face while the button cannot be pressed (a padlock on a locked level), if any.</summary>
+    public string? LockedIcon { get; init; }
+
     /// <summary>Buttons with a style not listed here are plain blue.</summary>
     public static readonly ButtonLook Plain = new(Colors.Hex(0x3D9BE9), Colors.Hex(0x2166B8), Colors.Hex(0xFFFFFF), false);
 
@@ -31,12 +37,14 @@ public readonly record struct ButtonLook(Color Face, Color Lip, Color Text, bool
         ["success"] = new(Colors.Hex(0x43B85C), Colors.Hex(0x2E8A45), Colors.Hex(0xFFFFFF), false),
         ["danger"] = new(Colors.Hex(0xEE5253), Colors.Hex(0xB73A3F), Colors.Hex(0xFFFFFF), false),
         ["gold"] = new(Colors.Hex(0xF7B731), Colors.Hex(0xC98B16), Colors.Hex(0x5A3A00), false),
-        ["light"] = new(Colors.Hex(0xFFFFFF, 0.92f), Colors.Hex(0xC9D6E3, 0.92f), Colors.Hex(0x2D3E50), false),
-        // Level tiles: white with a blue number; a locked level is a frosted tile.
+        ["light"] = new(Colors.Hex(0xFFFFFF, 0.92f), Colors.Hex(0xC9D6E3, 0.92f), Colors.Hex(0x2D3E50), false) { Hover = Colors.Hex(0xFFB347) },
+        // Level tiles: white with a blue number; a locked level is a frosted tile with a padlock.
         ["level"] = new(Colors.Hex(0xFFFFFF), Colors.Hex(0xBFD2E8), Colors.Hex(0x2F6FD0), false)
         {
             Locked = Colors.Hex(0xE6EEF7, 0.55f),
             LockedText = Colors.Hex(0x4F6684, 0.7f),
+            Hover = Colors.Hex(0xFFB347),
+            LockedIcon = Art.MenuArt.Lock,
         },
         // The throw button: calm blue, ringed in white so it stands off the sky.
         ["round"] = Plain with { Round = true, Ring = Colors.Hex(0xFFFFFF, 0.9f) },

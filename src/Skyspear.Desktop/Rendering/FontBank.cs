@@ -57,7 +57,7 @@ public sealed class FontBank : IDisposable
             list.Add(c);
         for (var c = 160; c < 256; c++)
             list.Add(c);
-        list.AddRange(['—', '–', '…', '•', '★', '☆', '←', '→', '↑', '↓', '✕', '✓', '×', '▶', '❚', '♪', '€', '’', '“', '”']);
+        list.AddRange(['—', '–', '…', '•', '★', '☆', '←', '→', '↑', '↓', '✕', '✓', '×', '▶', '◀', '❚', '♪', '€', '’', '“', '”']);
         return list.ToArray();
     }
 

@@ -269,22 +269,33 @@ public sealed class SceneRenderer
             _painter.Baked(baked, outer, Colors.Hex(0xFFFFFF));
         else if (_painter.BeginBake(key))
         {
-            DrawButtonBody(new Rectangle(margin, margin, key.Width - 2 * margin, key.Height - 2 * margin), look, face, lip, pressed, button.Interactable, s);
+            DrawButtonBody(new Rectangle(margin, margin, key.Width - 2 * margin, key.Height - 2 * margin), look, face, lip, pressed, state == 1, button.Interactable, s);
             _painter.Baked(_painter.EndBake(key), outer, Colors.Hex(0xFFFFFF));
         }
         else
-            DrawButtonBody(rect, look, face, lip, pressed, button.Interactable, s);
+            DrawButtonBody(rect, look, face, lip, pressed, state == 1, button.Interactable, s);
 
         var (body, faceRect, radius) = ButtonShape(rect, look, pressed, s);
+        var captionRect = faceRect;
+        var captionShare = 0.42f;
+        if (!button.Interactable && look.LockedIcon is { } icon)
+        {
+            // A locked level: the padlock stands over its number, which stays readable below.
+            var iconSize = MathF.Min(faceRect.Width, faceRect.Height) * 0.46f;
+            var iconAt = new Vector2(faceRect.X + faceRect.Width / 2f, faceRect.Y + faceRect.Height * 0.4f);
+            _painter.PictureAt(icon, iconAt, new Vector2(iconSize, iconSize), Colors.Hex(0xFFFFFF, 0.9f));
+            captionRect = faceRect with { Y = faceRect.Y + faceRect.Height * 0.62f, Height = faceRect.Height * 0.34f };
+            captionShare = 0.8f;
+        }
         if (button.Caption.Length > 0)
         {
-            var size = MathF.Min(faceRect.Height * 0.42f, MaxCaptionSize * s);
+            var size = MathF.Min(captionRect.Height * captionShare, MaxCaptionSize * s);
             var room = look.Round ? body.Width * 0.78f : body.Width - 2f * MathF.Max(radius * 0.6f, 12f * s);
             var width = _painter.Measure(button.Caption, size).X;
             if (width > room && width > 0f)
                 size *= room / width;
             var dark = 0.3f * text.R + 0.59f * text.G + 0.11f * text.B < 128f;
-            _painter.Text(button.Caption, faceRect, size, text, TextAlign.Center,
+            _painter.Text(button.Caption, captionRect, size, text, TextAlign.Center,
                 Colors.Hex(dark ? 0xFFFFFFu : 0x000000u, button.Interactable ? (dark ? 0.5f : 0.22f) : 0f));
         }
     }
@@ -301,13 +312,16 @@ public sealed class SceneRenderer
     }
 
     /// <summary>A button without its caption: ring, shadow, lip, face and sheen, layered.</summary>
-    private void DrawButtonBody(Rectangle rect, ButtonLook look, Color face, Color lip, bool pressed, bool interactable, float s)
+    private void DrawButtonBody(Rectangle rect, ButtonLook look, Color face, Color lip, bool pressed, bool hovered, bool interactable, float s)
     {
         var (body, faceRect, radius) = ButtonShape(rect, look, pressed, s);
         var lift = ButtonLift * s;
-        if (look.Ring.A > 0)
+        var ring = ButtonRing * s;
+        // The hovered button is outlined, whatever its face, so the pointer's target is plain.
+        if (hovered)
+            _painter.RoundedRect(new Rectangle(rect.X - ring, rect.Y - ring, rect.Width + 2f * ring, rect.Height + 2f * ring), radius + ring, look.Hover);
+        else if (look.Ring.A > 0)
         {
-            var ring = ButtonRing * s;
             _painter.RoundedRect(new Rectangle(rect.X - ring, rect.Y - ring, rect.Width + 2f * ring, rect.Height + 2f * ring), radius + ring,
                 interactable ? look.Ring : Colors.Faded(look.Ring, 0.5f));
         }

@@ -29,6 +29,9 @@ public static class KeyLabels
         Key.LeftShift => ShiftName,
         Key.Left => LeftName,
         Key.Right => RightName,
+        Key.One => "1",
+        Key.Two => "2",
+        Key.Three => "3",
         _ => key.ToString(),
     };
 

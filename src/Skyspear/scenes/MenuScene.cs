@@ -1,72 +1,65 @@
-using System.Globalization;
-using System.Numerics;
 using Skyspear.Gameplay;
 using Skyspear.Platform;
 using Skyspear.Progress;
+using Skyspear.Scenes.Menu;
 
 namespace Skyspear.Scenes;
 
 /// <summary>
-/// "Main Menu" until the full menu arrives: the title, the play label and Play button, and
-/// a button for each of the first levels with its three stars.
+/// "Main Menu": the sky, the music object, the front screen with Play, and the screens it
+/// opens: levels, spears, shop, backgrounds and settings, each opened and closed through its
+/// <see cref="Shop.Buttons"/> copy. Every button has its key, written beside it; a key clicks
+/// its button as the pointer would, so nothing on a hidden or covered screen reacts.
 /// </summary>
 public static class MenuScene
 {
     public const string Name = PlayerLevels.MainMenuScene;
+    public const string UiRootName = "Menu UI";
     public const string PlayLabelName = "Play Label";
     public const string PlayButtonName = "Play Button";
     public const string LevelButtonPrefix = "Level Button ";
     public const string LevelStarPrefix = " Star ";
     public const string PlayCaption = "Play";
-    public const string ChooseLevelText = "Choose a level";
-
-    /// <summary>The levels that have a button here.</summary>
-    public const int LevelButtons = 7;
-
-    private static readonly Vector2 LevelButtonSize = new(170f, 170f);
-    private const float LevelButtonSpacing = 220f;
-    private static readonly Vector2 SmallStarSize = new(40f, 40f);
-    private const float SmallStarSpacing = 46f;
 
     public static void Build(Engine engine)
     {
         SceneParts.Background(engine);
         SceneParts.ScreenSetUp(engine);
+        var sounds = MenuMusic.Build(engine);
+        var menu = new MenuContext(engine, engine.CreateObject(UiRootName), sounds);
 
-        var ui = engine.CreateObject("Menu UI");
-        UiKit.Label(engine, "Title", ui, new Vector2(960f, 930f), new Vector2(1000f, 140f), GameInfo.Title, 110f);
+        var hub = MenuHub.Build(menu);
+        var levels = LevelSelectScreen.Build(menu);
+        var spears = SpearsPanel.Build(menu);
+        var shop = ShopPanel.Build(menu);
+        var backgrounds = BackgroundsPanel.Build(menu);
+        var settings = SettingsPanel.Build(menu);
 
-        var playLabel = UiKit.Label(engine, PlayLabelName, ui, new Vector2(960f, 780f), new Vector2(700f, 64f), "", 44f);
-        playLabel.GameObject.Tag = Tags.PlayButton;
-        var play = playLabel.GameObject.AddComponent<PlayerLevels>();
-        play.playerLevelText = playLabel;
-        var playButton = UiKit.Button(engine, PlayButtonName, ui, new Vector2(960f, 660f), new Vector2(380f, 110f),
-            KeyLabels.Caption(PlayCaption, Key.Enter), "primary", 0, play.Play);
-        SceneParts.Shortcut(ui, [Key.Enter], playButton);
+        hub.Levels.AddOnClick(levels.Toggles.OpenLevelsCanvas);
+        hub.Spears.AddOnClick(spears.Toggles.OpenPlayerSpears);
+        hub.Shop.AddOnClick(shop.Toggles.OpenEnterShop);
+        hub.Backgrounds.AddOnClick(backgrounds.Toggles.ChangeWallpaper);
+        hub.Settings.AddOnClick(settings.Toggles.OpenSettings);
 
-        UiKit.Label(engine, "Choose Level", ui, new Vector2(960f, 500f), new Vector2(700f, 60f), ChooseLevelText, 40f);
-        for (var level = 1; level <= LevelButtons; level++)
-            LevelButton(engine, ui, level);
-    }
-
-    private static void LevelButton(Engine engine, GameObject ui, int level)
-    {
-        var number = level.ToString(CultureInfo.InvariantCulture);
-        var at = new Vector2(960f + (level - (LevelButtons + 1) / 2f) * LevelButtonSpacing, 360f);
-        var button = UiKit.Button(engine, LevelButtonPrefix + number, ui, at, LevelButtonSize, number, "level", 0);
-        var obj = button.GameObject;
-        obj.Tag = Tags.LevelButton;
-
-        var stars = obj.AddComponent<Player>();
-        stars.countLevelStars = level - 1;
-        for (var i = 0; i < 3; i++)
-        {
-            var starAt = at + new Vector2((i - 1) * SmallStarSpacing, -LevelButtonSize.Y / 2f - 30f);
-            stars.starsImage[i] = UiKit.Image(engine, LevelButtonPrefix + number + LevelStarPrefix + (i + 1), obj, starAt, SmallStarSize, "star", Rgba.Black, 1);
-        }
-
-        var progress = obj.AddComponent<PlayerLevels>();
-        progress.numLevelButton = level;
-        button.AddOnClick(progress.PlayThisLevel);
+        var ui = menu.Root;
+        // Where several buttons share a key, the innermost goes first; only one of them can be
+        // reached at a time anyway, as an open screen covers or hides the others.
+        SceneParts.Shortcut(ui, MenuHub.PlayKeys, shop.Buy, shop.BuySpears, hub.PlayButton);
+        SceneParts.Shortcut(ui, MenuParts.CloseKeys, shop.Cancel, spears.AllSpearsButton, shop.Back, spears.Close, shop.Close, backgrounds.Close, settings.Close, levels.Close);
+        SceneParts.Shortcut(ui, LevelSelectScreen.LeftKeys, levels.Left);
+        SceneParts.Shortcut(ui, LevelSelectScreen.RightKeys, levels.Right);
+        var wheel = ui.AddComponent<WheelShortcut>();
+        wheel.up = levels.Left;
+        wheel.down = levels.Right;
+        SceneParts.Shortcut(ui, MenuHub.LevelsKeys, hub.Levels);
+        SceneParts.Shortcut(ui, MenuHub.SpearsKeys, hub.Spears);
+        SceneParts.Shortcut(ui, MenuHub.ShopKeys, hub.Shop);
+        SceneParts.Shortcut(ui, MenuHub.BackgroundsKeys, hub.Backgrounds);
+        SceneParts.Shortcut(ui, MenuHub.SettingsKeys, hub.Settings);
+        SceneParts.Shortcut(ui, SettingsPanel.SoundKeys, settings.SoundSwitch);
+        SceneParts.Shortcut(ui, SettingsPanel.MusicKeys, settings.MusicSwitch);
+        SceneParts.Shortcut(ui, SpearsPanel.PremiumKeys, spears.PremiumButton, spears.AllSpearsButton);
+        for (var i = 0; i < ShopPanel.TabKeys.Length; i++)
+            SceneParts.Shortcut(ui, ShopPanel.TabKeys[i], shop.Tabs[i]);
     }
 }

@@ -2,6 +2,7 @@ using Skyspear.Gameplay;
 using Skyspear.Platform;
 using Skyspear.Progress;
 using Skyspear.Scenes;
+using Skyspear.Scenes.Menu;
 
 namespace Skyspear.Tests.Levels;
 
@@ -52,7 +53,9 @@ public class SceneLoadingTests
         run.Engine.LoadSceneNow(MenuScene.Name);
         run.Game.Frames(1);
         Assert.Equal(PlayerLevels.TutorialLabel, run.Object(MenuScene.PlayLabelName).GetComponent<Label>()!.Text);
+        run.Click(MenuHub.LevelsButtonName);
         Assert.False(run.Object(MenuScene.LevelButtonPrefix + 1).GetComponent<UiButton>()!.Interactable);
+        run.Click(LevelSelectScreen.PanelName + MenuParts.CloseSuffix);
 
         run.Click(MenuScene.PlayButtonName);
         run.Game.Frames(1);
@@ -76,6 +79,7 @@ public class SceneLoadingTests
         run.Game.Frames(1);
 
         Assert.Equal("Level: 2", run.Object(MenuScene.PlayLabelName).GetComponent<Label>()!.Text);
+        run.Click(MenuHub.LevelsButtonName);
         var star = (int level, int i) => run.Object(MenuScene.LevelButtonPrefix + level + MenuScene.LevelStarPrefix + i).GetComponent<UiImage>()!.Color;
         Assert.Equal([Rgba.White, Rgba.White, Rgba.Black], new[] { star(1, 1), star(1, 2), star(1, 3) });
         Assert.Equal(Rgba.Black, star(2, 1));

@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Numerics;
+using Skyspear.Gameplay;
+using Skyspear.Platform;
+using Skyspear.Progress;
+using Skyspear.Shop;
+
+namespace Skyspear.Scenes.Menu;
+
+/// <summary>
+/// The level-select screen: five pages of ten level buttons, each with its three stars, the
+/// page label and the arrows. The pages are turned by a <see cref="PageLevel"/> that sits,
+/// with the progress copy it reads, on an object outside the hidden screen, so the player's
+/// page is chosen when the menu is built and shows the moment the screen opens.
+/// </summary>
+public sealed class LevelSelectScreen
+{
+    public const string PanelName = "Level Select";
+    public const string PagesName = "Level Pages";
+    public const string PageNamePrefix = "Level Page ";
+    public const string PageLabelName = "Page Label";
+    public const string LeftArrowName = "Left Arrow";
+    public const string RightArrowName = "Right Arrow";
+    public const string PageHintName = "Page Hint";
+
+    public const string TitleText = "Choose a Level";
+    public const string LeftCaption = "◀";
+    public const string RightCaption = "▶";
+    public static readonly Key[] LeftKeys = [Key.Left];
+    public static readonly Key[] RightKeys = [Key.Right];
+    public const string PageHintText = "Turn pages with ← → or the mouse wheel";
+    public const string StarSprite = "star";
+
+    public static readonly Vector2 Box = new(1600f, 940f);
+    public static readonly Vector2 TileSize = new(176f, 176f);
+    private const float TileSpacingX = 240f;
+    private static readonly float[] RowY = [700f, 400f];
+    private static readonly Vector2 SmallStarSize = new(44f, 44f);
+    private const float SmallStarSpacing = 50f;
+    private const float StarsBelowTile = 126f;
+    private static readonly Vector2 ArrowSize = new(128f, 128f);
+    private const float ArrowX = 640f;
+    private const float ArrowY = 550f;
+
+    private LevelSelectScreen(GameObject panel, UiButton close, UiButton left, UiButton right, PageLevel pages, Buttons toggles)
+    {
+        Panel = panel;
+        Close = close;
+        Left = left;
+        Right = right;
+        Pages = pages;
+        Toggles = toggles;
+    }
+
+    public GameObject Panel { get; }
+
+    public UiButton Close { get; }
+
+    public UiButton Left { get; }
+
+    public UiButton Right { get; }
+
+    public PageLevel Pages { get; }
+
+    /// <summary>Opens (<see cref="Buttons.OpenLevelsCanvas"/>) and closes the screen.</summary>
+    public Buttons Toggles { get; }
+
+    public static LevelSelectScreen Build(MenuContext menu)
+    {
+        var engine = menu.Engine;
+        var (panel, close) = MenuParts.Frame(menu, PanelName, TitleText, Box);
+        var toggles = MenuParts.Toggles(panel, panel);
+        close.AddOnClick(toggles.CloseLevelsCanvas);
+        var order = MenuParts.PanelContent;
+        var c = UiKit.CanvasCentre;
+
+        var pageObjs = new GameObject?[PageLevel.Pages];
+        for (var page = 0; page < PageLevel.Pages; page++)
+        {
+            var container = UiKit.Node(engine, PageNamePrefix + (page + 1).ToString(CultureInfo.InvariantCulture), panel, Vector2.Zero);
+            for (var i = 0; i < PageLevel.LevelsPerPage; i++)
+                LevelButton(menu, container, page * PageLevel.LevelsPerPage + i + 1, order);
+            // The scene shows page 1 until the player's page is chosen.
+            container.SetActive(page == 0);
+            pageObjs[page] = container;
+        }
+
+        var label = UiKit.Label(engine, PageLabelName, panel, new Vector2(c.X, 190f), new Vector2(400f, 60f), PageLevel.PageTextPrefix + "1" + PageLevel.PageTextSuffix, 44f, order);
+        UiKit.Label(engine, PageHintName, panel, new Vector2(c.X, 136f), new Vector2(900f, 40f), PageHintText, 28f, order).Color = new Rgba(1f, 1f, 1f, 0.7f);
+
+        // The progress copy goes first: its creation step loads the save the pages read.
+        var holder = UiKit.Node(engine, PagesName, menu.Root, Vector2.Zero);
+        holder.AddComponent<PlayerLevels>();
+        var pages = holder.AddComponent<PageLevel>();
+        pages.pageText = label;
+        pages.pageObjs = pageObjs;
+
+        var left = MenuParts.Button(menu, LeftArrowName, panel, new Vector2(c.X - ArrowX, ArrowY), ArrowSize, LeftCaption, "round", order,
+            menu.Sounds.ButtonSound, pages.OnClick_LeftPage);
+        var right = MenuParts.Button(menu, RightArrowName, panel, new Vector2(c.X + ArrowX, ArrowY), ArrowSize, RightCaption, "round", order,
+            menu.Sounds.ButtonSound, pages.OnClick_RightPage);
+        MenuParts.KeyHint(menu, left, LeftKeys);
+        MenuParts.KeyHint(menu, right, RightKeys);
+        return new LevelSelectScreen(panel, close, left, right, pages, toggles);
+    }
+
+    private static void LevelButton(MenuContext menu, GameObject page, int level, int order)
+    {
+        var engine = menu.Engine;
+        var number = level.ToString(CultureInfo.InvariantCulture);
+        var index = (level - 1) % PageLevel.LevelsPerPage;
+        var columns = PageLevel.LevelsPerPage / RowY.Length;
+        var at = new Vector2(960f + (index % columns - (columns - 1) / 2f) * TileSpacingX, RowY[index / columns]);
+        var button = MenuParts.Button(menu, MenuScene.LevelButtonPrefix + number, page, at, TileSize, number, "level", order, menu.Sounds.ConfirmSound);
+        var obj = button.GameObject;
+        obj.Tag = Tags.LevelButton;
+
+        var stars = obj.AddComponent<Player>();
+        stars.countLevelStars = level - 1;
+        for (var i = 0; i < 3; i++)
+        {
+            var starAt = at + new Vector2((i - 1) * SmallStarSpacing, -StarsBelowTile + (i == 1 ? 6f : 0f));
+            stars.starsImage[i] = UiKit.Image(engine, MenuScene.LevelButtonPrefix + number + MenuScene.LevelStarPrefix + (i + 1), obj, starAt, SmallStarSize, StarSprite, Rgba.Black, 1);
+        }
+
+        var progress = obj.AddComponent<PlayerLevels>();
+        progress.numLevelButton = level;
+        button.AddOnClick(progress.PlayThisLevel);
+    }
+}

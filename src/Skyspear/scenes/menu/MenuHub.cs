@@ -1,0 +1,113 @@
+using System.Numerics;
+using Skyspear.Platform;
+using Skyspear.Progress;
+
+namespace Skyspear.Scenes.Menu;
+
+/// <summary>
+/// The menu's front screen: the title, the level Play starts and the Play button, the row of
+/// buttons that open the other screens, and the places kept for the coin counter, the advert
+/// button with its counter, and the new-version notice.
+/// </summary>
+public sealed class MenuHub
+{
+    public const string HubName = "Menu Hub";
+    public const string TitleName = "Title";
+    public const string TaglineName = "Tagline";
+    public const string LevelsButtonName = "Levels Button";
+    public const string SpearsButtonName = "Spears Button";
+    public const string ShopButtonName = "Shop Button";
+    public const string BackgroundsButtonName = "Backgrounds Button";
+    public const string SettingsButtonName = "Settings Button";
+
+    /// <summary>Where the coin counter goes (top left).</summary>
+    public const string CoinsSlotName = "Menu Coins Slot";
+
+    /// <summary>Where the advert button and its counter go (top right).</summary>
+    public const string AdvertSlotName = "Advert Slot";
+
+    /// <summary>Where the new-version notice goes (along the bottom).</summary>
+    public const string VersionNoticeSlotName = "Version Notice Slot";
+
+    public const string TaglineText = "Break every platform. Beat the clock.";
+    public const string LevelsCaption = "Levels";
+    public const string SpearsCaption = "Spears";
+    public const string ShopCaption = "Shop";
+    public const string BackgroundsCaption = "Backgrounds";
+    public const string SettingsCaption = "Settings";
+    public static readonly Key[] PlayKeys = [Key.Enter];
+    public static readonly Key[] LevelsKeys = [Key.L];
+    public static readonly Key[] SpearsKeys = [Key.K];
+    public static readonly Key[] ShopKeys = [Key.S];
+    public static readonly Key[] BackgroundsKeys = [Key.B];
+    public static readonly Key[] SettingsKeys = [Key.O];
+
+    public static readonly Vector2 CoinsSlotAt = new(200f, 1010f);
+    public static readonly Vector2 AdvertSlotAt = new(1700f, 1000f);
+    public static readonly Vector2 VersionNoticeSlotAt = new(960f, 70f);
+    private static readonly Vector2 TitleAt = new(960f, 905f);
+    private static readonly Vector2 PlayLabelAt = new(960f, 690f);
+    private static readonly Vector2 PlayAt = new(960f, 580f);
+    private static readonly Vector2 PlaySize = new(460f, 130f);
+    private const float RowY = 350f;
+    private const float RowSpacing = 330f;
+    private static readonly Vector2 RowButton = new(296f, 106f);
+
+    private MenuHub(GameObject hub, PlayerLevels play, UiButton playButton, UiButton[] row)
+    {
+        Hub = hub;
+        Play = play;
+        PlayButton = playButton;
+        (Levels, Spears, Shop, Backgrounds, Settings) = (row[0], row[1], row[2], row[3], row[4]);
+    }
+
+    public GameObject Hub { get; }
+
+    /// <summary>The play label's progress copy (tag "PlayButton").</summary>
+    public PlayerLevels Play { get; }
+
+    public UiButton PlayButton { get; }
+
+    public UiButton Levels { get; }
+
+    public UiButton Spears { get; }
+
+    public UiButton Shop { get; }
+
+    public UiButton Backgrounds { get; }
+
+    public UiButton Settings { get; }
+
+    public static MenuHub Build(MenuContext menu)
+    {
+        var engine = menu.Engine;
+        var hub = UiKit.Node(engine, HubName, menu.Root, Vector2.Zero);
+        menu.Hub = hub;
+
+        var title = UiKit.Label(engine, TitleName, hub, TitleAt, new Vector2(1100f, 180f), GameInfo.Title, 150f);
+        title.Color = Rgba.White;
+        UiKit.Label(engine, TaglineName, hub, TitleAt + new Vector2(0f, -110f), new Vector2(1000f, 50f), TaglineText, 36f).Color = new Rgba(1f, 1f, 1f, 0.85f);
+
+        var playLabel = UiKit.Label(engine, MenuScene.PlayLabelName, hub, PlayLabelAt, new Vector2(700f, 64f), "", 46f);
+        playLabel.GameObject.Tag = Tags.PlayButton;
+        var play = playLabel.GameObject.AddComponent<PlayerLevels>();
+        play.playerLevelText = playLabel;
+        var playButton = MenuParts.Button(menu, MenuScene.PlayButtonName, hub, PlayAt, PlaySize, KeyLabels.Caption(MenuScene.PlayCaption, PlayKeys), "primary", 0,
+            menu.Sounds.ConfirmSound, play.Play);
+
+        string[] captions = [LevelsCaption, SpearsCaption, ShopCaption, BackgroundsCaption, SettingsCaption];
+        string[] names = [LevelsButtonName, SpearsButtonName, ShopButtonName, BackgroundsButtonName, SettingsButtonName];
+        Key[][] keys = [LevelsKeys, SpearsKeys, ShopKeys, BackgroundsKeys, SettingsKeys];
+        var row = new UiButton[captions.Length];
+        for (var i = 0; i < row.Length; i++)
+        {
+            var at = new Vector2(960f + (i - (row.Length - 1) / 2f) * RowSpacing, RowY);
+            row[i] = MenuParts.Button(menu, names[i], hub, at, RowButton, KeyLabels.Caption(captions[i], keys[i]), "secondary", 0, menu.Sounds.ButtonSound);
+        }
+
+        MenuParts.Slot(menu, CoinsSlotName, hub, CoinsSlotAt);
+        MenuParts.Slot(menu, AdvertSlotName, hub, AdvertSlotAt);
+        MenuParts.Slot(menu, VersionNoticeSlotName, hub, VersionNoticeSlotAt);
+        return new MenuHub(hub, play, playButton, row);
+    }
+}

@@ -1,0 +1,247 @@
+using Skyspear.Platform;
+using Skyspear.Progress;
+using Skyspear.Scenes;
+using Skyspear.Scenes.Menu;
+using Skyspear.Tests.Levels;
+
+namespace Skyspear.Tests.Menu;
+
+/// <summary>The real "Main Menu", driven as a player drives it: buttons, keys and the wheel.</summary>
+public class MainMenuTests
+{
+    private static LevelRun Menu(int? progress = null, Action<LevelRun>? before = null)
+    {
+        var run = new LevelRun();
+        if (progress is { } level)
+            SaveLevel.SavePlayer(run.Engine.Saves, new DataLevel(level, false));
+        before?.Invoke(run);
+        Assert.True(run.Engine.LoadSceneNow(MenuScene.Name));
+        run.Game.Frames(1);
+        return run;
+    }
+
+    private static string Close(string panel) => panel + MenuParts.CloseSuffix;
+
+    private static void Wheel(LevelRun run, float notches)
+    {
+        run.Engine.Input.SetWheel(notches);
+        run.Game.Frames(1);
+    }
+
+    private static string PageLabel(LevelRun run) => run.Object(LevelSelectScreen.PageLabelName).GetComponent<Label>()!.Text;
+
+    public static TheoryData<string, Key, string> Screens => new()
+    {
+        { MenuHub.LevelsButtonName, Key.L, LevelSelectScreen.PanelName },
+        { MenuHub.SpearsButtonName, Key.K, SpearsPanel.PanelName },
+        { MenuHub.ShopButtonName, Key.S, ShopPanel.PanelName },
+        { MenuHub.BackgroundsButtonName, Key.B, BackgroundsPanel.PanelName },
+        { MenuHub.SettingsButtonName, Key.O, SettingsPanel.PanelName },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Each_screen_opens_by_its_button_or_its_key_and_closes_by_its_cross_or_Escape(string button, Key key, string panel)
+    {
+        using var run = Menu();
+        var sounds = run.Engine.FindWithTag(Tags.Music)!.GetComponent<Sounds>()!;
+
+        run.Click(button);
+        Assert.True(run.Shown(panel));
+        Assert.Equal(1, sounds.buttonSound!.PlayRequests);
+        run.Click(Close(panel));
+        Assert.False(run.Shown(panel));
+        Assert.True(run.Shown(MenuHub.HubName));
+        Assert.Equal(1, sounds.closeSound!.PlayRequests);
+
+        run.Press(key);
+        Assert.True(run.Shown(panel));
+        run.Press(Key.Escape);
+        Assert.False(run.Shown(panel));
+        Assert.True(run.Shown(MenuHub.HubName));
+    }
+
+    [Fact]
+    public void Escape_closes_the_topmost_screen_first_and_does_nothing_on_the_bare_menu()
+    {
+        using var run = Menu();
+        run.Press(Key.Escape);
+        Assert.Equal(MenuScene.Name, run.Engine.ActiveScene);
+        Assert.True(run.Shown(MenuHub.HubName));
+
+        run.Press(Key.S);
+        run.Press(Key.Enter);
+        run.Press(Key.Two);
+        run.Object(ShopPanel.ConfirmPanelName).GetComponent<Shop.Buttons>()!.ShureToBuySprite();
+        // The confirmation is over the page: the tab keys cannot reach the page under it.
+        run.Press(Key.Three);
+        Assert.True(run.Shown(ShopPanel.MediumPageName));
+        run.Press(Key.Escape);
+        Assert.False(run.Shown(ShopPanel.ConfirmPanelName));
+        Assert.True(run.Shown(ShopPanel.CoinPageName));
+
+        run.Press(Key.Three);
+        Assert.True(run.Shown(ShopPanel.HighPageName));
+        Assert.False(run.Shown(ShopPanel.MediumPageName));
+        run.Press(Key.Escape);
+        Assert.True(run.Shown(ShopPanel.FrontName));
+        Assert.True(run.Shown(ShopPanel.PanelName));
+        run.Press(Key.Escape);
+        Assert.False(run.Shown(ShopPanel.PanelName));
+        Assert.True(run.Shown(MenuHub.HubName));
+    }
+
+    [Fact]
+    public void The_premium_view_turns_by_its_button_or_P_and_Escape_turns_back_before_it_closes()
+    {
+        using var run = Menu();
+        run.Click(MenuHub.SpearsButtonName);
+        Assert.False(run.Shown(MenuHub.HubName));
+
+        run.Press(Key.P);
+        Assert.True(run.Shown(SpearsPanel.PremiumName));
+        Assert.False(run.Shown(SpearsPanel.ListName));
+        run.Press(Key.Escape);
+        Assert.True(run.Shown(SpearsPanel.ListName));
+        Assert.True(run.Shown(SpearsPanel.PanelName));
+        run.Press(Key.Escape);
+        Assert.False(run.Shown(SpearsPanel.PanelName));
+    }
+
+    [Fact]
+    public void Enter_plays_from_the_menu_but_not_from_behind_an_open_screen()
+    {
+        using var run = Menu(progress: 2);
+        var confirm = run.Engine.FindWithTag(Tags.Music)!.GetComponent<Sounds>()!.confirmSound!;
+        run.Press(Key.O);
+
+        run.Press(Key.Enter);
+        Assert.Equal(MenuScene.Name, run.Engine.ActiveScene);
+
+        run.Press(Key.Escape);
+        run.Press(Key.Enter);
+        Assert.Equal("Level 2", run.Engine.ActiveScene);
+        Assert.Equal(1, confirm.PlayRequests);
+    }
+
+    [Fact]
+    public void Arrows_keys_and_the_wheel_turn_the_pages_of_the_open_screen_only()
+    {
+        using var run = Menu(progress: 12);
+        run.Press(Key.Right);
+        Wheel(run, -1f);
+        Assert.Equal("Page 2/5", PageLabel(run));
+
+        run.Click(MenuHub.LevelsButtonName);
+        Assert.True(run.Shown(LevelSelectScreen.PageNamePrefix + 2));
+        run.Press(Key.Right);
+        Assert.Equal("Page 3/5", PageLabel(run));
+        Wheel(run, -1f);
+        Assert.Equal("Page 4/5", PageLabel(run));
+        Wheel(run, 0.5f);
+        Assert.Equal("Page 4/5", PageLabel(run));
+        Wheel(run, 0.5f);
+        Assert.Equal("Page 3/5", PageLabel(run));
+        run.Press(Key.Left);
+        run.Press(Key.Left);
+        run.Press(Key.Left);
+        Assert.Equal("Page 1/5", PageLabel(run));
+        Assert.Equal([true, false, false, false, false], Enumerable.Range(1, 5).Select(p => run.Shown(LevelSelectScreen.PageNamePrefix + p)));
+    }
+
+    [Fact]
+    public void A_level_the_game_does_not_have_is_locked_however_far_the_player_has_come()
+    {
+        using var game = new TestGame();
+        SaveLevel.SavePlayer(game.Engine.Saves, new DataLevel(50, false));
+        game.Engine.Scenes.AddResolver(_ => _ => { }, name => name is "Level 1" or "Level 2" or "Level 3");
+        game.Load(MenuScene.Name, MenuScene.Build);
+        game.Frames(1);
+        UiButton Tile(int level) => game.Engine.FindIncludingHidden(MenuScene.LevelButtonPrefix + level)!.GetComponent<UiButton>()!;
+        var pages = game.Engine.FindIncludingHidden(LevelSelectScreen.PagesName)!.GetComponent<PageLevel>()!;
+        Assert.True(game.Engine.Click(game.Engine.Find(MenuHub.LevelsButtonName)!.GetComponent<UiButton>()!).Clicked);
+        Assert.Equal(5, pages.numPage);
+
+        for (var page = 5; page >= 1; page--)
+        {
+            for (var level = (page - 1) * 10 + 1; level <= page * 10; level++)
+                Assert.Equal(level <= 3, Tile(level).Interactable);
+            if (page == 1)
+                Assert.Equal(ClickResult.NotInteractable, game.Engine.Click(Tile(4)).Result);
+            pages.OnClick_LeftPage();
+        }
+        game.Frames(1);
+        Assert.Equal(MenuScene.Name, game.Engine.ActiveScene);
+    }
+
+    [Fact]
+    public void At_progress_7_levels_1_to_7_can_be_played_and_8_to_50_cannot()
+    {
+        using var run = Menu(progress: 7);
+        run.Click(MenuHub.LevelsButtonName);
+        for (var page = 1; page <= 5; page++)
+        {
+            for (var level = (page - 1) * 10 + 1; level <= page * 10; level++)
+                Assert.Equal(level <= 7, run.Object(MenuScene.LevelButtonPrefix + level).GetComponent<UiButton>()!.Interactable);
+            run.Press(Key.Right);
+        }
+
+        run.Press(Key.Left);
+        run.Press(Key.Left);
+        run.Press(Key.Left);
+        run.Press(Key.Left);
+        run.Click(MenuScene.LevelButtonPrefix + 7);
+        run.Game.Frames(1);
+        Assert.Equal("Level 7", run.Engine.ActiveScene);
+    }
+
+    [Fact]
+    public void The_pages_and_their_progress_copy_sit_in_the_order_that_reads_the_save_first()
+    {
+        using var run = Menu(progress: 34);
+        var holder = run.Object(LevelSelectScreen.PagesName);
+        var levels = holder.GetComponent<PlayerLevels>()!;
+        var pages = holder.GetComponent<PageLevel>()!;
+
+        Assert.True(levels.Order < pages.Order);
+        Assert.Equal(34, pages.numPlayerLevel);
+        Assert.Equal(4, pages.numPage);
+    }
+
+    [Fact]
+    public void Back_in_the_menu_after_a_level_the_settings_act_on_the_music_that_kept_playing()
+    {
+        using var run = Menu();
+        var music = run.Engine.FindWithTag(Tags.Music)!;
+        run.Press(Key.O);
+        run.Press(Key.M);
+        Assert.True(music.GetComponent<AudioSource>()!.Mute);
+
+        run.Press(Key.Escape);
+        run.Press(Key.Enter);
+        Assert.Equal(IntroductionScene.Name, run.Engine.ActiveScene);
+        Assert.Same(music, Assert.Single(run.Engine.FindAllWithTag(Tags.Music)));
+        run.Engine.LoadSceneNow(MenuScene.Name);
+        run.Game.Frames(1);
+
+        Assert.Same(music, Assert.Single(run.Engine.FindAllWithTag(Tags.Music)));
+        var source = music.GetComponent<AudioSource>()!;
+        Assert.True(source.IsPlaying);
+        Assert.Equal(1, source.PlayRequests);
+        run.Press(Key.O);
+        Assert.False(run.Shown(SettingsPanel.MusicCheckName));
+        Assert.True(run.Shown(SettingsPanel.SoundCheckName));
+
+        run.Press(Key.M);
+        Assert.False(source.Mute);
+        Assert.True(run.Shown(SettingsPanel.MusicCheckName));
+        Assert.True(SaveSounds.LoadPlayer(run.Engine.Saves)!.musicOnOff);
+
+        run.Click(SettingsPanel.SoundSwitchName);
+        Assert.False(run.Shown(SettingsPanel.SoundCheckName));
+        var clicks = music.GetComponent<Sounds>()!.buttonSound!.PlayRequests;
+        run.Press(Key.Escape);
+        run.Click(MenuHub.LevelsButtonName);
+        Assert.Equal(clicks, music.GetComponent<Sounds>()!.buttonSound!.PlayRequests);
+    }
+}
