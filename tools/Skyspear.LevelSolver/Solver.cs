@@ -16,9 +16,19 @@ public sealed class Solver
     private const double Lookahead = 4.5;
     private const int MaxThrows = 30;
 
+    // How a throw is scored: what it breaks, less what it costs. A plank or an ice shield in
+    // the way is worth a little more than a platform, so it goes early and is gone by the
+    // time the platform behind it is thrown at.
+    private const double PlatformValue = 3;
+    private const double BlockerValue = 3.5;
+    private const double WinBonus = 2;
+    private const double NormalThrowCost = 2;
+    private const double FuryThrowCost = 4;
+    private const double FuryLookCost = 1.5; // no throw while the fury look lasts
+    private const double HiddenTargetPenalty = 0.6;
+
     private static readonly double[] Waits = [0, 0.25, 0.5, 0.8, 1.2, 1.7, 2.3, 3.0, 4.0];
     private static readonly float[] Offsets = [0f, -0.45f, 0.45f, -0.8f, 0.8f];
-    private const double HiddenTargetPenalty = 0.6;
 
     private readonly LevelReplay _replay;
     private readonly bool _allowFury;
@@ -79,9 +89,10 @@ public sealed class Solver
                     }
                     if (plains + blockers == 0)
                         continue;
-                    var score = 3.0 * plains + 3.5 * blockers - (fury ? 4 : 2) - (fury ? 1.5 : 0) - wait;
+                    var score = PlatformValue * plains + BlockerValue * blockers - wait
+                        - (fury ? FuryThrowCost + FuryLookCost : NormalThrowCost);
                     if (trial.Won)
-                        score += 2;
+                        score += WinBonus;
                     // A player aims at what they can see; a hidden platform is the last resort.
                     if (hidden)
                         score -= HiddenTargetPenalty;
