@@ -35,4 +35,28 @@ public static class Tags
 
     /// <summary>The advert counter with its cooldown, kept alive across scenes.</summary>
     public const string GameAds = "GameAds";
+
+    /// <summary>The menu's coin counter, whose shop copy the purchases and advert rewards go through.</summary>
+    public const string PlayerCoins = "PlayerCoins";
+
+    /// <summary>The shop's skin list, which holds the padlocks of the priced skins.</summary>
+    public const string PlayerSprites = "Player Sprites";
+
+    /// <summary>A shop item of the cheapest price tier.</summary>
+    public const string LowPrices = "LowPrices";
+
+    /// <summary>A shop item of the middle price tier.</summary>
+    public const string MediumPrices = "MediumPrices";
+
+    /// <summary>A shop item of the dearest price tier.</summary>
+    public const string HighPrices = "HighPrices";
+
+    /// <summary>The object of a level or of the tutorial that puts the chosen skin on the spear.</summary>
+    public const string SetPSprite = "SetPSprite";
+
+    /// <summary>The background, kept alive across scenes.</summary>
+    public const string Wallpaper = "Wallpaper";
+
+    /// <summary>A coin to pick up inside a level.</summary>
+    public const string Coin = "Coin";
 }

@@ -71,6 +71,7 @@ public static class IntroductionScene
         SceneParts.Background(engine);
         SceneParts.ScreenSetUp(engine);
         var tutorial = BuildSpear(engine);
+        SceneParts.SkinSetter(engine);
         BuildWindow(engine, NormalWindowName, tutorial, 2, Introduction.NormalWindowLeft, Introduction.NormalWindowRight);
         BuildWindow(engine, FuryWindowName, tutorial, 4, Introduction.FuryWindowLeft, Introduction.FuryWindowRight);
         BuildPlatforms(engine);

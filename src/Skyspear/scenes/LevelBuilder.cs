@@ -3,6 +3,7 @@ using System.Numerics;
 using Skyspear.Gameplay;
 using Skyspear.Platform;
 using Skyspear.Progress;
+using Skyspear.Shop;
 
 namespace Skyspear.Scenes;
 
@@ -45,6 +46,9 @@ public static class LevelBuilder
     public const string RateButtonName = "Rate Button";
     public const string LaterButtonName = "Later Button";
     public const string PlatformNamePrefix = "Platform ";
+    public const string CoinCountName = "Coin Count";
+    public const string PayoutLabelName = "Level Complete Coins";
+    public const string PayoutIconName = "Level Complete Coin Icon";
 
     // Texts the player reads.
     public const string TitlePrefix = "Level ";
@@ -60,6 +64,8 @@ public static class LevelBuilder
     public const string GameOverTitle = "Game Over";
     public const string LevelCompleteTitle = "Level Complete!";
     public const string NextLevelCaption = "Next Level";
+    /// <summary>The payout label's text on a replay, when the level has paid its coins before.</summary>
+    public const string AlreadyPaidText = "Coins already earned";
     public const string RateTitle = "Enjoying Skyspear?";
     public const string RateText = "A rating in the store helps a lot!";
     public const string RateCaption = "Rate";
@@ -105,7 +111,9 @@ public static class LevelBuilder
         SceneParts.Background(engine);
         SceneParts.ScreenSetUp(engine);
         var player = BuildSpear(engine, level, file);
+        SceneParts.SkinSetter(engine);
         BuildPlatforms(engine, file);
+        BuildCoins(engine, file);
 
         var ui = engine.CreateObject(UiRootName);
         var scenes = ui.AddComponent<PlayerLevels>();
@@ -207,6 +215,15 @@ public static class LevelBuilder
         }
     }
 
+    private static void BuildCoins(Engine engine, LevelFile file)
+    {
+        // The count of coins picked up starts at 0 in every level, with coins or without, so a
+        // level never pays for the coins of the one played before it.
+        engine.CreateObject(CoinCountName).AddComponent<Shopping>();
+        for (var i = 0; i < file.Coins.Count; i++)
+            SceneParts.Coin(engine, SceneParts.CoinNamePrefix + (i + 1).ToString(CultureInfo.InvariantCulture), file.Coins[i].Position);
+    }
+
     private static (UiButton Next, UiButton Restart, UiButton Menu, UiButton Rate, UiButton Later) BuildLevelComplete(
         Engine engine, int level, GameObject ui, Player player, PlayerLevels scenes)
     {
@@ -223,7 +240,14 @@ public static class LevelBuilder
             star.SetActive(false);
             player.stars[i] = star;
         }
-        player.FinishTimeLevelComp = UiKit.Label(engine, LevelCompleteClockName, panel, c + new Vector2(0f, -10f), new Vector2(400f, 64f), "", 44f, order);
+        player.FinishTimeLevelComp = UiKit.Label(engine, LevelCompleteClockName, panel, c + new Vector2(-170f, -10f), new Vector2(300f, 64f), "", 44f, order);
+
+        // The first clear pays here: the panel's own shop copy writes "+15(+N)" over the replay text.
+        UiKit.Image(engine, PayoutIconName, panel, c + new Vector2(40f, -10f), new Vector2(56f, 56f), SceneParts.CoinSprite, Rgba.White, order);
+        var payout = panel.AddComponent<Shopping>();
+        payout.levelNumber = player.countLevelStars;
+        payout.playerCoinsLevel = UiKit.Label(engine, PayoutLabelName, panel, c + new Vector2(220f, -10f), new Vector2(300f, 64f), AlreadyPaidText, 36f, order,
+            TextAlign.Left);
 
         var next = UiKit.Button(engine, NextLevelButtonName, panel, c + new Vector2(0f, -120f), WideButton, KeyLabels.Caption(NextLevelCaption, MainKeys), "primary", order);
         var restart = UiKit.Button(engine, LevelCompleteRestartButtonName, panel, c + new Vector2(-HalfButtonX, -240f), HalfButton, KeyLabels.Caption(RestartCaption, RestartKeys), "secondary", order,

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Skyspear.Gameplay;
@@ -24,6 +25,15 @@ public static class LevelFileReader
     public const string ShieldedByField = "shieldedBy";
     public const string ComponentsField = "components";
     public const string TypeField = "type";
+    public const string CoinsField = "coins";
+
+    /// <summary>
+    /// Where a coin can be reached: across the spear's slide, and from its rest line up to the
+    /// top of the screen.
+    /// </summary>
+    public const float CoinReachX = Player.KeyBound;
+    public const float CoinLowestY = Player.RestLineY;
+    public const float CoinHighestY = 6.5f;
 
     /// <summary>Platforms are drawn this size unless the file says otherwise: wide and easy to read.</summary>
     public static readonly Vector2 DefaultPlatformSize = new(2f, 0.45f);
@@ -72,13 +82,33 @@ public static class LevelFileReader
                 throw level.Fail(path + "." + IdField, $"\"{platform.Id}\" is already the id of {paths[platform.Id]}");
             platforms.Add(platform);
         }
+        var coins = ReadCoins(level);
         level.RejectUnread();
 
         CheckShields(level, platforms, paths);
         if (!platforms.Exists(p => p.Kind == PlatformKind.Plain))
             throw level.Fail(level.PathOf(PlatformsField), "needs at least one plain platform, or the level is won before it starts");
 
-        return new LevelFile(fileName, spears, starTime, starMinutes, slot, platforms);
+        return new LevelFile(fileName, spears, starTime, starMinutes, slot, platforms, coins);
+    }
+
+    private static List<LevelCoin> ReadCoins(LevelJsonObject level)
+    {
+        var coins = new List<LevelCoin>();
+        if (level.OptionalArray(CoinsField) is not { } list)
+            return coins;
+        var index = 0;
+        foreach (var element in list.EnumerateArray())
+        {
+            var coin = new LevelJsonObject(level.FileName, $"{level.PathOf(CoinsField)}[{index++}]", element);
+            var position = coin.RequiredVector(PositionField);
+            if (MathF.Abs(position.X) > CoinReachX || position.Y < CoinLowestY || position.Y > CoinHighestY)
+                throw coin.Fail(coin.PathOf(PositionField), string.Create(CultureInfo.InvariantCulture,
+                    $"must be where the spear can reach (x from -{CoinReachX} to {CoinReachX}, y from {CoinLowestY} to {CoinHighestY}), not [{position.X}, {position.Y}]"));
+            coin.RejectUnread();
+            coins.Add(new LevelCoin(position));
+        }
+        return coins;
     }
 
     private static LevelPlatform ReadPlatform(LevelJsonObject p)

@@ -20,6 +20,8 @@ public static class SceneParts
     public const string SpearsLabelName = "Spears Label";
     public const string ThrowButtonName = "Throw Button";
     public const string FuryButtonName = "Fury Button";
+    public const string SkinSetterName = "Skin Setter";
+    public const string CoinNamePrefix = "Coin ";
 
     public const string ThrowCaption = "Throw";
     public const string FuryCaption = "Fury";
@@ -29,6 +31,8 @@ public static class SceneParts
     public const string SpearSprite = "spear";
     public const string ThrowSound = "throw";
     public const string BreakSound = "break";
+    public const string CoinSprite = "coin";
+    public const string CoinSound = "coin";
 
     // The world: the spear on its rest line, the sky behind everything.
     public static readonly Vector2 SpearSize = new(0.45f, 2.4f);
@@ -37,6 +41,8 @@ public static class SceneParts
     public const int BackgroundOrder = -100;
     public const int PlatformOrder = 0;
     public const int SpearOrder = 10;
+    public const int CoinOrder = 5;
+    public static readonly Vector2 CoinSize = new(0.7f, 0.7f);
 
     // The throw buttons stand in the strip 7.5..10.5 where touches do not move the spear.
     public static readonly Vector2 ThrowButtonWorld = new(9f, -3.7f);
@@ -56,12 +62,55 @@ public static class SceneParts
     private static readonly Vector2 KeyHintSize = new(220f, 40f);
     private const float KeyHintFontSize = 26f;
 
+    /// <summary>
+    /// The background behind a level or the tutorial: the one the menu left alive, or, for a
+    /// scene loaded without passing the menu, a new one that shows the saved choice.
+    /// </summary>
     public static void Background(Engine engine)
     {
-        var sky = engine.CreateObject(BackgroundName).AddComponent<SpriteRenderer>();
+        if (engine.FindWithTag(Tags.Wallpaper) is null)
+            Wallpaper(engine);
+    }
+
+    /// <summary>
+    /// A new background object: the sky until a background is chosen, then the chosen picture.
+    /// It keeps itself alive and removes the older copy when it starts.
+    /// </summary>
+    public static ChsWallpaper Wallpaper(Engine engine)
+    {
+        var obj = engine.CreateObject(BackgroundName, Tags.Wallpaper);
+        var sky = obj.AddComponent<SpriteRenderer>();
         sky.Sprite = BackgroundSprite;
         sky.Size = BackgroundSize;
         sky.SortingOrder = BackgroundOrder;
+        var wallpaper = obj.AddComponent<ChsWallpaper>();
+        for (var k = 0; k < ChsWallpaper.Backgrounds; k++)
+            wallpaper.imageWallpaper[k] = ChsWallpaper.Pictures[k];
+        return wallpaper;
+    }
+
+    /// <summary>The object that puts the saved skin on the spear before the first frame; built after the spear.</summary>
+    public static PlayerSprite SkinSetter(Engine engine)
+    {
+        var setter = engine.CreateObject(SkinSetterName, Tags.SetPSprite).AddComponent<PlayerSprite>();
+        setter.spritesAnimations = SpearSkins.Controllers();
+        return setter;
+    }
+
+    /// <summary>A coin the spear picks up by touching it; it counts itself and plays its pickup.</summary>
+    public static Shopping Coin(Engine engine, string name, Vector2 position)
+    {
+        var coin = engine.CreateObject(name, Tags.Coin);
+        coin.Transform.Position = new Vector3(position, 0f);
+        var look = coin.AddComponent<SpriteRenderer>();
+        look.Sprite = CoinSprite;
+        look.Size = CoinSize;
+        look.SortingOrder = CoinOrder;
+        var animator = coin.AddComponent<Animator>();
+        animator.Controller = CoinSprite;
+        animator.SetBool(Shopping.DestroyedParameter, false);
+        coin.AddComponent<BoxCollider2D>().Size = CoinSize;
+        return coin.AddComponent<Shopping>();
     }
 
     /// <summary>The camera's 16:9 shape, set before the scene's first frame whatever the window's shape.</summary>

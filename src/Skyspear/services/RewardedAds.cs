@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Skyspear.Platform;
 using Skyspear.Progress;
+using Skyspear.Shop;
 
 namespace Skyspear.Services;
 
@@ -42,9 +43,6 @@ public sealed class RewardedAds : Component, IAdsOwner
     internal string? _timeData;
     internal string? _currentTime;
     internal string? _currentDate;
-
-    /// <summary>Pays the coins of a finished advert; the shop puts its coin counter here.</summary>
-    public Action<int>? payCoins;
 
     /// <summary>The whole body of the last reply, and the date and time of the last well-formed one.</summary>
     public string? TimeData => _timeData;
@@ -120,7 +118,7 @@ public sealed class RewardedAds : Component, IAdsOwner
             case ShowResult.Skipped:
                 return;
         }
-        payCoins?.Invoke(CoinsPerAdvert);
+        PayCoins();
         currentTime = RewardAnimationSeconds;
         valorReward?.GetComponent<Animator>()?.SetBool(RewardedParameter, true);
         numAds++;
@@ -151,6 +149,15 @@ public sealed class RewardedAds : Component, IAdsOwner
     }
 
     public string? getCurrentTimeNow() => _currentTime;
+
+    // The menu's coin counter holds the shop copy the reward goes to, so it shows at once.
+    private void PayCoins()
+    {
+        if (adsCoins == null || adsCoins!.GetComponent<Shopping>() is not { } shop)
+            return;
+        shop.playerCoins += CoinsPerAdvert;
+        shop.Save();
+    }
 
     private void SetCounter(int count)
     {

@@ -116,6 +116,12 @@ public class LevelFileTests
         { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "components": [ { "type": "blink", "invisibleTime": -1 } ] }"""), "$.platforms[1].components[0].invisibleTime", "0 or more" },
         { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "components": [ { "type": "pulse", "scalePerSecond": 1 } ] }"""), "$.platforms[1].components[0].scalePerSecond", "pair of numbers" },
         { Level(Good + """, { "id": "b", "kind": "plain", "position": [0, 2], "components": [ { "type": "spin" } ] }"""), "$.platforms[1].components[0].velocity", "is missing" },
+        { Level(Good, "\"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1, \"coins\": {}"), "$.coins", "must be a list" },
+        { Level(Good, "\"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1, \"coins\": [ {} ]"), "$.coins[0].position", "is missing" },
+        { Level(Good, "\"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1, \"coins\": [ [0, 2] ]"), "$.coins[0]", "must be an object" },
+        { Level(Good, "\"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1, \"coins\": [ { \"position\": [0, 2], \"value\": 5 } ]"), "$.coins[0].value", "not a field known here" },
+        { Level(Good, "\"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1, \"coins\": [ { \"position\": [0, 2] }, { \"position\": [12, 2] } ]"), "$.coins[1].position", "where the spear can reach" },
+        { Level(Good, "\"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1, \"coins\": [ { \"position\": [0, -6] } ]"), "$.coins[0].position", "where the spear can reach" },
         // Texts that JSON can write but no program can read: a lone half of a surrogate pair.
         { Level("""{ "id": "\uD800", "kind": "plain", "position": [0, 2] }"""), "$.platforms[0].id", "not a readable text" },
         { Level(Good + """, { "id": "b", "kind": "\uDC00", "position": [0, 2] }"""), "$.platforms[1].kind", "not a readable text" },

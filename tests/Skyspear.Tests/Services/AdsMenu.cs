@@ -1,5 +1,6 @@
 using Skyspear.Platform;
 using Skyspear.Services;
+using Skyspear.Shop;
 
 namespace Skyspear.Tests.Services;
 
@@ -27,7 +28,10 @@ public sealed class AdsMenu : IDisposable
 
     public (int Hours, int Minutes, int Seconds) Length { get; }
 
-    public int CoinsPaid { get; private set; }
+    /// <summary>The menu's coin counter, which the adverts pay into.</summary>
+    public Shopping Shop => Engine.FindIncludingHidden("Coins")!.GetComponent<Shopping>()!;
+
+    public int CoinsPaid => Shop.playerCoins - Shopping.StartCoins;
 
     public Engine Engine => Game.Engine;
 
@@ -74,6 +78,8 @@ public sealed class AdsMenu : IDisposable
         var config = engine.CreateObject("Config");
         var reward = engine.CreateObject("Reward");
         reward.AddComponent<Animator>();
+        var coins = engine.CreateObject("Coins", Tags.PlayerCoins);
+        coins.AddComponent<Shopping>();
 
         var holder = engine.CreateObject("Game Ads", Tags.GameAds);
         var cooldown = holder.AddComponent(new DailyReward
@@ -84,7 +90,7 @@ public sealed class AdsMenu : IDisposable
         });
         var ads = holder.AddComponent(new RewardedAds
         {
-            config = config, adsText = counter.GameObject, valorReward = reward, payCoins = n => CoinsPaid += n,
+            config = config, adsText = counter.GameObject, valorReward = reward, adsCoins = coins,
         });
         button.AddOnClick(() => ads.ShowVideoRewardCoins());
         _ = cooldown;

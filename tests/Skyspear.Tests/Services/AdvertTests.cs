@@ -1,6 +1,7 @@
 using Skyspear.Platform;
 using Skyspear.Progress;
 using Skyspear.Services;
+using Skyspear.Shop;
 
 namespace Skyspear.Tests.Services;
 
@@ -30,6 +31,7 @@ public sealed class AdvertTests
         menu.Game.Ads.Poll();
 
         Assert.Equal((10, "3/3", 3, true, true), (menu.CoinsPaid, menu.Counter.Text, SavedCount(menu), menu.Config.ActiveSelf, menu.Rewarded));
+        Assert.Equal(Shopping.StartCoins + 10, SaveShopping.LoadPlayer(menu.Engine.Saves)!.playerCoins);
         menu.Game.Frames(1);
         Assert.Equal((0, "3/3", DailyReward.Standby), (menu.Ads.numAds, menu.Counter.Text, menu.Preferences.GetString(DailyReward.TimerKey)));
         Assert.Equal(0, SavedCount(menu));

@@ -12,6 +12,22 @@ public sealed class Animator : Component
     /// <summary>The controller's name; replacing it changes the look (a skin, say).</summary>
     public string Controller { get; set; } = "";
 
+    /// <summary>
+    /// Puts the controller on: its name replaces the old one, and each parameter it offers is
+    /// there from now on. Values already set stay, so a skin put on mid-flight keeps its fury.
+    /// </summary>
+    public void Use(AnimatorController controller)
+    {
+        Controller = controller.Name;
+        foreach (var parameter in controller.Parameters)
+        {
+            if (!_bools.ContainsKey(parameter))
+                _bools[parameter] = (false, Engine.Time.Time);
+        }
+    }
+
+    public bool HasParameter(string name) => _bools.ContainsKey(name);
+
     public IEnumerable<KeyValuePair<string, bool>> Parameters =>
         _bools.Select(p => new KeyValuePair<string, bool>(p.Key, p.Value.Value));
 

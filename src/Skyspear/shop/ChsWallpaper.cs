@@ -1,0 +1,91 @@
+using Skyspear.Platform;
+using Skyspear.Progress;
+
+namespace Skyspear.Shop;
+
+/// <summary>
+/// The background: one of four pictures, chosen in the menu, saved, and shown behind every
+/// scene. The object (tag <see cref="Tags.Wallpaper"/>) lives across scene loads; the menu
+/// brings a new one each time it is entered, and the older copy is removed.
+/// </summary>
+public sealed class ChsWallpaper : Component, IWallpaperOwner
+{
+    public const int Backgrounds = DataWallpaper.SetBackLength;
+    public const int Blocks = 0;
+    public const int Circles = 1;
+    public const int Thorns = 2;
+    public const int Lines = 3;
+
+    /// <summary>The four pictures the host draws, in background order.</summary>
+    public static readonly IReadOnlyList<string> Pictures = ["wallpaper-blocks", "wallpaper-circles", "wallpaper-thorns", "wallpaper-lines"];
+
+    /// <summary>The names the player reads, in background order.</summary>
+    public static readonly IReadOnlyList<string> Names = ["Blocks", "Circles", "Thorns", "Lines"];
+
+    public string?[] imageWallpaper = new string?[Backgrounds];
+    public bool[] setBack = new bool[Backgrounds];
+    public GameObject?[] moreWallpapers = new GameObject?[2];
+    public int countWallpapers;
+
+    private readonly List<GameObject> _found = new();
+
+    IReadOnlyList<bool> IWallpaperOwner.SetBack => setBack;
+
+    public override void OnCreate()
+    {
+        if (Engine.Saves.SaveFileExists(SaveWallpaper.FileName))
+            CallWallpaperSave();
+    }
+
+    public override void OnStart()
+    {
+        if (Tag != Tags.Wallpaper)
+            return;
+        for (var k = 0; k < Backgrounds; k++)
+        {
+            if (setBack[k])
+                ShowPicture(k);
+        }
+        _found.Clear();
+        Engine.FindAllWithTag(Tags.Wallpaper, _found);
+        moreWallpapers = _found.ToArray();
+        countWallpapers = moreWallpapers.Length;
+        Engine.Log.Log(countWallpapers.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Engine.KeepAlive(GameObject);
+        // The oldest copy goes: the one the menu just brought, and its buttons, stay.
+        if (countWallpapers >= 2)
+            Engine.Destroy(moreWallpapers[0]);
+    }
+
+    public void WallpaperBlocks() => Choose(Blocks);
+
+    public void WallpaperCircles() => Choose(Circles);
+
+    public void WallpaperThorns() => Choose(Thorns);
+
+    public void WallpaperLines() => Choose(Lines);
+
+    /// <summary>Copies the saved choice in; a file that gives no record, or fewer flags, leaves the rest unchosen.</summary>
+    public void CallWallpaperSave()
+    {
+        if (SaveWallpaper.LoadPlayer(Engine.Saves) is not { } record)
+            return;
+        var count = Math.Min(record.setBack.Length, Backgrounds);
+        for (var k = 0; k < count; k++)
+            setBack[k] = record.setBack[k];
+    }
+
+    private void Choose(int k)
+    {
+        for (var i = 0; i < Backgrounds; i++)
+            setBack[i] = i == k;
+        ShowPicture(k);
+        SaveWallpaper.SavePlayer(this);
+    }
+
+    private void ShowPicture(int k)
+    {
+        if (imageWallpaper[k] is { } picture && GetComponent<SpriteRenderer>() is { } look)
+            look.Sprite = picture;
+    }
+}

@@ -1,0 +1,114 @@
+using Skyspear.Platform;
+using Skyspear.Progress;
+using Skyspear.Scenes;
+using Skyspear.Shop;
+using Skyspear.Tests.Levels;
+
+namespace Skyspear.Tests.Shop;
+
+public sealed class CoinLevelTests
+{
+    // Three coins straight above x = 0 and the only platform over x = 5: one throw from 0
+    // takes every coin and hits nothing, one from 5 wins.
+    private const string ThreeCoins = """
+        { "spears": 5, "timeToGetStars": 10, "GetStarsMinutes": 1,
+          "coins": [ { "position": [0, -1] }, { "position": [0, 1] }, { "position": [0, 3] } ],
+          "platforms": [ { "id": "only", "kind": "plain", "position": [5, 2] } ] }
+        """;
+
+    private const string NoCoins = """
+        { "spears": 5, "timeToGetStars": 10, "GetStarsMinutes": 1,
+          "platforms": [ { "id": "only", "kind": "plain", "position": [5, 2] } ] }
+        """;
+
+    private static LevelRun Start(string json, int level = 3, LevelRun? run = null)
+    {
+        run ??= new LevelRun();
+        var file = LevelFileReader.Read("levels/level-test.json", json);
+        run.Engine.Scenes.Register("Level " + level, e => LevelBuilder.Build(e, level, file));
+        Assert.True(run.Engine.LoadSceneNow("Level " + level));
+        run.Game.Frames(1);
+        return run;
+    }
+
+    private static void Win(LevelRun run)
+    {
+        run.ThrowAt(5f);
+        run.Game.Seconds(1.3f);
+        Assert.True(run.Shown(LevelBuilder.LevelCompletePanelName));
+    }
+
+    private static string Payout(LevelRun run) => run.Object(LevelBuilder.PayoutLabelName).GetComponent<Label>()!.Text;
+
+    [Fact]
+    public void A_first_clear_with_three_coins_picked_up_pays_18_and_a_second_clear_pays_nothing()
+    {
+        using var run = Start(ThreeCoins);
+        run.ThrowAt(0f);
+        Assert.Equal(3, Shopping.bonusCoins);
+        Win(run);
+
+        Assert.Equal("+15(+3)", Payout(run));
+        var saved = SaveShopping.LoadPlayer(run.Engine.Saves)!;
+        Assert.Equal(Shopping.StartCoins + 18, saved.playerCoins);
+        Assert.Equal([2], Enumerable.Range(0, Shopping.Levels).Where(i => saved.checkIfWasCompleted[i]));
+
+        run.Click(LevelBuilder.LevelCompleteRestartButtonName);
+        run.Game.Frames(2);
+        run.ThrowAt(0f);
+        Win(run);
+
+        Assert.Equal(LevelBuilder.AlreadyPaidText, Payout(run));
+        Assert.Equal(Shopping.StartCoins + 18, SaveShopping.LoadPlayer(run.Engine.Saves)!.playerCoins);
+    }
+
+    [Fact]
+    public void A_fresh_install_clearing_a_level_without_coins_has_25()
+    {
+        using var run = Start(NoCoins);
+        Win(run);
+
+        Assert.Equal("+15(+0)", Payout(run));
+        Assert.Equal(25, SaveShopping.LoadPlayer(run.Engine.Saves)!.playerCoins);
+    }
+
+    [Fact]
+    public void A_coin_counts_once_loses_its_collider_and_plays_its_pickup()
+    {
+        using var run = Start(ThreeCoins);
+        run.ThrowAt(0f);
+        run.ThrowAt(0f);
+
+        Assert.Equal(3, Shopping.bonusCoins);
+        var coin = run.Object(SceneParts.CoinNamePrefix + "2");
+        Assert.Null(coin.GetComponent<BoxCollider2D>());
+        Assert.True(coin.GetComponent<Animator>()!.GetBool(Shopping.DestroyedParameter));
+    }
+
+    [Fact]
+    public void A_level_without_coins_does_not_pay_for_the_coins_of_the_level_played_before()
+    {
+        using var run = Start(ThreeCoins);
+        run.ThrowAt(0f);
+        Win(run);
+
+        Start(NoCoins, level: 4, run: run);
+        Win(run);
+
+        Assert.Equal("+15(+0)", Payout(run));
+        Assert.Equal(Shopping.StartCoins + 18 + 15, SaveShopping.LoadPlayer(run.Engine.Saves)!.playerCoins);
+    }
+
+    [Fact]
+    public void Quitting_from_the_level_after_its_payout_keeps_the_payout()
+    {
+        using var run = Start(ThreeCoins);
+        run.ThrowAt(0f);
+        Win(run);
+
+        run.Engine.Quit();
+
+        var saved = SaveShopping.LoadPlayer(run.Engine.Saves)!;
+        Assert.Equal((Shopping.StartCoins + 18, true), (saved.playerCoins, saved.checkIfWasCompleted[2]));
+    }
+}
