@@ -166,8 +166,18 @@ public sealed class SceneRenderer
         // The game turns counter-clockwise with y up; the window's y grows downwards.
         var rotation = -t.RotationZ;
         var tint = sprite.Color.ToColor();
-        float? texelScale = SpriteArt.TryGet(sprite.Sprite, out var recipe) && recipe.TexelsPerUnit > 0f ? pixelsPerUnit / recipe.TexelsPerUnit : null;
+        var animator = sprite.GetComponent<Animator>();
+        var picture = PictureOf(sprite, animator);
+        float? texelScale = SpriteArt.TryGet(picture, out var recipe) && recipe.TexelsPerUnit > 0f ? pixelsPerUnit / recipe.TexelsPerUnit : null;
         _effects.Track(sprite, new Vector2(position.X, position.Y - sprite.Size.Y * MathF.Abs(scale.Y) / 2f), position.Y, now);
+
+        if (picture == SpriteArt.Coin && animator is not null)
+        {
+            // The coin's glow and its pop spread past the sprite.
+            _painter.Clip(_painter.HasBars);
+            _effects.DrawCoin(animator, dest, pixelsPerUnit, tint, now);
+            return;
+        }
 
         var hit = recipe is not null ? PlatformBreak.Of(sprite) : null;
         var furious = hit is null && recipe is not null && WorldEffects.Furious(sprite, out _);
@@ -181,18 +191,30 @@ public sealed class SceneRenderer
         if (furious && WorldEffects.Furious(sprite, out var furySeconds))
         {
             var look = FuryLook.At(furySeconds, position.Y > Gameplay.Player.RestLineY + 0.05f);
-            _effects.DrawFuryBehind(dest, look, (float)now);
+            var skin = SkinArt.ForController(animator!.Controller);
+            _effects.DrawFuryBehind(dest, look, (float)now, skin);
             var trembling = dest with { X = dest.X + MathF.Sin((float)now * 95f) * look.Tremble * pixelsPerUnit };
-            _painter.Picture(sprite.Sprite, trembling, WorldEffects.FuryTint(tint, look), 1f, rotation, scale.X < 0f, scale.Y < 0f, texelScale);
-            _effects.DrawFuryOver(sprite.Sprite, trembling, rotation, look);
+            _painter.Picture(picture, trembling, WorldEffects.FuryTint(tint, look, skin), 1f, rotation, scale.X < 0f, scale.Y < 0f, texelScale);
+            _effects.DrawFuryOver(picture, trembling, rotation, look, skin);
             return;
         }
-        if (_painter.Picture(sprite.Sprite, dest, tint, 1f, rotation, scale.X < 0f, scale.Y < 0f, texelScale))
+        if (_painter.Picture(picture, dest, tint, 1f, rotation, scale.X < 0f, scale.Y < 0f, texelScale))
             return;
         if (MathF.Abs(rotation % 360f) < 0.01f)
             _painter.RoundedRect(dest, MathF.Min(MathF.Min(w, h) * 0.25f, FallbackCornerRadius * _painter.Box.Scale), tint);
         else
             Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2f, h / 2f), rotation, tint);
+    }
+
+    /// <summary>
+    /// The animator's controller decides the look, as a skin put on the spear does; a sprite
+    /// whose controller has no picture of its own shows its own picture.
+    /// </summary>
+    private static string PictureOf(SpriteRenderer sprite, Animator? animator)
+    {
+        if (animator is null || animator.Controller.Length == 0 || animator.Controller == sprite.Sprite)
+            return sprite.Sprite;
+        return SpriteArt.TryGet(animator.Controller, out _) ? animator.Controller : sprite.Sprite;
     }
 
     private float PixelsPerUnit(Platform.Camera camera) => _painter.Box.Height / (2f * camera.HalfHeight);

@@ -92,22 +92,21 @@ public sealed class WorldEffects
         }
     }
 
-    /// <summary>The aura behind the fury spear: a warm halo, a hot core at the head, and a flame trail in flight.</summary>
-    public void DrawFuryBehind(Rectangle dest, FuryLook look, float time)
+    /// <summary>
+    /// The aura behind the fury spear in its skin's colours: a halo, a hot core at the head, and
+    /// in flight the skin's own trail (flames, sparks or a streak).
+    /// </summary>
+    public void DrawFuryBehind(Rectangle dest, FuryLook look, float time, SkinLook skin)
     {
         var centre = new Vector2(dest.X + dest.Width / 2f, dest.Y + dest.Height / 2f);
         // The halo is laid over the sky, not added to it: added light on a bright sky goes white.
         var halo = new Vector2(dest.Width * 7f, dest.Height * 1.5f) * look.Reach;
-        _painter.PictureAt(EffectArt.Glow, centre, halo, Colors.Hex(0xFF3A10, 0.7f * look.Intensity));
-        _painter.PictureAt(EffectArt.Glow, centre, halo * 0.62f, Colors.Hex(0xFF7A1C, 0.75f * look.Intensity));
+        _painter.PictureAt(EffectArt.Glow, centre, halo, Colors.Hex(skin.FuryHalo, 0.7f * look.Intensity));
+        _painter.PictureAt(EffectArt.Glow, centre, halo * 0.62f, Colors.Hex(skin.FuryCore, 0.75f * look.Intensity));
         var head = new Vector2(centre.X, dest.Y + dest.Height * 0.14f);
-        _painter.PictureAt(EffectArt.Glow, head, new Vector2(dest.Width * 5f) * look.Reach, Colors.Hex(0xFFB030, 0.75f * look.Intensity));
+        _painter.PictureAt(EffectArt.Glow, head, new Vector2(dest.Width * 5f) * look.Reach, Colors.Hex(skin.FuryHead, 0.75f * look.Intensity));
         if (!look.WindingUp && look.Intensity >= 1f)
-        {
-            var tail = new Vector2(centre.X, dest.Y + dest.Height * 1.2f);
-            _painter.PictureAt(EffectArt.Glow, tail, new Vector2(dest.Width * 3.2f, dest.Height * 1.9f), Colors.Hex(0xFF4A14, 0.6f));
-            _painter.PictureAt(EffectArt.Glow, tail with { Y = tail.Y - dest.Height * 0.3f }, new Vector2(dest.Width * 1.7f, dest.Height * 1.3f), Colors.Hex(0xFFA030, 0.65f));
-        }
+            DrawTrail(dest, centre, time, skin);
         // Embers rise around the spear while the throw builds.
         if (look.WindingUp)
         {
@@ -115,23 +114,73 @@ public sealed class WorldEffects
             {
                 var phase = (time * 1.7f + i / 7f) % 1f;
                 var at = new Vector2(centre.X + MathF.Sin(i * 2.4f + time * 3f) * dest.Width * 1.6f, dest.Y + dest.Height * (1.05f - phase * 1.2f));
-                _painter.PictureAt(EffectArt.Glow, at, new Vector2(dest.Width * 0.8f), Colors.Hex(0xFF5A14, (1f - phase) * look.Intensity));
-                _painter.PictureAt(EffectArt.Glow, at, new Vector2(dest.Width * 0.35f), Colors.Hex(0xFFE08A, (1f - phase) * look.Intensity));
+                _painter.PictureAt(EffectArt.Glow, at, new Vector2(dest.Width * 0.8f), Colors.Hex(skin.FuryHalo, (1f - phase) * look.Intensity));
+                _painter.PictureAt(EffectArt.Glow, at, new Vector2(dest.Width * 0.35f), Colors.Hex(skin.FuryHead, (1f - phase) * look.Intensity));
             }
         }
         Raylib.BeginBlendMode(BlendMode.Additive);
-        _painter.PictureAt(EffectArt.Glow, head, new Vector2(dest.Width * 2.2f) * look.Reach, Colors.Hex(0xFFC070, 0.5f * look.Intensity));
+        _painter.PictureAt(EffectArt.Glow, head, new Vector2(dest.Width * 2.2f) * look.Reach, Colors.Hex(skin.FuryHead, 0.5f * look.Intensity));
         Raylib.EndBlendMode();
     }
 
-    public static Color FuryTint(Color tint, FuryLook look) => Colors.Mix(tint, Colors.Hex(0xFFB27A, tint.A / 255f), look.Tint);
+    private void DrawTrail(Rectangle dest, Vector2 centre, float time, SkinLook skin)
+    {
+        var tail = new Vector2(centre.X, dest.Y + dest.Height * 1.2f);
+        switch (skin.Trail)
+        {
+            case SkinTrail.Sparks:
+                for (var i = 0; i < 9; i++)
+                {
+                    var phase = (time * 2.4f + i / 9f) % 1f;
+                    var at = new Vector2(centre.X + MathF.Sin(i * 1.9f) * dest.Width * 0.9f * phase, dest.Y + dest.Height * (0.9f + phase * 1.1f));
+                    _painter.PictureAt(EffectArt.Glow, at, new Vector2(dest.Width * (0.9f - 0.5f * phase)), Colors.Hex(skin.FuryCore, 0.9f * (1f - phase)));
+                    _painter.PictureAt(EffectArt.Glow, at, new Vector2(dest.Width * 0.35f), Colors.Hex(0xFFFFFF, 0.9f * (1f - phase)));
+                }
+                break;
+            case SkinTrail.Streak:
+                _painter.PictureAt(EffectArt.Glow, tail with { Y = tail.Y + dest.Height * 0.3f }, new Vector2(dest.Width * 1.2f, dest.Height * 3.2f), Colors.Hex(skin.FuryHalo, 0.65f));
+                _painter.PictureAt(EffectArt.Glow, tail, new Vector2(dest.Width * 0.5f, dest.Height * 2.2f), Colors.Hex(skin.FuryHead, 0.85f));
+                break;
+            default:
+                _painter.PictureAt(EffectArt.Glow, tail, new Vector2(dest.Width * 3.2f, dest.Height * 1.9f), Colors.Hex(skin.FuryHalo, 0.6f));
+                _painter.PictureAt(EffectArt.Glow, tail with { Y = tail.Y - dest.Height * 0.3f }, new Vector2(dest.Width * 1.7f, dest.Height * 1.3f), Colors.Hex(skin.FuryCore, 0.65f));
+                break;
+        }
+    }
 
-    /// <summary>A warm sheen over the spear itself, so it seems lit from within.</summary>
-    public void DrawFuryOver(string sprite, Rectangle dest, float rotation, FuryLook look)
+    public static Color FuryTint(Color tint, FuryLook look, SkinLook skin) =>
+        Colors.Mix(tint, Colors.Mix(Colors.Hex(skin.FuryHead, tint.A / 255f), Colors.Hex(0xFFFFFF, tint.A / 255f), 0.3f), look.Tint * 0.8f);
+
+    /// <summary>A sheen of the skin's fury colour over the spear itself, so it seems lit from within.</summary>
+    public void DrawFuryOver(string sprite, Rectangle dest, float rotation, FuryLook look, SkinLook skin)
     {
         Raylib.BeginBlendMode(BlendMode.Additive);
-        _painter.Picture(sprite, dest, Colors.Hex(0xFF6A2A, 0.4f * look.Intensity), 1f, rotation);
+        _painter.Picture(sprite, dest, Colors.Hex(skin.FuryCore, 0.4f * look.Intensity), 1f, rotation);
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>A coin turning where it waits, or popping up and fading once picked up; gone after that.</summary>
+    public void DrawCoin(Animator animator, Rectangle dest, float pixelsPerUnit, Color tint, double now)
+    {
+        CoinLook look;
+        if (animator.GetBool(Shop.Shopping.DestroyedParameter))
+        {
+            if (CoinLook.PickedUp(animator.SecondsSinceChanged(Shop.Shopping.DestroyedParameter) ?? 0) is not { } popped)
+                return;
+            look = popped;
+        }
+        else
+            look = CoinLook.Waiting(now + dest.X * 0.01);
+        var centre = new Vector2(dest.X + dest.Width / 2f, dest.Y + dest.Height / 2f - look.Rise * pixelsPerUnit);
+        var size = new Vector2(dest.Width * look.Turn * look.Scale, dest.Height * look.Scale);
+        _painter.PictureAt(EffectArt.Glow, centre, new Vector2(dest.Width * 2.2f), Colors.Hex(0xFFD45A, 0.35f * look.Alpha));
+        _painter.PictureAt(SpriteArt.Coin, centre, size, Colors.Faded(tint, look.Alpha));
+        if (look.Sparkle > 0f)
+        {
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            _painter.PictureAt(EffectArt.Glow, centre, new Vector2(dest.Width * 3f * (1.6f - look.Sparkle)), Colors.Hex(0xFFF2B0, 0.8f * look.Sparkle));
+            Raylib.EndBlendMode();
+        }
     }
 
     /// <summary>Notes where this sprite stands; a sudden drop to a lower height means it landed, and dust rises there.</summary>

@@ -1,7 +1,7 @@
 using Skyspear.Progress;
 using Skyspear.Shop;
 
-namespace Skyspear.Tests.Shop;
+namespace Skyspear.Tests.ShopAndLooks;
 
 public sealed class ShoppingTests
 {

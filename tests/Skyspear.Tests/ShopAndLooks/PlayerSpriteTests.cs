@@ -5,7 +5,7 @@ using Skyspear.Scenes;
 using Skyspear.Shop;
 using Skyspear.Tests.Levels;
 
-namespace Skyspear.Tests.Shop;
+namespace Skyspear.Tests.ShopAndLooks;
 
 public sealed class PlayerSpriteTests
 {

@@ -2,7 +2,7 @@ using Skyspear.Platform;
 using Skyspear.Progress;
 using Skyspear.Shop;
 
-namespace Skyspear.Tests.Shop;
+namespace Skyspear.Tests.ShopAndLooks;
 
 /// <summary>
 /// A shop as the menu has one: the coin counter with its three labels, which the confirmation
