@@ -16,6 +16,14 @@ public static class DesktopHost
 {
     private const string Prefix = "skyspear: ";
 
+    /// <summary>The data directory's path.</summary>
+    public const string AlreadyRunningError =
+        "Skyspear is already running on the data directory {0}. Close that game first, or give this one another --data-dir.";
+
+    /// <summary>The data directory's path and why it could not be locked.</summary>
+    public const string UnlockedWarning =
+        "the data directory {0} could not be locked ({1}); the game goes on, but do not start a second one on it.";
+
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
     {
         HostOptions options;
@@ -50,17 +58,33 @@ public static class DesktopHost
                     stderr.WriteLine(error);
                 return ExitCodes.Usage;
             }
-            catch (IOException ex)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                stderr.WriteLine($"{Prefix}cannot read the script '{scriptPath}': {ex.Message}");
-                return ExitCodes.Usage;
-            }
-            catch (UnauthorizedAccessException ex)
-            {
-                stderr.WriteLine($"{Prefix}cannot read the script '{scriptPath}': {ex.Message}");
+                stderr.WriteLine(Prefix + PathSwitch.Message(PathSwitch.Script, scriptPath, "cannot read the script", ex));
                 return ExitCodes.Usage;
             }
         }
+
+        // Before anything else touches the data directory: a second game on it stops here.
+        DataDirectory data;
+        try
+        {
+            data = PathSwitch.Use(PathSwitch.DataDir, options.DataDir, "cannot use it as the data directory",
+                () => new DataDirectory(options.DataDir), isDirectory: true);
+        }
+        catch (PathSwitchException ex)
+        {
+            stderr.WriteLine(Prefix + ex.Message);
+            return ExitCodes.Failed;
+        }
+        using var dataLock = DataDirectoryLock.TryTake(data);
+        if (dataLock is null)
+        {
+            stderr.WriteLine(Prefix + string.Format(AlreadyRunningError, data.PathText));
+            return ExitCodes.Failed;
+        }
+        if (!dataLock.IsHeld)
+            stderr.WriteLine(Prefix + string.Format(UnlockedWarning, data.PathText, dataLock.Problem));
 
         using var timeService = EmbeddedTimeService.StartIfNeeded(options.Settings, stderr, out var settings);
         options = options with { Settings = settings };
@@ -72,6 +96,11 @@ public static class DesktopHost
         try
         {
             return options.Headless ? RunHeadless(options, script, log) : RunWindow(options, script, log);
+        }
+        catch (PathSwitchException ex)
+        {
+            stderr.WriteLine(Prefix + ex.Message);
+            return ExitCodes.Failed;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -90,23 +119,29 @@ public static class DesktopHost
     private static int RunHeadless(HostOptions options, InputScript? script, DebugLog log)
     {
         var engine = GameEngineFactory.Create(options, log, HeadlessAds(options.Ads));
-        var session = new GameSession(engine, script is null ? null : new ScriptPlayer(script, engine));
-        var frames = options.Frames ?? 0;
-        // A headless frame log shows the game's own cost and allocations, without any drawing.
-        using var frameLog = options.FrameLogPath is { } logPath ? FrameLog.Create(logPath) : null;
-        var meter = new FrameMeter();
-        for (var i = 0; i < frames && !engine.QuitRequested; i++)
+        try
         {
-            if (meter.BeginFrame(out var finished))
-                frameLog?.Write(finished);
-            session.Frame(GameSession.FixedFrameTime);
-            meter.UpdateDone();
+            var session = new GameSession(engine, script is null ? null : new ScriptPlayer(script, engine));
+            var frames = options.Frames ?? 0;
+            // A headless frame log shows the game's own cost and allocations, without any drawing.
+            using var frameLog = RunEnd.OpenFrameLog(options);
+            var meter = new FrameMeter();
+            for (var i = 0; i < frames && !engine.QuitRequested; i++)
+            {
+                if (meter.BeginFrame(out var finished))
+                    frameLog?.Write(finished);
+                session.Frame(GameSession.FixedFrameTime);
+                meter.UpdateDone();
+            }
+            if (meter.BeginFrame(out var last))
+                frameLog?.Write(last);
+            RunEnd.DumpThenQuit(engine, options.DumpPath);
         }
-        if (meter.BeginFrame(out var last))
-            frameLog?.Write(last);
-        if (options.DumpPath is { } dump)
-            SceneDump.WriteFile(engine, dump);
-        engine.Quit();
+        finally
+        {
+            // Whatever ended the run, the game's quit steps and its last saves still happen.
+            engine.Quit();
+        }
         return ExitCodes.Ok;
     }
 

@@ -22,7 +22,8 @@ public sealed class GameWindow
 {
     public const string NoWindowError = "The window could not be opened. Is there a display? (Try xvfb-run, or --headless.)";
     public const string ScreenshotLine = "Screenshot saved to {0}";
-    public const string ScreenshotError = "The screenshot could not be saved to {0}";
+    /// <summary>The path and what went wrong.</summary>
+    public const string ScreenshotError = "--screenshot {0}: cannot save the screenshot: {1}";
     private const string PausedText = "Paused — click to return to the game";
 
     private readonly HostOptions _options;
@@ -67,101 +68,107 @@ public sealed class GameWindow
         var fonts = new FontBank(_log);
         var audio = AudioPlayer.Open(_log);
         var painter = new Painter(textures, fonts);
-        var renderer = new SceneRenderer(painter);
-        var adView = new AdOverlayView(painter);
-        var meter = new FrameMeter();
-        var meterView = new FrameMeterView(fonts);
-        using var frameLog = _options.FrameLogPath is { } logPath ? FrameLog.Create(logPath) : null;
-        var automated = _options.IsAutomated;
-        var canSuspend = !automated && !_options.KeepRunning;
-
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
-        var frames = 0;
-        var suspended = false;
         var shotTaken = false;
-
-        void DrawFrame(bool paused, bool capture)
+        try
         {
-            painter.Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Raylib.BeginDrawing();
-            renderer.Draw(engine, session.Pointer);
-            adView.Draw(ads, clock.Elapsed.TotalSeconds);
-            if (paused)
-                DrawPausedVeil(painter);
-            meterView.Draw(meter);
-            if (capture)
-                shotTaken = SaveScreenshot();
-            // Submit the batch here, so the draw time covers the draw calls and the rest is pixels and waiting.
-            Rlgl.DrawRenderBatchActive();
-            meter.DrawDone();
-            Raylib.EndDrawing();
-        }
+            var renderer = new SceneRenderer(painter);
+            var adView = new AdOverlayView(painter);
+            var meter = new FrameMeter();
+            var meterView = new FrameMeterView(fonts);
+            using var frameLog = RunEnd.OpenFrameLog(_options);
+            var automated = _options.IsAutomated;
+            var canSuspend = !automated && !_options.KeepRunning;
 
-        while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !(_options.Frames is { } n && frames >= n))
-        {
-            if (meter.BeginFrame(out var finished))
-                frameLog?.Write(finished);
-            if (Raylib.IsKeyPressed(KeyboardKey.F3))
-                meterView.Visible = !meterView.Visible;
+            var clock = Stopwatch.StartNew();
+            var last = clock.Elapsed.TotalSeconds;
+            var frames = 0;
+            var suspended = false;
 
-            if (canSuspend && (Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused()))
+            void DrawFrame(bool paused, bool capture)
             {
-                if (!suspended)
-                {
-                    suspended = true;
-                    audio.Pause();
-                }
-                if (Raylib.IsWindowMinimized())
-                {
-                    Raylib.BeginDrawing();
-                    Raylib.EndDrawing();
-                }
-                else
-                    DrawFrame(paused: true, capture: false);
-                continue;
-            }
-            if (suspended)
-            {
-                suspended = false;
-                audio.Resume();
-                last = clock.Elapsed.TotalSeconds - GameSession.FixedFrameTime;
+                painter.Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                Raylib.BeginDrawing();
+                renderer.Draw(engine, session.Pointer);
+                adView.Draw(ads, clock.Elapsed.TotalSeconds);
+                if (paused)
+                    DrawPausedVeil(painter);
+                meterView.Draw(meter);
+                if (capture)
+                    shotTaken = SaveScreenshot();
+                // Submit the batch here, so the draw time covers the draw calls and the rest is pixels and waiting.
+                Rlgl.DrawRenderBatchActive();
+                meter.DrawDone();
+                Raylib.EndDrawing();
             }
 
-            var now = clock.Elapsed.TotalSeconds;
-            // The real time since the last frame; the engine cuts a stall (a dragged window, a breakpoint) short.
-            var elapsed = automated ? GameSession.FixedFrameTime : (float)(now - last);
-            last = now;
+            while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !(_options.Frames is { } n && frames >= n))
+            {
+                if (meter.BeginFrame(out var finished))
+                    frameLog?.Write(finished);
+                if (Raylib.IsKeyPressed(KeyboardKey.F3))
+                    meterView.Visible = !meterView.Visible;
 
-            painter.Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            ReadInput(painter.Box);
-            session.Frame(elapsed, _live);
-            if (session.FullscreenToggled)
-                Raylib.ToggleBorderlessWindowed();
-            audio.Sync(engine);
-            frames++;
-            meter.UpdateDone();
+                if (canSuspend && (Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused()))
+                {
+                    if (!suspended)
+                    {
+                        suspended = true;
+                        audio.Pause();
+                    }
+                    if (Raylib.IsWindowMinimized())
+                    {
+                        Raylib.BeginDrawing();
+                        Raylib.EndDrawing();
+                    }
+                    else
+                        DrawFrame(paused: true, capture: false);
+                    continue;
+                }
+                if (suspended)
+                {
+                    suspended = false;
+                    audio.Resume();
+                    last = clock.Elapsed.TotalSeconds - GameSession.FixedFrameTime;
+                }
 
-            var lastFrame = _options.Frames is { } limit && frames >= limit;
-            DrawFrame(paused: false, capture: lastFrame && _options.ScreenshotPath is not null);
+                var now = clock.Elapsed.TotalSeconds;
+                // The real time since the last frame; the engine cuts a stall (a dragged window, a breakpoint) short.
+                var elapsed = automated ? GameSession.FixedFrameTime : (float)(now - last);
+                last = now;
+
+                painter.Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                ReadInput(painter.Box);
+                session.Frame(elapsed, _live);
+                if (session.FullscreenToggled)
+                    Raylib.ToggleBorderlessWindowed();
+                audio.Sync(engine);
+                frames++;
+                meter.UpdateDone();
+
+                var lastFrame = _options.Frames is { } limit && frames >= limit;
+                DrawFrame(paused: false, capture: lastFrame && _options.ScreenshotPath is not null);
+            }
+
+            if (meter.BeginFrame(out var closing))
+                frameLog?.Write(closing);
+
+            // Closed some other way: the final state is drawn once more for the picture.
+            if (_options.ScreenshotPath is not null && !shotTaken)
+                DrawFrame(paused: false, capture: true);
+
+            RunEnd.DumpThenQuit(engine, _options.DumpPath);
         }
-
-        if (meter.BeginFrame(out var closing))
-            frameLog?.Write(closing);
-
-        // Closed some other way: the final state is drawn once more for the picture.
-        if (_options.ScreenshotPath is not null && !shotTaken)
-            DrawFrame(paused: false, capture: true);
-
-        if (_options.DumpPath is { } dump)
-            SceneDump.WriteFile(engine, dump);
-        engine.Quit();
-        // Textures, fonts and sounds belong to the window and the device: free them first.
-        audio.Dispose();
-        painter.Bakes.Dispose();
-        fonts.Dispose();
-        textures.Dispose();
-        Raylib.CloseWindow();
+        finally
+        {
+            // Whatever ended the run, the quit steps and the last saves still happen; textures,
+            // fonts and sounds belong to the window and the device, so they go before it.
+            engine.Quit();
+            audio.Dispose();
+            painter.Bakes.Dispose();
+            fonts.Dispose();
+            textures.Dispose();
+            Raylib.CloseWindow();
+        }
         return _options.ScreenshotPath is not null && !shotTaken ? ExitCodes.Failed : ExitCodes.Ok;
     }
 
@@ -187,9 +194,16 @@ public sealed class GameWindow
     private bool SaveScreenshot()
     {
         var path = Path.GetFullPath(_options.ScreenshotPath!);
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir))
-            Directory.CreateDirectory(dir);
+        try
+        {
+            if (Path.GetDirectoryName(path) is { Length: > 0 } dir)
+                Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.LogError(PathSwitch.Message(PathSwitch.Screenshot, path, "cannot save the screenshot", e));
+            return false;
+        }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         var ok = Raylib.ExportImage(image, path);
@@ -197,7 +211,7 @@ public sealed class GameWindow
         if (ok)
             _log.Log(string.Format(ScreenshotLine, path));
         else
-            _log.LogError(string.Format(ScreenshotError, path));
+            _log.LogError(string.Format(ScreenshotError, path, Directory.Exists(path) ? "it is a directory" : "the picture could not be written"));
         return ok;
     }
 }

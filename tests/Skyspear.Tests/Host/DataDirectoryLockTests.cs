@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using Skyspear.Desktop;
+using Skyspear.Platform;
+
+namespace Skyspear.Tests.Host;
+
+/// <summary>One game per data directory, with the real executable started twice.</summary>
+public sealed class DataDirectoryLockTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skyspear-lock-" + Guid.NewGuid().ToString("N"));
+
+    private string DataDir => Path.Combine(_dir, "data");
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_directory_says_so_and_exits_without_touching_a_file()
+    {
+        using var first = StartGame("--headless", "--frames", "100000000", "--data-dir", DataDir);
+        try
+        {
+            WaitForLock(first);
+            // A game that got past the lock would move a damaged preference file aside.
+            File.WriteAllText(Path.Combine(DataDir, FilePreferenceStore.FileName), "{\"_date\": 1, \"_date\": 2}");
+            var before = Snapshot();
+            var dump = Path.Combine(_dir, "second-dump.json");
+
+            using var second = StartGame("--headless", "--frames", "10", "--data-dir", DataDir, "--dump", dump);
+            Assert.True(second.WaitForExit(TimeSpan.FromSeconds(60)));
+
+            Assert.Equal(ExitCodes.Failed, second.ExitCode);
+            Assert.Contains("already running", second.StandardError.ReadToEnd());
+            Assert.Equal(before, Snapshot());
+            Assert.False(File.Exists(dump));
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+
+        // The lock went with the killed game: the next start plays.
+        var err = new StringWriter();
+        Assert.Equal(ExitCodes.Ok, DesktopHost.Run(["--headless", "--frames", "5", "--data-dir", DataDir], new StringWriter(), err, _ => null));
+        Assert.DoesNotContain("already running", err.ToString());
+    }
+
+    [Fact]
+    public void The_lock_is_refused_while_held_and_free_again_once_released()
+    {
+        var data = new DataDirectory(DataDir);
+        using (var held = DataDirectoryLock.TryTake(data))
+        {
+            Assert.True(held!.IsHeld);
+            Assert.Null(DataDirectoryLock.TryTake(data));
+        }
+        using var again = DataDirectoryLock.TryTake(data);
+        Assert.True(again!.IsHeld);
+    }
+
+    [Fact]
+    public void A_data_directory_the_game_cannot_write_is_not_taken_for_one_in_use()
+    {
+        var data = new DataDirectory(DataDir);
+        using (new ReadOnlyDirectory(DataDir))
+        {
+            using var taken = DataDirectoryLock.TryTake(data);
+            Assert.NotNull(taken);
+            Assert.False(taken.IsHeld);
+            Assert.NotEqual("", taken.Problem);
+        }
+    }
+
+    private static Process StartGame(params string[] args)
+    {
+        var host = Path.Combine(AppContext.BaseDirectory, "Skyspear.Desktop.dll");
+        var start = new ProcessStartInfo("dotnet", ["exec", host, .. args])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        var process = Process.Start(start)!;
+        // Drained as it comes so a chatty game never blocks on a full pipe.
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        return process;
+    }
+
+    // The lock file is created and locked in one call; a moment after it appears the lock is held.
+    private void WaitForLock(Process game)
+    {
+        var lockFile = Path.Combine(DataDir, DataDirectoryLock.FileName);
+        var waited = Stopwatch.StartNew();
+        while (!File.Exists(lockFile))
+        {
+            if (game.HasExited)
+                Assert.Fail("the first game ended early: " + game.StandardError.ReadToEnd());
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), "the first game never took the lock");
+            Thread.Sleep(20);
+        }
+        Thread.Sleep(300);
+    }
+
+    // Names, sizes and times of everything in the data directory, and the bytes of all but the held lock file.
+    private string Snapshot() => string.Join("\n", Directory.GetFileSystemEntries(DataDir).Order()
+        .Select(p => $"{Path.GetFileName(p)} {new FileInfo(p).Length} {File.GetLastWriteTimeUtc(p):O} "
+            + (Path.GetFileName(p) == DataDirectoryLock.FileName ? "" : Convert.ToHexString(File.ReadAllBytes(p)))));
+}
