@@ -149,6 +149,20 @@ public class MainMenuTests
         Assert.Equal([true, false, false, false, false], Enumerable.Range(1, 5).Select(p => run.Shown(LevelSelectScreen.PageNamePrefix + p)));
     }
 
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(25, true, true)]
+    [InlineData(50, true, false)]
+    public void An_arrow_with_no_page_to_turn_to_is_greyed_out(int progress, bool left, bool right)
+    {
+        using var run = Menu(progress);
+        run.Click(MenuHub.LevelsButtonName);
+        run.Game.Frames(1);
+
+        Assert.Equal(left, run.Object(LevelSelectScreen.LeftArrowName).GetComponent<UiButton>()!.Interactable);
+        Assert.Equal(right, run.Object(LevelSelectScreen.RightArrowName).GetComponent<UiButton>()!.Interactable);
+    }
+
     [Fact]
     public void A_level_the_game_does_not_have_is_locked_however_far_the_player_has_come()
     {

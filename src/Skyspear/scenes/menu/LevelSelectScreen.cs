@@ -101,6 +101,8 @@ public sealed class LevelSelectScreen
             menu.Sounds.ButtonSound, pages.OnClick_RightPage);
         MenuParts.KeyHint(menu, left, LeftKeys);
         MenuParts.KeyHint(menu, right, RightKeys);
+        var arrows = holder.AddComponent<PageArrows>();
+        (arrows.pages, arrows.left, arrows.right) = (pages, left, right);
         return new LevelSelectScreen(panel, close, left, right, pages, toggles);
     }
 

@@ -50,8 +50,8 @@ public sealed class MenuHub
     private static readonly Vector2 PlayAt = new(960f, 580f);
     private static readonly Vector2 PlaySize = new(460f, 130f);
     private const float RowY = 350f;
-    private const float RowSpacing = 330f;
-    private static readonly Vector2 RowButton = new(296f, 106f);
+    private const float RowSpacing = 345f;
+    private static readonly Vector2 RowButton = new(320f, 108f);
 
     private MenuHub(GameObject hub, PlayerLevels play, UiButton playButton, UiButton[] row)
     {
