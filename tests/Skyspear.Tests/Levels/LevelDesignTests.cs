@@ -30,7 +30,7 @@ public class LevelDesignTests
 
     public static TheoryData<int> Shipped() => new(LevelScenes.ShippedLevels());
 
-    public static TheoryData<int, bool> ShippedWithSpear()
+    public static TheoryData<int, bool> ShippedWithEachSpear()
     {
         var data = new TheoryData<int, bool>();
         foreach (var level in LevelScenes.ShippedLevels())
@@ -72,7 +72,7 @@ public class LevelDesignTests
     }
 
     [Theory]
-    [MemberData(nameof(ShippedWithSpear))]
+    [MemberData(nameof(ShippedWithEachSpear))]
     public void Throwing_every_spear_from_the_start_loses(int level, bool fury)
     {
         using var run = LevelRun.Level(level);
