@@ -95,7 +95,8 @@ public static class DesktopHost
         };
         try
         {
-            return options.Headless ? RunHeadless(options, script, log) : RunWindow(options, script, log);
+            using var quit = QuitSignal.Listen();
+            return options.Headless ? RunHeadless(options, script, log, quit) : RunWindow(options, script, log, quit);
         }
         catch (PathSwitchException ex)
         {
@@ -116,7 +117,7 @@ public static class DesktopHost
         DefaultResult = mode == AdMode.Failing ? ShowResult.Failed : ShowResult.Finished,
     };
 
-    private static int RunHeadless(HostOptions options, InputScript? script, DebugLog log)
+    private static int RunHeadless(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit)
     {
         var engine = GameEngineFactory.Create(options, log, HeadlessAds(options.Ads));
         try
@@ -126,7 +127,7 @@ public static class DesktopHost
             // A headless frame log shows the game's own cost and allocations, without any drawing.
             using var frameLog = RunEnd.OpenFrameLog(options);
             var meter = new FrameMeter();
-            for (var i = 0; i < frames && !engine.QuitRequested; i++)
+            for (var i = 0; i < frames && !engine.QuitRequested && !quit.Requested; i++)
             {
                 if (meter.BeginFrame(out var finished))
                     frameLog?.Write(finished);
@@ -147,6 +148,6 @@ public static class DesktopHost
 
     // Kept apart so a headless run never loads the window's code or its native library.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunWindow(HostOptions options, InputScript? script, DebugLog log) =>
-        new GameWindow(options, script, log).Run();
+    private static int RunWindow(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit) =>
+        new GameWindow(options, script, log, quit).Run();
 }

@@ -29,10 +29,12 @@ public sealed class GameWindow
     private readonly HostOptions _options;
     private readonly InputScript? _script;
     private readonly DebugLog _log;
+    private readonly QuitSignal _quit;
     private readonly LiveInput _live = new();
 
-    public GameWindow(HostOptions options, InputScript? script, DebugLog log)
+    public GameWindow(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit)
     {
+        _quit = quit;
         _options = options;
         _script = script;
         _log = log;
@@ -101,7 +103,7 @@ public sealed class GameWindow
                 Raylib.EndDrawing();
             }
 
-            while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !(_options.Frames is { } n && frames >= n))
+            while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !_quit.Requested && !(_options.Frames is { } n && frames >= n))
             {
                 if (meter.BeginFrame(out var finished))
                     frameLog?.Write(finished);

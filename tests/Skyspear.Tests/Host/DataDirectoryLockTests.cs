@@ -19,16 +19,16 @@ public sealed class DataDirectoryLockTests : IDisposable
     [Fact]
     public void A_second_game_on_the_same_data_directory_says_so_and_exits_without_touching_a_file()
     {
-        using var first = StartGame("--headless", "--frames", "100000000", "--data-dir", DataDir);
+        using var first = GameProcess.Start("--headless", "--frames", "100000000", "--data-dir", DataDir);
         try
         {
-            WaitForLock(first);
+            GameProcess.WaitForLock(first, DataDir);
             // A game that got past the lock would move a damaged preference file aside.
             File.WriteAllText(Path.Combine(DataDir, FilePreferenceStore.FileName), "{\"_date\": 1, \"_date\": 2}");
             var before = Snapshot();
             var dump = Path.Combine(_dir, "second-dump.json");
 
-            using var second = StartGame("--headless", "--frames", "10", "--data-dir", DataDir, "--dump", dump);
+            using var second = GameProcess.Start("--headless", "--frames", "10", "--data-dir", DataDir, "--dump", dump);
             Assert.True(second.WaitForExit(TimeSpan.FromSeconds(60)));
 
             Assert.Equal(ExitCodes.Failed, second.ExitCode);
@@ -72,37 +72,6 @@ public sealed class DataDirectoryLockTests : IDisposable
             Assert.False(taken.IsHeld);
             Assert.NotEqual("", taken.Problem);
         }
-    }
-
-    private static Process StartGame(params string[] args)
-    {
-        var host = Path.Combine(AppContext.BaseDirectory, "Skyspear.Desktop.dll");
-        var start = new ProcessStartInfo("dotnet", ["exec", host, .. args])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        var process = Process.Start(start)!;
-        // Drained as it comes so a chatty game never blocks on a full pipe.
-        process.OutputDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        return process;
-    }
-
-    // The lock file is created and locked in one call; a moment after it appears the lock is held.
-    private void WaitForLock(Process game)
-    {
-        var lockFile = Path.Combine(DataDir, DataDirectoryLock.FileName);
-        var waited = Stopwatch.StartNew();
-        while (!File.Exists(lockFile))
-        {
-            if (game.HasExited)
-                Assert.Fail("the first game ended early: " + game.StandardError.ReadToEnd());
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), "the first game never took the lock");
-            Thread.Sleep(20);
-        }
-        Thread.Sleep(300);
     }
 
     // Names, sizes and times of everything in the data directory, and the bytes of all but the held lock file.
