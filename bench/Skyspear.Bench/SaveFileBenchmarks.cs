@@ -5,11 +5,13 @@ using Skyspear.Progress;
 namespace Skyspear.Bench;
 
 /// <summary>
-/// Saves and a load of the largest save file, the shop. A save that changes the file is written
-/// to a temporary file, flushed to disk and moved into place, so the disk flush dominates it; a
-/// save of an unchanged record writes nothing.
+/// Saves and a load of the largest save file, the shop. A save that changes the file costs the
+/// frame only the encoding and the hand-over to the save writer; the writer then writes a
+/// temporary file, flushes it, moves it into place and flushes the directory, which is what
+/// the whole write to disk measures. A save of an unchanged record writes nothing.
 /// </summary>
 [MemoryDiagnoser]
+[MinColumn, MedianColumn, MaxColumn]
 public class SaveFileBenchmarks
 {
     private string _path = "";
@@ -31,11 +33,23 @@ public class SaveFileBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_path, recursive: true);
+    public void Cleanup()
+    {
+        _storage.WaitForWrites();
+        Directory.Delete(_path, recursive: true);
+    }
 
-    /// <summary>Every call changes the coins, so every call writes.</summary>
-    [Benchmark]
+    /// <summary>What a save costs the frame: every call changes the coins, so every call hands bytes to the writer.</summary>
+    [Benchmark(Baseline = true)]
     public void SaveShoppingFile() => SaveShopping.SavePlayer(_storage, (_flip = !_flip) ? _other : _record);
+
+    /// <summary>The whole write, on disk when it returns: what a save cost the frame before the writer.</summary>
+    [Benchmark]
+    public void SaveShoppingFileToDisk()
+    {
+        SaveShopping.SavePlayer(_storage, (_flip = !_flip) ? _other : _record);
+        _storage.WaitForWrites();
+    }
 
     [Benchmark]
     public void SaveUnchangedShoppingFile() => SaveShopping.SavePlayer(_storage, _record);
