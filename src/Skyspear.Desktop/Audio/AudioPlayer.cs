@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Skyspear.Desktop.Effects;
 using Skyspear.Platform;
 
 namespace Skyspear.Desktop.Audio;
@@ -13,6 +14,12 @@ public sealed class AudioPlayer : IDisposable
     public const string NoDeviceLine = "No sound device is available; the game runs silently.";
 
     private const int MaxVoicesPerClip = 6;
+
+    /// <summary>Break sounds wander this far (a share of their pitch) either way, so a run of hits does not grate.</summary>
+    public const float BreakPitchSpread = 0.08f;
+
+    private static readonly string[] VariedClips = ["break", "ice", "wood"];
+    private int _variation;
 
     private readonly Dictionary<string, List<Sound>?> _effects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, byte[]?> _wavs = new(StringComparer.Ordinal);
@@ -127,6 +134,28 @@ public sealed class AudioPlayer : IDisposable
             Raylib.ResumeMusicStream(music);
     }
 
+    /// <summary>The window's own sounds of the frame (a star's pop, the level-complete tune).</summary>
+    public void PlayCues(GameFeel feel)
+    {
+        if (!Enabled)
+            return;
+        for (var i = 0; i < feel.CueCount; i++)
+        {
+            var cue = feel.Cue(i);
+            PlayVoice(cue.Clip, cue.Pitch, cue.Volume);
+        }
+    }
+
+    /// <summary>
+    /// The pitch factor of the n-th varied sound: a fixed walk through the spread rather than
+    /// a random draw, so two hits in a row never land on the same note.
+    /// </summary>
+    public static float PitchVariation(int n)
+    {
+        ReadOnlySpan<float> steps = [0f, 0.7f, -0.5f, 0.3f, -0.9f, 0.9f, -0.2f, 0.5f];
+        return 1f + BreakPitchSpread * steps[(n % steps.Length + steps.Length) % steps.Length];
+    }
+
     /// <summary>How loud a source plays: silent while muted (the music switch), else at its volume.</summary>
     public static float Loudness(AudioSource source) => source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f);
 
@@ -139,9 +168,25 @@ public sealed class AudioPlayer : IDisposable
             StartLoop(source);
             return;
         }
-        if (Loudness(source) <= 0f || Voices(source.Clip) is not { } voices)
+        var pitch = Pitch(source);
+        if (Array.IndexOf(VariedClips, source.Clip) >= 0)
+            pitch *= PitchVariation(_variation++);
+        PlayVoice(source.Clip, pitch, Loudness(source));
+    }
+
+    private void PlayVoice(string clip, float pitch, float loudness)
+    {
+        if (loudness <= 0f || Voices(clip) is not { } voices)
             return;
-        var voice = voices.FirstOrDefault(v => !Raylib.IsSoundPlaying(v));
+        Sound voice = default;
+        foreach (var v in voices)
+        {
+            if (!Raylib.IsSoundPlaying(v))
+            {
+                voice = v;
+                break;
+            }
+        }
         if (!Raylib.IsSoundValid(voice))
         {
             if (voices.Count >= MaxVoicesPerClip)
@@ -149,8 +194,8 @@ public sealed class AudioPlayer : IDisposable
             voice = Raylib.LoadSoundAlias(voices[0]);
             voices.Add(voice);
         }
-        Raylib.SetSoundPitch(voice, Pitch(source));
-        Raylib.SetSoundVolume(voice, Loudness(source));
+        Raylib.SetSoundPitch(voice, Math.Clamp(pitch, 0.1f, 4f));
+        Raylib.SetSoundVolume(voice, Math.Clamp(loudness, 0f, 1f));
         Raylib.PlaySound(voice);
     }
 

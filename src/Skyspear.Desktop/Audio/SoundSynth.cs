@@ -8,7 +8,7 @@ public static class SoundSynth
 {
     public const int SampleRate = 44100;
 
-    public static readonly IReadOnlyList<string> ClipNames = ["throw", "break", "ice", "wood", "gameover", "click", "close", "confirm", "win", "music"];
+    public static readonly IReadOnlyList<string> ClipNames = ["throw", "break", "ice", "wood", "gameover", "click", "close", "confirm", "win", "star", "music"];
 
     /// <summary>The samples of a clip, or null for a name the game has no sound for.</summary>
     public static float[]? Synthesize(string clip) => clip switch
@@ -22,6 +22,7 @@ public static class SoundSynth
         "close" => Close(),
         "confirm" => Confirm(),
         "win" => Win(),
+        "star" => Star(),
         "music" => Music(),
         _ => null,
     };
@@ -180,6 +181,20 @@ public static class SoundSynth
         foreach (var f in new[] { 523.3f, 659.3f, 784f, 1046.5f })
             AddTone(s, f, 0.46f, 0.7f, 0.22f);
         return Normalise(s, 0.7f);
+    }
+
+    /// <summary>A star lighting: a soft pop, then a bell note; the window raises its pitch for each next star.</summary>
+    private static float[] Star()
+    {
+        var s = Make(0.6f);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = T(i);
+            var pop = Sine((220f + 500f * MathF.Exp(-t * 60f)) * t) * MathF.Exp(-t * 45f);
+            var bell = (Sine(880f * t) + Sine(1760f * t) * 0.35f + Sine(2637f * t) * 0.15f) * MathF.Exp(-t * 6f) * MathF.Min(1f, t / 0.004f);
+            s[i] = pop * 0.6f + bell * 0.5f;
+        }
+        return Normalise(s, 0.65f);
     }
 
     /// <summary>A soft tone with a few harmonics and a smooth attack and release.</summary>

@@ -12,7 +12,7 @@ namespace Skyspear.Desktop.Effects;
 public static class Debris
 {
     public const int ImpactChips = 5;
-    public const int BurstPieces = 14;
+    public const int BurstPieces = 20;
     public const int Count = ImpactChips + BurstPieces;
     public const float Gravity = 18f;
 
@@ -53,7 +53,8 @@ public static class Debris
         var offset = spawn + velocity * t + new Vector2(0f, -0.5f * Gravity * t * t);
         var spin = (R(5) - 0.5f) * 1400f;
         var fade = Math.Clamp((t / span - 0.55f) / 0.45f, 0f, 1f);
-        var size = (impact ? 0.08f : 0.12f) + 0.1f * R(6);
+        // Sized to read at 1280x720, where a world unit is some 55 pixels.
+        var size = (impact ? 0.12f : 0.16f) + 0.13f * R(6);
         return new DebrisPiece(offset, R(7) * 360f + spin * t, size, 1f - fade, (int)(R(8) * 3f));
     }
 

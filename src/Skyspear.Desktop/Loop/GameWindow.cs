@@ -4,6 +4,7 @@ using Raylib_cs;
 using Skyspear.Desktop.Ads;
 using Skyspear.Desktop.Audio;
 using Skyspear.Desktop.Automation;
+using Skyspear.Desktop.Effects;
 using Skyspear.Desktop.Input;
 using Skyspear.Desktop.Options;
 using Skyspear.Desktop.Rendering;
@@ -73,7 +74,8 @@ public sealed class GameWindow
         var shotTaken = false;
         try
         {
-            var renderer = new SceneRenderer(painter);
+            var feel = new GameFeel();
+            var renderer = new SceneRenderer(painter, feel);
             var adView = new AdOverlayView(painter);
             var meter = new FrameMeter();
             var meterView = new FrameMeterView(fonts);
@@ -143,7 +145,9 @@ public sealed class GameWindow
                 session.Frame(elapsed, _live);
                 if (session.FullscreenToggled)
                     Raylib.ToggleBorderlessWindowed();
+                feel.Follow(engine);
                 audio.Sync(engine);
+                audio.PlayCues(feel);
                 frames++;
                 meter.UpdateDone();
 

@@ -34,15 +34,21 @@ public sealed class SceneRenderer
     /// <summary>Tints darker than this swap a picture for its dark variant, if it has one.</summary>
     public const float DarkTint = 0.25f;
 
+    private const string StarSprite = "star";
+    private static readonly Color LastSpearColour = Colors.Hex(0xFFB547);
+    private static readonly Color NoSpearColour = Colors.Hex(0xFF7468);
+
     private readonly Painter _painter;
     private readonly WorldEffects _effects;
+    private readonly GameFeel _feel;
     private readonly List<SpriteRenderer> _sprites = new();
     private readonly List<UiElement> _interface = new();
 
-    public SceneRenderer(Painter painter)
+    public SceneRenderer(Painter painter, GameFeel? feel = null)
     {
         _painter = painter;
         _effects = new WorldEffects(painter);
+        _feel = feel ?? new GameFeel();
     }
 
     public void Draw(Engine engine, PointerHover pointer)
@@ -52,11 +58,18 @@ public sealed class SceneRenderer
         DrawUnderneath(engine.MainCamera);
 
         var now = engine.Time.Time;
+        var box = _painter.Box;
+        // The world shakes; the interface over it stays put, so buttons never move under the pointer.
+        var (shakeX, shakeY) = _feel.ShakeOffset();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(shakeX * box.Scale, shakeY * box.Scale, 0f);
         foreach (var sprite in _sprites)
             DrawSprite(engine.MainCamera, sprite, now);
         // Dust drifts where it likes; the clip keeps it off the bars.
         _painter.Clip(_painter.HasBars);
         _effects.DrawDust(engine.MainCamera, PixelsPerUnit(engine.MainCamera), now);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
 
         DrawOrder.Interface(engine, _interface);
         var topSheet = TopDimmingSheet();
@@ -77,6 +90,9 @@ public sealed class SceneRenderer
                     break;
             }
         }
+        // A deadly touch flushes the whole picture red, the panel that says so included.
+        if (_feel.DeadlyGlow > 0f)
+            _effects.DrawDeadlyFlash(_painter.Box, _feel.DeadlyGlow);
         _painter.Clip(false);
     }
 
@@ -87,7 +103,8 @@ public sealed class SceneRenderer
     private void DrawUnderneath(Platform.Camera camera)
     {
         var box = _painter.Box;
-        var covered = _sprites.Count > 0 && FillsBox(camera, _sprites[0]);
+        // A shaking world uncovers the edges of the box.
+        var covered = !_feel.Shaking && _sprites.Count > 0 && FillsBox(camera, _sprites[0]);
         if (_painter.HasBars)
         {
             float right = box.X + box.Width, bottom = box.Y + box.Height;
@@ -171,6 +188,10 @@ public sealed class SceneRenderer
         float? texelScale = SpriteArt.TryGet(picture, out var recipe) && recipe.TexelsPerUnit > 0f ? pixelsPerUnit / recipe.TexelsPerUnit : null;
         _effects.Track(sprite, new Vector2(position.X, position.Y - sprite.Size.Y * MathF.Abs(scale.Y) / 2f), position.Y, now);
 
+        if (_feel.LevelSpear is { TouchedDeadly: { } deadly } && (deadly == sprite.GameObject || sprite.GameObject == _feel.Spear!.GameObject))
+            tint = WorldEffects.DeadlyTint(tint, _feel.DeadlyGlow, (float)now);
+        var isSpear = _feel.Spear is { } spear && spear.GameObject == sprite.GameObject;
+
         if (picture == SpriteArt.Coin && animator is not null)
         {
             // The coin's glow and its pop spread past the sprite.
@@ -181,8 +202,11 @@ public sealed class SceneRenderer
 
         var hit = recipe is not null ? PlatformBreak.Of(sprite) : null;
         var furious = hit is null && recipe is not null && WorldEffects.Furious(sprite, out _);
-        // Debris and the fury's glow spread well past the sprite: clip those whenever there are bars.
-        _painter.Clip(hit is not null || furious ? _painter.HasBars : _painter.CrossesBox(dest, rotation));
+        // Debris, the fury's glow and the spear's trail spread well past the sprite, and a shaken
+        // world moves off its place: clip those whenever there are bars.
+        _painter.Clip(hit is not null || furious || isSpear || _feel.Shaking ? _painter.HasBars : _painter.CrossesBox(dest, rotation));
+        if (isSpear)
+            _effects.DrawThrowFeel(sprite.Sprite, dest, rotation, pixelsPerUnit, _feel.Spear!, _feel, (float)now, tint);
         if (hit is not null)
         {
             _effects.DrawBreaking(sprite, dest, rotation, pixelsPerUnit, texelScale, hit.Value);
@@ -229,6 +253,19 @@ public sealed class SceneRenderer
     private void DrawImage(UiImage image)
     {
         var rect = ElementRect(image);
+        // The stars of a win each wait their turn, then pop in.
+        if (image.Sprite == StarSprite)
+        {
+            if (_feel.StarReveal(image.GameObject) is not { } reveal)
+                return;
+            if (reveal < 1f)
+            {
+                var grow = 1f + 0.55f * MathF.Sin(reveal * MathF.PI) * (1f - 0.4f * reveal);
+                var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+                _painter.PictureAt(EffectArt.Glow, centre, new Vector2(rect.Width, rect.Height) * (1.4f + 1.2f * reveal), Colors.Hex(0xFFE27A, 0.8f * (1f - reveal)));
+                rect = new Rectangle(centre.X - rect.Width * grow / 2f, centre.Y - rect.Height * grow / 2f, rect.Width * grow, rect.Height * grow);
+            }
+        }
         var tint = image.Color.ToColor();
         var sprite = image.Sprite.Length == 0 ? "white" : image.Sprite;
         if (SpriteArt.DarkTintVariants.TryGetValue(sprite, out var dark) && Luminance(tint) < DarkTint)
@@ -365,6 +402,19 @@ public sealed class SceneRenderer
         _painter.Clip(_painter.CrossesBox(rect));
         var size = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y) * _painter.Box.Scale;
         var color = label.Color.ToColor();
+        // The spears counter bumps when it changes and warns when one spear, or none, is left.
+        if (_feel.Spear is { } spear && ReferenceEquals(label, spear.remainSpears))
+        {
+            var bump = _feel.SpearsBump;
+            var grow = 1f + 0.3f * bump * bump;
+            size *= grow;
+            // The box grows with the text, so the bigger count is not wrapped (which would make garbage).
+            rect = rect with { Y = rect.Y - rect.Height * (grow - 1f) / 2f, Width = rect.Width * grow, Height = rect.Height * grow };
+            if (spear.numThrows == 1)
+                color = Colors.Mix(LastSpearColour, Colors.Hex(0xFFFFFF), 0.25f + 0.25f * MathF.Sin((float)_feel.Now * 6f));
+            else if (spear.numThrows <= 0)
+                color = NoSpearColour;
+        }
         // Light text gets a faint drop shadow so it reads over a bright sky.
         var light = 0.3f * label.Color.R + 0.59f * label.Color.G + 0.11f * label.Color.B > 0.6f;
         _painter.Text(label.Text, rect, size, color, label.Align, light ? Colors.Hex(0x1A2B3C, 0.3f * label.Color.A) : null);

@@ -21,6 +21,10 @@ public sealed class WorldEffects
     private static readonly Color[] IceTones = [Colors.Hex(0xE4F9FF), Colors.Hex(0x8ED8FA), Colors.Hex(0xFFFFFF)];
     private static readonly Color[] WoodTones = [Colors.Hex(0xDDA463), Colors.Hex(0xA8703A), Colors.Hex(0x7A4A22)];
     private static readonly Color DustTone = Colors.Hex(0xEFE2C6);
+    private static readonly Color DeadlyRed = Colors.Hex(0xFF2A2A);
+    private const int TrailGhosts = 6;
+    private const float TrailSpacing = 0.022f;
+    private const float RecoilTime = 0.18f;
 
     private readonly Painter _painter;
     private readonly Dictionary<SpriteRenderer, float> _lastHeight = new();
@@ -52,6 +56,15 @@ public sealed class WorldEffects
         var rect = new Rectangle(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
         var tint = sprite.Color.ToColor();
         var alpha = look.Alpha * tint.A / 255f;
+
+        // The moment of the hit: a burst of light where the platform stood.
+        if (seconds < GameFeel.HitFlash)
+        {
+            var k = 1f - (float)seconds / GameFeel.HitFlash;
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            _painter.PictureAt(EffectArt.Glow, centre, new Vector2(dest.Width * 1.5f, dest.Height * 3.5f + dest.Width * 0.3f), Colors.Hex(0xFFF4D8, 0.85f * k));
+            Raylib.EndBlendMode();
+        }
 
         if (look.Alpha > 0.01f)
         {
@@ -146,6 +159,61 @@ public sealed class WorldEffects
                 _painter.PictureAt(EffectArt.Glow, tail with { Y = tail.Y - dest.Height * 0.3f }, new Vector2(dest.Width * 1.7f, dest.Height * 1.3f), Colors.Hex(skin.FuryCore, 0.65f));
                 break;
         }
+    }
+
+    /// <summary>The deadly platform and the spear that touched it: red at the touch, then a slow red pulse.</summary>
+    public static Color DeadlyTint(Color tint, float glow, float time)
+    {
+        var pulse = 0.3f + 0.15f * MathF.Sin(time * 5f);
+        return Colors.Mix(tint, Colors.Hex(0xFF3030, tint.A / 255f), MathF.Max(glow, pulse));
+    }
+
+    /// <summary>The whole picture flushes red at a deadly touch and clears again.</summary>
+    public void DrawDeadlyFlash(Letterbox box, float glow)
+    {
+        Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), Colors.Faded(DeadlyRed, 0.32f * glow));
+    }
+
+    /// <summary>
+    /// What a throw looks like around the spear: the fury wind-up's ring filling over its half
+    /// second, the kick of the release on the ground, and a fading trail behind a flying spear.
+    /// </summary>
+    public void DrawThrowFeel(string sprite, Rectangle dest, float rotation, float pixelsPerUnit, SpearController spear, GameFeel feel, float time, Color tint)
+    {
+        var s = _painter.Box.Scale;
+        var centreX = dest.X + dest.Width / 2f;
+        if (spear.furySpearTrue)
+        {
+            var charge = Math.Clamp(1f - spear.furySpearTime / SpearController.FuryWindUp, 0f, 1f);
+            var at = new Vector2(centreX, dest.Y + dest.Height * 0.8f);
+            var inner = dest.Width * 1.5f;
+            var width = 9f * s;
+            Raylib.DrawRing(at, inner, inner + width, 0f, 360f, 48, Colors.Hex(0x3A1408, 0.35f));
+            Raylib.DrawRing(at, inner, inner + width, -90f, -90f + 360f * charge, 48, Colors.Mix(Colors.Hex(0xFF8A2A), Colors.Hex(0xFFF2A0), charge));
+            _painter.PictureAt(EffectArt.Glow, at, new Vector2(inner * 3f * (0.6f + 0.6f * charge)), Colors.Hex(0xFF6A1A, 0.25f + 0.45f * charge));
+        }
+
+        var age = (float)(feel.Now - feel.LaunchedAt);
+        if (!spear.throwNow)
+            return;
+        if (age >= 0f && age < RecoilTime)
+        {
+            // The ground kicks where the spear left it.
+            var k = age / RecoilTime;
+            var feet = new Vector2(centreX, dest.Y + dest.Height + spear.deltaY * age * pixelsPerUnit);
+            _painter.PictureAt(EffectArt.Glow, feet, new Vector2(dest.Width * (3f + 7f * k), dest.Width * (1.2f + 2f * k)), Colors.Hex(0xFFFFFF, 0.7f * (1f - k)));
+        }
+        var fury = spear.destroyxBlocks == 2;
+        var step = spear.deltaY * TrailSpacing * pixelsPerUnit;
+        for (var i = TrailGhosts; i >= 1; i--)
+        {
+            var fade = 1f - i / (TrailGhosts + 1f);
+            var ghost = dest with { Y = dest.Y + i * step };
+            var ghostTint = fury ? Colors.Hex(0xFF9A4A, 0.3f * fade) : Colors.Faded(tint, 0.26f * fade);
+            _painter.Picture(sprite, ghost, ghostTint, 1f, rotation);
+        }
+        var streak = new Vector2(centreX, dest.Y + dest.Height + step * TrailGhosts * 0.5f);
+        _painter.PictureAt(EffectArt.Glow, streak, new Vector2(dest.Width * 2.2f, step * TrailGhosts * 1.6f), fury ? Colors.Hex(0xFF7A2A, 0.35f) : Colors.Hex(0xFFFFFF, 0.3f));
     }
 
     public static Color FuryTint(Color tint, FuryLook look, SkinLook skin) =>

@@ -13,6 +13,8 @@ public sealed class LevelClockBoard : Component
     public const string TwoStarsPrefix = "★★  ";
     public const string LeftSuffix = " left";
     public const string MissedText = "missed";
+    public const string ByText = "by ";
+    public const string TargetsGap = "      ";
 
     /// <summary>Clock texts kept ready for the first ten minutes; a longer level makes its text when it is needed.</summary>
     public const int ReadyClockSeconds = 600;
@@ -74,6 +76,15 @@ public sealed class LevelClockBoard : Component
             _lateText = p.ClockText();
         }
         return _lateText;
+    }
+
+    /// <summary>The level's star targets as the level-complete panel shows them beside the time: "★★★  by 0:10      ★★  by 0:17".</summary>
+    public static string TargetsText(int timeToGetStars)
+    {
+        var three = Math.Max(0, timeToGetStars);
+        var two = Math.Max(0, (int)(timeToGetStars * Player.SecondStarFactor));
+        return ThreeStarsPrefix + ByText + LevelClock.Format(three / 60, three % 60, three % 60)
+            + TargetsGap + TwoStarsPrefix + ByText + LevelClock.Format(two / 60, two % 60, two % 60);
     }
 
     private static string[] Countdowns(string prefix)

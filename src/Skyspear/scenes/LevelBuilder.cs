@@ -40,6 +40,7 @@ public static class LevelBuilder
     public const string LevelCompleteRestartButtonName = "Level Complete Restart Button";
     public const string LevelCompleteMenuButtonName = "Level Complete Menu Button";
     public const string LevelCompleteClockName = "Level Complete Clock";
+    public const string LevelCompleteTargetsName = "Level Complete Targets";
     public const string StarName = "Star ";
     public const string EmptyStarName = "Empty Star ";
     public const string RatePanelName = "Rate Panel";
@@ -88,7 +89,9 @@ public static class LevelBuilder
     private const float ClockFontSize = 48f;
     private const float TargetGap = 46f;
     private static readonly Vector2 TargetSize = new(320f, 42f);
-    private const float TargetFontSize = 28f;
+    private const float TargetFontSize = 30f;
+    private static readonly Rgba TargetsColour = new(0.78f, 0.84f, 1f, 1f);
+    private static readonly Rgba ClockBacking = new(0.05f, 0.1f, 0.22f, 0.28f);
     private static readonly Vector2 StarSize = new(140f, 140f);
     private const float StarSpacing = 170f;
     private static readonly Rgba EmptyStarColour = new(0.08f, 0.09f, 0.16f, 0.9f);
@@ -175,6 +178,8 @@ public static class LevelBuilder
 
     private static void BuildClockBoard(Engine engine, GameObject ui, Player player)
     {
+        // A soft backing keeps the white text readable over clouds and the sun.
+        UiKit.Image(engine, ClockName + " Backing", ui, ClockAt - new Vector2(0f, TargetGap - 4f), new Vector2(ClockSize.X + 10f, 170f), "panel", ClockBacking, SceneParts.HudOrder - 1);
         var board = ui.AddComponent<LevelClockBoard>();
         board.player = player;
         board.clock = UiKit.Label(engine, ClockName, ui, ClockAt, ClockSize, "", ClockFontSize, SceneParts.HudOrder);
@@ -248,6 +253,8 @@ public static class LevelBuilder
         payout.levelNumber = player.countLevelStars;
         payout.playerCoinsLevel = UiKit.Label(engine, PayoutLabelName, panel, c + new Vector2(220f, -10f), new Vector2(300f, 64f), AlreadyPaidText, 36f, order,
             TextAlign.Left);
+        UiKit.Label(engine, LevelCompleteTargetsName, panel, c + new Vector2(0f, -54f), new Vector2(760f, 32f),
+            LevelClockBoard.TargetsText(player.timeToGetStars), 26f, order).Color = TargetsColour;
 
         var next = UiKit.Button(engine, NextLevelButtonName, panel, c + new Vector2(0f, -120f), WideButton, KeyLabels.Caption(NextLevelCaption, MainKeys), "primary", order);
         var restart = UiKit.Button(engine, LevelCompleteRestartButtonName, panel, c + new Vector2(-HalfButtonX, -240f), HalfButton, KeyLabels.Caption(RestartCaption, RestartKeys), "secondary", order,

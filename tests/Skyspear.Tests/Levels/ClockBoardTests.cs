@@ -53,6 +53,14 @@ public class ClockBoardTests
     }
 
     [Fact]
+    public void The_level_complete_panel_shows_the_targets_beside_the_time()
+    {
+        using var run = LevelRun.Level(1);
+        Assert.Equal("★★★  by 0:10      ★★  by 0:17", Text(run, LevelBuilder.LevelCompleteTargetsName));
+        Assert.Equal("★★★  by 0:25      ★★  by 0:42", LevelClockBoard.TargetsText(25));
+    }
+
+    [Fact]
     public void A_deadly_touch_says_so_on_the_game_over_panel()
     {
         using var run = LevelRun.Level(11);
