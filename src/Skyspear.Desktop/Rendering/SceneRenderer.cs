@@ -43,6 +43,7 @@ public sealed class SceneRenderer
     private readonly GameFeel _feel;
     private readonly List<SpriteRenderer> _sprites = new();
     private readonly List<UiElement> _interface = new();
+    private string? _paintedFor;
 
     public SceneRenderer(Painter painter, GameFeel? feel = null)
     {
@@ -53,6 +54,8 @@ public sealed class SceneRenderer
 
     public void Draw(Engine engine, PointerHover pointer)
     {
+        if (engine.ActiveScene != _paintedFor)
+            PaintPictures(engine);
         _painter.Bakes.NextFrame();
         DrawOrder.Sprites(engine, _sprites);
         DrawUnderneath(engine.MainCamera);
@@ -239,6 +242,38 @@ public sealed class SceneRenderer
         if (animator is null || animator.Controller.Length == 0 || animator.Controller == sprite.Sprite)
             return sprite.Sprite;
         return SpriteArt.TryGet(animator.Controller, out _) ? animator.Controller : sprite.Sprite;
+    }
+
+    /// <summary>
+    /// Paints, when a scene is loaded, the pictures of everything in it, hidden screens included,
+    /// so a screen that opens later (a page of level tiles and their stars) shows at once rather
+    /// than stalling while its art is painted.
+    /// </summary>
+    private void PaintPictures(Engine engine)
+    {
+        _paintedFor = engine.ActiveScene;
+        var objects = engine.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var components = objects[i].Components;
+            for (var j = 0; j < components.Count; j++)
+            {
+                switch (components[j])
+                {
+                    case UiImage image when image.Sprite.Length > 0:
+                        _painter.Textures.Get(image.Sprite);
+                        if (SpriteArt.DarkTintVariants.TryGetValue(image.Sprite, out var dark))
+                            _painter.Textures.Get(dark);
+                        break;
+                    case SpriteRenderer sprite when sprite.Sprite.Length > 0:
+                        _painter.Textures.Get(sprite.Sprite);
+                        break;
+                    case UiButton button when ButtonLook.For(button.Style).LockedIcon is { } icon:
+                        _painter.Textures.Get(icon);
+                        break;
+                }
+            }
+        }
     }
 
     private float PixelsPerUnit(Platform.Camera camera) => _painter.Box.Height / (2f * camera.HalfHeight);
