@@ -5,10 +5,16 @@ using Skyspear.Scenes;
 
 // Finds a three-star solution for each level given on the command line and writes it as an
 // input script beside the tests; with --patch it also sets the level's spears and star time.
-//   dotnet run --project tools/Skyspear.LevelSolver -- [--patch] [--no-fury] 8 9 10
+// With --reaction S it plays like a slower player, who needs S seconds before each throw, and
+// only reports whether that still earns three stars (nothing is written).
+//   dotnet run --project tools/Skyspear.LevelSolver -- [--patch] [--no-fury] [--reaction 0.6] 8 9 10
 var root = FindRoot();
 var patch = args.Contains("--patch");
 var allowFury = !args.Contains("--no-fury");
+var reactionAt = Array.IndexOf(args, "--reaction");
+var reaction = reactionAt >= 0 ? double.Parse(args[reactionAt + 1], CultureInfo.InvariantCulture) : 0;
+if (reactionAt >= 0)
+    args = [.. args[..reactionAt], .. args[(reactionAt + 2)..]];
 var levels = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToList();
 var dataPath = Path.Combine(Path.GetTempPath(), "skyspear-solver-" + Guid.NewGuid().ToString("N"));
 var failed = 0;
@@ -26,7 +32,7 @@ foreach (var level in levels)
     ReplayResult? end = null;
     foreach (var fury in allowFury ? new[] { true, false } : [false])
     {
-        var found = new Solver(replay, fury, Console.Out).Solve();
+        var found = new Solver(replay, fury, reaction > 0 ? TextWriter.Null : Console.Out, reaction).Solve();
         if (found is null)
             continue;
         var result = replay.Run(found, toTheEnd: true);
@@ -40,6 +46,13 @@ foreach (var level in levels)
         continue;
     }
     var used = SolverSpears - end.SpearsLeft;
+    if (reaction > 0)
+    {
+        var threeStars = end.WinTime <= file.TimeToGetStars && used < file.Spears;
+        Console.WriteLine($"Level {level}: a player {reaction:0.##} s slower each throw wins at {end.WinTime:0.00} s with {used} spears"
+            + $" (the file: {file.Spears} spears, {file.TimeToGetStars} s): {(threeStars ? "three stars" : "NOT three stars")}");
+        continue;
+    }
     var spears = used + StarPlan.SpareSpears(level);
     var starTime = StarPlan.StarTime(level, end.WinTime, throws.Count);
     Console.WriteLine($"Level {level}: won at {end.WinTime:0.00} s with {throws.Count} throws, {used} spears ({replay.Runs} replays); file: {spears} spears, {starTime} s");

@@ -33,12 +33,14 @@ public sealed class Solver
     private readonly LevelReplay _replay;
     private readonly bool _allowFury;
     private readonly TextWriter _log;
+    private readonly double _reaction;
 
-    public Solver(LevelReplay replay, bool allowFury, TextWriter log)
+    public Solver(LevelReplay replay, bool allowFury, TextWriter log, double reaction = 0)
     {
         _replay = replay;
         _allowFury = allowFury;
         _log = log;
+        _reaction = reaction;
     }
 
     public List<Throw>? Solve()
@@ -67,7 +69,7 @@ public sealed class Solver
         (Throw, double)? best = null;
         foreach (var wait in Waits)
         {
-            var at = Math.Ceiling((state.ReadyTime + wait) * 100 - 1e-6) / 100;
+            var at = Math.Ceiling((state.ReadyTime + _reaction + wait) * 100 - 1e-6) / 100;
             foreach (var fury in _allowFury ? new[] { false, true } : [false])
             {
                 foreach (var (x, hidden) in Columns(state, at, fury))
