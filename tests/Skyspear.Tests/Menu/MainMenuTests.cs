@@ -150,6 +150,21 @@ public class MainMenuTests
     }
 
     [Theory]
+    [InlineData(null, "★ 0 / 150")]
+    [InlineData(new[] { 3, 2, 1, 0, 3 }, "★ 9 / 150")]
+    [InlineData(new[] { 7, -2, 3 }, "★ 6 / 150")] // a damaged file's ratings count 0 to 3 each
+    public void The_menu_shows_the_stars_earned_over_all_levels(int[]? saved, string text)
+    {
+        using var run = Menu(before: r =>
+        {
+            if (saved is not null)
+                SaveStars.SavePlayer(r.Engine.Saves, new DataStars(saved));
+        });
+
+        Assert.Equal(text, run.Object(MenuHub.StarTotalName).GetComponent<Label>()!.Text);
+    }
+
+    [Theory]
     [InlineData(0, false, true)]
     [InlineData(25, true, true)]
     [InlineData(50, true, false)]

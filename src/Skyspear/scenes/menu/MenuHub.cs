@@ -14,6 +14,8 @@ public sealed class MenuHub
     public const string HubName = "Menu Hub";
     public const string TitleName = "Title";
     public const string TaglineName = "Tagline";
+    public const string StarTotalName = "Star Total";
+    public const string TitleSpearName = "Title Spear";
     public const string LevelsButtonName = "Levels Button";
     public const string SpearsButtonName = "Spears Button";
     public const string ShopButtonName = "Shop Button";
@@ -23,7 +25,7 @@ public sealed class MenuHub
     /// <summary>Where the coin counter goes (top left).</summary>
     public const string CoinsSlotName = "Menu Coins Slot";
 
-    /// <summary>Where the advert button and its counter go (top right).</summary>
+    /// <summary>Where the advert button and its counter go (top right, under the star total).</summary>
     public const string AdvertSlotName = "Advert Slot";
 
     /// <summary>Where the new-version notice goes (along the bottom).</summary>
@@ -43,9 +45,14 @@ public sealed class MenuHub
     public static readonly Key[] SettingsKeys = [Key.O];
 
     public static readonly Vector2 CoinsSlotAt = new(200f, 1010f);
-    public static readonly Vector2 AdvertSlotAt = new(1700f, 1000f);
+    public static readonly Vector2 AdvertSlotAt = new(1700f, 900f);
     public static readonly Vector2 VersionNoticeSlotAt = new(960f, 70f);
     private static readonly Vector2 TitleAt = new(960f, 905f);
+    private static readonly Vector2 TitleSpearOffset = new(-440f, 0f);
+    private static readonly Vector2 TitleSpearSize = new(48f, 256f);
+    private const float TitleSpearTilt = -18f;
+    private static readonly Vector2 StarTotalAt = new(1700f, 1010f);
+    private static readonly Rgba StarColour = new(1f, 0.86f, 0.35f);
     private static readonly Vector2 PlayLabelAt = new(960f, 690f);
     private static readonly Vector2 PlayAt = new(960f, 580f);
     private static readonly Vector2 PlaySize = new(460f, 130f);
@@ -87,6 +94,9 @@ public sealed class MenuHub
         var title = UiKit.Label(engine, TitleName, hub, TitleAt, new Vector2(1100f, 180f), GameInfo.Title, 150f);
         title.Color = Rgba.White;
         UiKit.Label(engine, TaglineName, hub, TitleAt + new Vector2(0f, -110f), new Vector2(1000f, 50f), TaglineText, 36f).Color = new Rgba(1f, 1f, 1f, 0.85f);
+        // A spear flies up past the title, as in the game.
+        var spear = UiKit.Image(engine, TitleSpearName, hub, TitleAt + TitleSpearOffset, TitleSpearSize, SceneParts.SpearSprite, Rgba.White, -1);
+        spear.Transform.LocalRotationZ = TitleSpearTilt;
 
         var playLabel = UiKit.Label(engine, MenuScene.PlayLabelName, hub, PlayLabelAt, new Vector2(700f, 64f), "", 46f);
         playLabel.GameObject.Tag = Tags.PlayButton;
@@ -104,6 +114,10 @@ public sealed class MenuHub
             var at = new Vector2(960f + (i - (row.Length - 1) / 2f) * RowSpacing, RowY);
             row[i] = MenuParts.Button(menu, names[i], hub, at, RowButton, KeyLabels.Caption(captions[i], keys[i]), "secondary", 0, menu.Sounds.ButtonSound);
         }
+
+        var stars = UiKit.Label(engine, StarTotalName, hub, StarTotalAt, new Vector2(360f, 56f), "", 40f, 0, TextAlign.Right);
+        stars.Color = StarColour;
+        stars.GameObject.AddComponent<StarTotal>().starsText = stars;
 
         MenuParts.Slot(menu, CoinsSlotName, hub, CoinsSlotAt);
         MenuParts.Slot(menu, AdvertSlotName, hub, AdvertSlotAt);
