@@ -81,6 +81,9 @@ public static class DesktopHost
         if (dataLock is null)
         {
             stderr.WriteLine(Prefix + string.Format(AlreadyRunningError, data.PathText));
+            // A player who started it from a launcher has no terminal to read.
+            if (!options.Headless && !options.IsAutomated)
+                ShowAlreadyRunning();
             return ExitCodes.Failed;
         }
         if (!dataLock.IsHeld)
@@ -145,6 +148,9 @@ public static class DesktopHost
         }
         return ExitCodes.Ok;
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ShowAlreadyRunning() => AlreadyRunningNotice.Show();
 
     // Kept apart so a headless run never loads the window's code or its native library.
     [MethodImpl(MethodImplOptions.NoInlining)]
