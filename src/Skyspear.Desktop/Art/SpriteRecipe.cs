@@ -20,4 +20,12 @@ public sealed record SpriteRecipe(int Width, int Height, Action<PixelCanvas> Pai
     /// the renderer paints nothing under it.
     /// </summary>
     public bool Opaque { get; init; }
+
+    /// <summary>Paints the picture on a fresh canvas and packs it as RGBA bytes; safe on any thread.</summary>
+    public byte[] PaintPixels()
+    {
+        var canvas = new PixelCanvas(Width, Height);
+        Paint(canvas);
+        return canvas.ToRgba8();
+    }
 }

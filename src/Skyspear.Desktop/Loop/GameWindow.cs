@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Skyspear.Desktop.Ads;
+using Skyspear.Desktop.Art;
 using Skyspear.Desktop.Audio;
 using Skyspear.Desktop.Automation;
 using Skyspear.Desktop.Effects;
@@ -27,6 +28,9 @@ public sealed class GameWindow
     public const string ScreenshotError = "--screenshot {0}: cannot save the screenshot: {1}";
     private const string PausedText = "Paused — click to return to the game";
 
+    // Pictures painted in the background reach the GPU this many a frame, so none is a hitch.
+    private const int UploadsPerFrame = 2;
+
     private readonly HostOptions _options;
     private readonly InputScript? _script;
     private readonly DebugLog _log;
@@ -50,6 +54,21 @@ public sealed class GameWindow
             _log.LogError(NoWindowError);
             return ExitCodes.Failed;
         }
+        // The window takes a while to open. Meanwhile worker threads build the first scene and
+        // paint (or load) the pictures it shows, rasterise the glyphs and compile the first
+        // frame's code. The main thread takes the engine over only once it is built.
+        var glyphs = FontBank.StartRasterising();
+        _ = CodeWarmUp.Start();
+        var supply = new ArtSupply(ArtCache.InDataDirectory(_options.DataDir));
+        var ads = new OverlayAdvertising(_options.Ads);
+        var building = Task.Run(() =>
+        {
+            var built = GameEngineFactory.Create(_options, _log, ads);
+            foreach (var picture in FirstPictures(built))
+                supply.Request(picture);
+            return built;
+        });
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Uncapped runs measure what a frame costs, so neither the screen nor a timer may hold them back.
         Raylib.SetConfigFlags(_options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -57,19 +76,22 @@ public sealed class GameWindow
         if (!Raylib.IsWindowReady())
         {
             _log.LogError(NoWindowError);
+            // The engine was built while the window failed to open: it still quits properly.
+            building.GetAwaiter().GetResult().Quit();
             return ExitCodes.Failed;
         }
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : 60);
 
-        var ads = new OverlayAdvertising(_options.Ads);
-        var engine = GameEngineFactory.Create(_options, _log, ads);
+        var engine = building.GetAwaiter().GetResult();
         var session = new GameSession(engine, _script is null ? null : new ScriptPlayer(_script, engine), ads);
 
-        var textures = new TextureBank(_log);
-        var fonts = new FontBank(_log);
-        var audio = AudioPlayer.Open(_log);
+        var textures = new TextureBank(_log, supply);
+        var fonts = new FontBank(_log, glyphs);
+        // The sound device opens after the first frame: the first picture need not wait for it,
+        // and the player tracks play requests, so what the first frame asked for still plays.
+        AudioPlayer? audio = null;
         var painter = new Painter(textures, fonts);
         var shotTaken = false;
         try
@@ -117,7 +139,7 @@ public sealed class GameWindow
                     if (!suspended)
                     {
                         suspended = true;
-                        audio.Pause();
+                        audio?.Pause();
                     }
                     if (Raylib.IsWindowMinimized())
                     {
@@ -131,7 +153,7 @@ public sealed class GameWindow
                 if (suspended)
                 {
                     suspended = false;
-                    audio.Resume();
+                    audio?.Resume();
                     last = clock.Elapsed.TotalSeconds - GameSession.FixedFrameTime;
                 }
 
@@ -146,13 +168,21 @@ public sealed class GameWindow
                 if (session.FullscreenToggled)
                     Raylib.ToggleBorderlessWindowed();
                 feel.Follow(engine);
-                audio.Sync(engine);
-                audio.PlayCues(feel);
+                audio?.Sync(engine);
+                audio?.PlayCues(feel);
                 frames++;
                 meter.UpdateDone();
 
                 var lastFrame = _options.Frames is { } limit && frames >= limit;
                 DrawFrame(paused: false, capture: lastFrame && _options.ScreenshotPath is not null);
+                // The first picture is up: everything else the game may show gets ready in the
+                // background, and what is ready goes to the GPU a little at a time.
+                if (frames == 1)
+                {
+                    supply.RequestInBackground(ArtSupply.AllPictures);
+                    audio = AudioPlayer.Open(_log);
+                }
+                textures.UploadFinished(UploadsPerFrame);
             }
 
             if (meter.BeginFrame(out var closing))
@@ -169,13 +199,37 @@ public sealed class GameWindow
             // Whatever ended the run, the quit steps and the last saves still happen; textures,
             // fonts and sounds belong to the window and the device, so they go before it.
             engine.Quit();
-            audio.Dispose();
+            audio?.Dispose();
             painter.Bakes.Dispose();
             fonts.Dispose();
             textures.Dispose();
             Raylib.CloseWindow();
         }
         return _options.ScreenshotPath is not null && !shotTaken ? ExitCodes.Failed : ExitCodes.Ok;
+    }
+
+    /// <summary>The pictures the first scene shows, and the pieces its buttons are made of.</summary>
+    private static List<string> FirstPictures(Engine engine)
+    {
+        var names = new List<string> { "circle", "white", EffectArt.Glow };
+        foreach (var obj in engine.Objects)
+        {
+            foreach (var component in obj.Components)
+            {
+                var sprite = component switch
+                {
+                    SpriteRenderer s => s.Sprite,
+                    UiImage i => i.Sprite,
+                    _ => "",
+                };
+                if (sprite.Length == 0)
+                    continue;
+                names.Add(sprite);
+                if (SpriteArt.DarkTintVariants.TryGetValue(sprite, out var dark))
+                    names.Add(dark);
+            }
+        }
+        return names;
     }
 
     private void ReadInput(Letterbox box)

@@ -24,16 +24,17 @@ public sealed class FontBank : IDisposable
 
     private readonly bool _owned;
 
-    public FontBank(DebugLog log)
+    /// <summary>Starts rasterising the glyphs on a worker thread; the window can open meanwhile.</summary>
+    public static Task<FontAtlas?> StartRasterising() => Task.Run(() =>
+        Candidates.FirstOrDefault(File.Exists) is { } path ? FontAtlas.Rasterise(path, AtlasSize, Codepoints()) : null);
+
+    public FontBank(DebugLog log, Task<FontAtlas?>? glyphs = null)
     {
-        var path = Candidates.FirstOrDefault(File.Exists);
-        if (path is not null)
+        if ((glyphs ?? StartRasterising()).GetAwaiter().GetResult() is { } atlas)
         {
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            var font = atlas.Upload();
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 Font = font;
                 _owned = true;

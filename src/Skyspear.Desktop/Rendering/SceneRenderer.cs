@@ -245,9 +245,10 @@ public sealed class SceneRenderer
     }
 
     /// <summary>
-    /// Paints, when a scene is loaded, the pictures of everything in it, hidden screens included,
-    /// so a screen that opens later (a page of level tiles and their stars) shows at once rather
-    /// than stalling while its art is painted.
+    /// Has the pictures of everything in a scene made ready when it loads, hidden screens
+    /// included, so a screen that opens later (a page of level tiles and their stars) shows at
+    /// once rather than stalling while its art is painted. They are painted on worker threads
+    /// and uploaded between frames, so the scene's own first frame does not wait for them.
     /// </summary>
     private void PaintPictures(Engine engine)
     {
@@ -261,15 +262,15 @@ public sealed class SceneRenderer
                 switch (components[j])
                 {
                     case UiImage image when image.Sprite.Length > 0:
-                        _painter.Textures.Get(image.Sprite);
+                        _painter.Textures.Prepare(image.Sprite);
                         if (SpriteArt.DarkTintVariants.TryGetValue(image.Sprite, out var dark))
-                            _painter.Textures.Get(dark);
+                            _painter.Textures.Prepare(dark);
                         break;
                     case SpriteRenderer sprite when sprite.Sprite.Length > 0:
-                        _painter.Textures.Get(sprite.Sprite);
+                        _painter.Textures.Prepare(sprite.Sprite);
                         break;
                     case UiButton button when ButtonLook.For(button.Style).LockedIcon is { } icon:
-                        _painter.Textures.Get(icon);
+                        _painter.Textures.Prepare(icon);
                         break;
                 }
             }

@@ -5,8 +5,9 @@ using Skyspear.Platform;
 namespace Skyspear.Desktop.Rendering;
 
 /// <summary>
-/// Turns sprite names into textures, painting each one the first time it is drawn. Textures
-/// get mipmaps and trilinear filtering so they stay smooth at any window size.
+/// Turns sprite names into textures. The pixels come from the <see cref="ArtSupply"/>, made on
+/// worker threads ahead of need; a picture asked for before it is ready is waited for.
+/// Textures get mipmaps and trilinear filtering so they stay smooth at any window size.
 /// </summary>
 public sealed class TextureBank : IDisposable
 {
@@ -14,8 +15,30 @@ public sealed class TextureBank : IDisposable
 
     private readonly Dictionary<string, (Texture2D Texture, SpriteRecipe Recipe)?> _loaded = new(StringComparer.Ordinal);
     private readonly DebugLog _log;
+    private readonly ArtSupply _supply;
 
-    public TextureBank(DebugLog log) => _log = log;
+    public TextureBank(DebugLog log, ArtSupply? supply = null)
+    {
+        _log = log;
+        _supply = supply ?? new ArtSupply(null);
+    }
+
+    /// <summary>Starts getting a picture ready on a worker thread, to be uploaded between frames.</summary>
+    public void Prepare(string name)
+    {
+        if (!_loaded.ContainsKey(name))
+            _supply.Request(name);
+    }
+
+    /// <summary>Uploads up to <paramref name="most"/> pictures that have become ready, so they are at hand before they are drawn.</summary>
+    public void UploadFinished(int most)
+    {
+        for (var i = 0; i < most && _supply.TryTakeFinished(out var name); i++)
+        {
+            if (!_loaded.ContainsKey(name))
+                Get(name);
+        }
+    }
 
     /// <summary>The texture and its recipe for a name, or null for a name without art (warned about once).</summary>
     public (Texture2D Texture, SpriteRecipe Recipe)? Get(string name)
@@ -23,8 +46,8 @@ public sealed class TextureBank : IDisposable
         if (_loaded.TryGetValue(name, out var known))
             return known;
         (Texture2D, SpriteRecipe)? made = null;
-        if (SpriteArt.TryGet(name, out var recipe))
-            made = (Upload(recipe), recipe);
+        if (SpriteArt.TryGet(name, out var recipe) && _supply.Get(name) is { } pixels)
+            made = (Upload(recipe, pixels), recipe);
         else if (name.Length > 0)
             _log.LogWarning(string.Format(NoArtWarning, name));
         _loaded[name] = made;
@@ -33,25 +56,22 @@ public sealed class TextureBank : IDisposable
 
     public Texture2D Circle => Get("circle")!.Value.Texture;
 
-    private static unsafe Texture2D Upload(SpriteRecipe recipe)
+    /// <summary>Uploads a picture with its smaller levels, which the supply made beside the pixels.</summary>
+    private static unsafe Texture2D Upload(SpriteRecipe recipe, byte[] chain)
     {
-        var canvas = new PixelCanvas(recipe.Width, recipe.Height);
-        recipe.Paint(canvas);
-        var pixels = canvas.ToRgba8();
         Texture2D texture;
-        fixed (byte* data = pixels)
+        fixed (byte* data = chain)
         {
             var image = new Image
             {
                 Data = data,
                 Width = recipe.Width,
                 Height = recipe.Height,
-                Mipmaps = 1,
+                Mipmaps = MipChain.Levels(recipe.Width, recipe.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
