@@ -11,7 +11,6 @@ namespace Skyspear.Desktop.Art;
 public static class SpriteArt
 {
     public const string Coin = "coin";
-    public const string Padlock = "padlock";
 
     public static readonly IReadOnlyDictionary<string, SpriteRecipe> Recipes = WithPlatforms(new Dictionary<string, SpriteRecipe>(StringComparer.Ordinal)
     {
@@ -24,7 +23,6 @@ public static class SpriteArt
         ["star"] = new(160, 160, PaintStar),
         ["star-empty"] = new(160, 160, PaintEmptyStar),
         [Coin] = new(128, 128, PaintCoin),
-        [Padlock] = new(128, 128, PaintPadlock),
     });
 
     /// <summary>
@@ -204,32 +202,6 @@ public static class SpriteArt
         c.FillPolygon(StarPoints(centre + new Vector2(0f, 2f), r * 0.42f, r * 0.2f), Hex(0xC4780F));
         c.FillPolygon(StarPoints(centre, r * 0.42f, r * 0.2f), Hex(0xFFF2B0));
         c.FillCircle(centre + new Vector2(-r * 0.45f, -r * 0.45f), r * 0.14f, Hex(0xFFFFFF, 0.7f), 5f);
-    }
-
-    // A chunky padlock: a steel shackle over a gold body with a keyhole.
-    private static void PaintPadlock(PixelCanvas c)
-    {
-        float w = c.Width, h = c.Height;
-        var outline = Hex(0x2C3440);
-        var hub = new Vector2(w / 2f, h * 0.4f);
-        foreach (var (width, colour) in ((float, Rgba)[])[(18f, outline), (10f, Hex(0xC8D2DC))])
-        {
-            var last = hub + new Vector2(-w * 0.22f, h * 0.12f);
-            c.StrokeLine(last, hub + new Vector2(-w * 0.22f, 0f), width, colour);
-            for (var i = 0; i <= 16; i++)
-            {
-                var angle = MathF.PI + i * MathF.PI / 16f;
-                var next = hub + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * w * 0.22f;
-                if (i > 0)
-                    c.StrokeLine(last, next, width, colour);
-                last = next;
-            }
-            c.StrokeLine(last, hub + new Vector2(w * 0.22f, h * 0.12f), width, colour);
-        }
-        c.FillRoundedRect(new Vector2(w * 0.12f, h * 0.42f), new Vector2(w * 0.88f, h * 0.94f), 14f, outline);
-        c.FillRoundedRect(new Vector2(w * 0.16f, h * 0.46f), new Vector2(w * 0.84f, h * 0.9f), 11f, (_, v) => Mix(Hex(0xFFD45A), Hex(0xE0962A), (v - 0.46f) * 2.2f));
-        c.FillCircle(new Vector2(w / 2f, h * 0.63f), w * 0.075f, outline);
-        c.FillRoundedRect(new Vector2(w * 0.47f, h * 0.64f), new Vector2(w * 0.53f, h * 0.8f), 2f, outline);
     }
 
     private static void PaintEmptyStar(PixelCanvas c)

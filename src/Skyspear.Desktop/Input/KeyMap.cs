@@ -32,5 +32,10 @@ public static class KeyMap
         (KeyboardKey.One, Key.One),
         (KeyboardKey.Two, Key.Two),
         (KeyboardKey.Three, Key.Three),
+        (KeyboardKey.Four, Key.Four),
+        (KeyboardKey.Q, Key.Q),
+        (KeyboardKey.T, Key.T),
+        (KeyboardKey.F, Key.F),
+        (KeyboardKey.G, Key.G),
     ];
 }

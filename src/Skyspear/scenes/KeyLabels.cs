@@ -32,6 +32,7 @@ public static class KeyLabels
         Key.One => "1",
         Key.Two => "2",
         Key.Three => "3",
+        Key.Four => "4",
         _ => key.ToString(),
     };
 

@@ -2,6 +2,7 @@ using Skyspear.Gameplay;
 using Skyspear.Platform;
 using Skyspear.Progress;
 using Skyspear.Scenes.Menu;
+using Skyspear.Shop;
 
 namespace Skyspear.Scenes;
 
@@ -23,7 +24,8 @@ public static class MenuScene
 
     public static void Build(Engine engine)
     {
-        SceneParts.Background(engine);
+        // The menu brings its own background each time; the older copy goes when it starts.
+        var wallpaper = SceneParts.Wallpaper(engine);
         SceneParts.ScreenSetUp(engine);
         var sounds = MenuMusic.Build(engine);
         var menu = new MenuContext(engine, engine.CreateObject(UiRootName), sounds);
@@ -34,6 +36,11 @@ public static class MenuScene
         var shop = ShopPanel.Build(menu);
         var backgrounds = BackgroundsPanel.Build(menu);
         var settings = SettingsPanel.Build(menu);
+
+        var coins = CoinCounter.Build(menu, Slot(engine, MenuHub.CoinsSlotName), Slot(engine, ShopPanel.CoinsSlotName), Slot(engine, SpearsPanel.CoinsSlotName));
+        var skins = SkinButtons.Build(menu, spears);
+        PriceItems.Build(menu, shop, coins, skins);
+        var choices = BackgroundChoices.Build(menu, backgrounds, wallpaper);
 
         hub.Levels.AddOnClick(levels.Toggles.OpenLevelsCanvas);
         hub.Spears.AddOnClick(spears.Toggles.OpenPlayerSpears);
@@ -61,5 +68,20 @@ public static class MenuScene
         SceneParts.Shortcut(ui, SpearsPanel.PremiumKeys, spears.PremiumButton, spears.AllSpearsButton);
         for (var i = 0; i < ShopPanel.TabKeys.Length; i++)
             SceneParts.Shortcut(ui, ShopPanel.TabKeys[i], shop.Tabs[i]);
+
+        // The shop's cards and the spears share their row keys; only the open screen's buttons can be reached.
+        for (var column = 0; column < Shopping.TierSize; column++)
+        {
+            SceneParts.Shortcut(ui, SkinButtons.UpperRowKeys[column], [.. PriceItems.KeyTargets(engine, column), SkinButton(skins, SpearSkins.FreeSkins + column),
+                SkinButton(skins, SpearSkins.FreeSkins + 2 * Shopping.TierSize + column)]);
+            SceneParts.Shortcut(ui, SkinButtons.LowerRowKeys[column], SkinButton(skins, SpearSkins.FreeSkins + Shopping.TierSize + column));
+        }
+        for (var i = 0; i < SpearSkins.FreeSkins; i++)
+            SceneParts.Shortcut(ui, SkinButtons.FreeRowKeys[i], SkinButton(skins, i), choices[i]);
+        SceneParts.Shortcut(ui, BackgroundChoices.ChoiceKeys[3], choices[3]);
     }
+
+    private static GameObject Slot(Engine engine, string name) => engine.FindIncludingHidden(name)!;
+
+    private static UiButton SkinButton(PlayerSprite[] skins, int index) => skins[index].GetComponent<UiButton>()!;
 }

@@ -27,4 +27,9 @@ public enum Key
     One,
     Two,
     Three,
+    Four,
+    Q,
+    T,
+    F,
+    G,
 }

@@ -1,0 +1,47 @@
+using System.Globalization;
+using System.Numerics;
+using Skyspear.Platform;
+using Skyspear.Shop;
+
+namespace Skyspear.Scenes.Menu;
+
+/// <summary>
+/// The backgrounds panel's contents: a button for each of the four backgrounds, showing a
+/// small copy of it and its name, with the keys 1 to 4. They act on the background the menu
+/// brought, the copy that stays; the choice shows behind the panel at once.
+/// </summary>
+public static class BackgroundChoices
+{
+    public const string ChoicePrefix = "Background Choice ";
+    public static readonly Key[][] ChoiceKeys = [[Key.One], [Key.Two], [Key.Three], [Key.Four]];
+
+    private static readonly Vector2 ChoiceSize = new(300f, 250f);
+    private static readonly Vector2 PictureSize = new(256f, 144f);
+    private const float Spacing = 330f;
+
+    public static UiButton[] Build(MenuContext menu, BackgroundsPanel backgrounds, ChsWallpaper wallpaper)
+    {
+        var engine = menu.Engine;
+        var centre = SlotPoint(backgrounds.Choices);
+        Action[] choose = [wallpaper.WallpaperBlocks, wallpaper.WallpaperCircles, wallpaper.WallpaperThorns, wallpaper.WallpaperLines];
+        var buttons = new UiButton[ChsWallpaper.Backgrounds];
+        for (var k = 0; k < buttons.Length; k++)
+        {
+            var at = centre + new Vector2((k - 1.5f) * Spacing, 0f);
+            var name = ChoicePrefix + k.ToString(CultureInfo.InvariantCulture);
+            var button = MenuParts.Button(menu, name, backgrounds.Choices, at, ChoiceSize, "", "light", MenuParts.PanelContent, menu.Sounds.ButtonSound, choose[k]);
+            UiKit.Image(engine, name + " Picture", button.GameObject, at + new Vector2(0f, 28f), PictureSize, ChsWallpaper.Pictures[k], Rgba.White, 1);
+            UiKit.Label(engine, name + " Name", button.GameObject, at + new Vector2(0f, -ChoiceSize.Y / 2f + 34f), new Vector2(ChoiceSize.X - 20f, 44f), ChsWallpaper.Names[k], 34f, 1)
+                .Color = new Rgba(0.16f, 0.22f, 0.32f);
+            MenuParts.KeyHint(menu, button, ChoiceKeys[k]);
+            buttons[k] = button;
+        }
+        return buttons;
+    }
+
+    private static Vector2 SlotPoint(GameObject slot)
+    {
+        var p = slot.Transform.Position;
+        return new Vector2(p.X, p.Y);
+    }
+}
