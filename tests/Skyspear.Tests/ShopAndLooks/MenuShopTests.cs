@@ -1,0 +1,115 @@
+using Skyspear.Platform;
+using Skyspear.Progress;
+using Skyspear.Scenes;
+using Skyspear.Scenes.Menu;
+using Skyspear.Shop;
+using Skyspear.Tests.Levels;
+
+namespace Skyspear.Tests.ShopAndLooks;
+
+/// <summary>The shop, spears and backgrounds of the real menu, used as a player uses them.</summary>
+public sealed class MenuShopTests
+{
+    private static LevelRun Menu(int coins, params int[] bought)
+    {
+        var run = new LevelRun();
+        var purchased = new bool[Shopping.PricedSkins];
+        foreach (var skin in bought)
+            purchased[skin] = true;
+        SaveShopping.SavePlayer(run.Engine.Saves, new DataShopping(coins, purchased, []));
+        Assert.True(run.Engine.LoadSceneNow(MenuScene.Name));
+        run.Game.Frames(2);
+        return run;
+    }
+
+    private static string Text(LevelRun run, string name) => run.Object(name).GetComponent<Label>()!.Text;
+
+    private static void OpenTier(LevelRun run, Key tab)
+    {
+        run.Click(MenuHub.ShopButtonName);
+        run.Click(ShopPanel.BuySpearsButtonName);
+        run.Press(tab);
+    }
+
+    [Fact]
+    public void Buying_a_spear_by_mouse_lowers_the_coins_everywhere_marks_it_owned_unlocks_it_and_Use_chooses_it()
+    {
+        using var run = Menu(100);
+        OpenTier(run, Key.One);
+
+        run.Click(PriceItems.ItemPrefix + "3" + PriceItems.BuySuffix);
+        Assert.True(run.Shown(ShopPanel.ConfirmPanelName));
+        Assert.Equal("Coral for 75 coins", Text(run, ShopPanel.ConfirmTextName));
+        run.Click(ShopPanel.ConfirmBuyName);
+        run.Game.Frames(2);
+
+        Assert.False(run.Shown(ShopPanel.ConfirmPanelName));
+        Assert.Equal(["25", "25", "25"], new[] { MenuHub.CoinsSlotName, ShopPanel.CoinsSlotName, SpearsPanel.CoinsSlotName }.Select(s => Text(run, s + CoinCounter.LabelSuffix)));
+        Assert.True(run.Shown(PriceItems.ItemPrefix + "3" + PriceItems.OwnedSuffix));
+        Assert.Null(run.Engine.FindIncludingHidden(Shopping.PadlockName(3)));
+        Assert.True(SaveShopping.LoadPlayer(run.Engine.Saves)!.purchasedSprites[3]);
+
+        run.Click(PriceItems.ItemPrefix + "3" + PriceItems.UseSuffix);
+        var coral = SpearSkins.ForShopNumber(3)!;
+        Assert.True(SaveSprite.LoadPlayer(run.Engine.Saves)!.spriteSelect[coral.Index]);
+        Assert.Equal(coral.Controller.Name, run.Object(SkinButtons.ChosenName).GetComponent<UiImage>()!.Sprite);
+    }
+
+    [Fact]
+    public void Too_few_coins_show_the_notice_over_the_shop_and_change_nothing()
+    {
+        using var run = Menu(120);
+        OpenTier(run, Key.Two);
+
+        run.Press(Key.W);
+        run.Press(Key.Enter);
+        run.Game.Frames(1);
+
+        Assert.True(run.Shown(CoinCounter.NoticeName));
+        Assert.Equal(120, SaveShopping.LoadPlayer(run.Engine.Saves)!.playerCoins);
+        Assert.True(run.Shown(ShopPanel.CoinPageName));
+        run.Game.Seconds(3.1f);
+        Assert.False(run.Shown(CoinCounter.NoticeName));
+    }
+
+    [Fact]
+    public void The_spears_screen_locks_what_is_not_bought_and_its_keys_choose_what_is()
+    {
+        using var run = Menu(0, 0, 12);
+        run.Press(Key.K);
+
+        Assert.Equal([0, 12], Enumerable.Range(0, Shopping.PricedSkins).Where(n => run.Engine.FindIncludingHidden(Shopping.PadlockName(n)) == null));
+        // A locked spear cannot be chosen, by key or by mouse.
+        run.Press(Key.W);
+        Assert.False(run.Engine.Saves.SaveFileExists(SaveSprite.FileName));
+        Assert.False(run.Engine.Click(run.Object(SkinButtons.SkinButtonPrefix + "4").GetComponent<UiButton>()!).Clicked);
+
+        run.Press(Key.Q);
+        Assert.True(SaveSprite.LoadPlayer(run.Engine.Saves)!.spriteSelect[3]);
+        run.Press(Key.P);
+        run.Press(Key.E);
+        Assert.True(SaveSprite.LoadPlayer(run.Engine.Saves)!.spriteSelect[15]);
+        run.Press(Key.Two);
+        Assert.True(SaveSprite.LoadPlayer(run.Engine.Saves)!.spriteSelect[15]);
+    }
+
+    [Fact]
+    public void The_background_chosen_in_the_menu_is_behind_the_next_level_and_the_menu_entered_again_keeps_one_that_its_buttons_change()
+    {
+        using var run = Menu(0);
+        run.Press(Key.B);
+        run.Press(Key.Three);
+        Assert.True(SaveWallpaper.LoadPlayer(run.Engine.Saves)!.setBack[ChsWallpaper.Thorns]);
+
+        Assert.True(run.Engine.LoadSceneNow("Level 2"));
+        run.Game.Frames(1);
+        Assert.Equal(["wallpaper-thorns"], run.Engine.FindAllWithTag(Tags.Wallpaper).Select(o => o.GetComponent<SpriteRenderer>()!.Sprite));
+
+        Assert.True(run.Engine.LoadSceneNow(MenuScene.Name));
+        run.Game.Frames(1);
+        run.Press(Key.B);
+        run.Press(Key.One);
+        var left = Assert.Single(run.Engine.FindAllWithTag(Tags.Wallpaper));
+        Assert.Equal("wallpaper-blocks", left.GetComponent<SpriteRenderer>()!.Sprite);
+    }
+}
