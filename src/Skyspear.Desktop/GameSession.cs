@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyspear.Desktop.Automation;
 using Skyspear.Desktop.Input;
 using Skyspear.Platform;
@@ -15,6 +16,9 @@ public sealed class GameSession
     public const float FixedFrameTime = 1f / 60f;
 
     private static readonly Key[] Keys = Enum.GetValues<Key>();
+
+    // The stick's four directions are worked out from the stick itself.
+    private static readonly PadButton[] PadButtons = [.. Enum.GetValues<PadButton>().Where(b => b < PadButton.StickUp)];
 
     public GameSession(Engine engine, ScriptPlayer? script = null, IPointerOverlay? overlay = null)
     {
@@ -40,6 +44,10 @@ public sealed class GameSession
         var input = Engine.Input;
         foreach (var key in Keys)
             input.SetHeld(key, (live?.IsHeld(key) ?? false) || (Script?.IsHeld(key) ?? false));
+        foreach (var button in PadButtons)
+            input.SetPadHeld(button, (live?.IsPadHeld(button) ?? false) || (Script?.IsPadHeld(button) ?? false));
+        var stick = (live?.PadStick ?? Vector2.Zero) + (Script?.PadStick ?? Vector2.Zero);
+        input.SetPadStick(stick.X, stick.Y);
         // Read before the step, which ends the frame's key presses.
         FullscreenToggled = input.WasPressed(Key.F11);
 

@@ -10,4 +10,7 @@ public enum ScriptAction
     MouseWheel,
     Click,
     LoadScene,
+    PadDown,
+    PadUp,
+    PadStick,
 }

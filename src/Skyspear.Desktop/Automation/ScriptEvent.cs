@@ -8,6 +8,8 @@ public sealed record ScriptEvent(int Line, double Time, ScriptAction Action)
 {
     public Key Key { get; init; }
 
+    public PadButton Pad { get; init; }
+
     public PointSpace Space { get; init; }
 
     public Vector2 Point { get; init; }

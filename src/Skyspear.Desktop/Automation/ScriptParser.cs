@@ -69,7 +69,7 @@ public static class ScriptParser
         if (time < 0)
             throw new FormatException($"time {tokens[1].Text} is before the start of the run");
         if (tokens.Count < 3)
-            throw new FormatException("nothing to do after the time: expected key, mouse, click or scene");
+            throw new FormatException("nothing to do after the time: expected key, mouse, pad, click or scene");
 
         var verb = tokens[2];
         var rest = tokens.GetRange(3, tokens.Count - 3);
@@ -77,6 +77,8 @@ public static class ScriptParser
             return ParseKey(rest, line, time);
         if (Is(verb, "mouse"))
             return ParseMouse(rest, line, time);
+        if (Is(verb, "pad"))
+            return ParsePad(rest, line, time);
         if (Is(verb, "click"))
         {
             if (rest.Count == 0)
@@ -93,7 +95,30 @@ public static class ScriptParser
                 throw new FormatException(string.Format(CultureInfo.InvariantCulture, NoSuchScene, rest[0].Text));
             return new ScriptEvent(line, time, ScriptAction.LoadScene) { Name = rest[0].Text };
         }
-        throw new FormatException($"unknown action '{verb.Text}': expected key, mouse, click or scene");
+        throw new FormatException($"unknown action '{verb.Text}': expected key, mouse, pad, click or scene");
+    }
+
+    private static readonly string PadNames = string.Join(" ", Enum.GetNames<PadButton>());
+
+    /// <summary>"pad down A", "pad up Start", or "pad stick X Y" for the left stick (each -1 to 1, y up).</summary>
+    private static ScriptEvent ParsePad(List<Token> rest, int line, double time)
+    {
+        if (rest.Count > 0 && Is(rest[0], "stick"))
+        {
+            if (rest.Count < 3)
+                throw new FormatException("pad stick needs x and y, each -1 to 1, e.g. pad stick -1 0");
+            var x = ParseNumber(rest[1], "stick x");
+            var y = ParseNumber(rest[2], "stick y");
+            ExpectEnd(rest, 3);
+            return new ScriptEvent(line, time, ScriptAction.PadStick) { Point = new Vector2((float)Math.Clamp(x, -1, 1), (float)Math.Clamp(y, -1, 1)) };
+        }
+        if (rest.Count == 0 || !(Is(rest[0], "down") || Is(rest[0], "up")))
+            throw new FormatException("expected 'pad down <BUTTON>', 'pad up <BUTTON>' or 'pad stick <X> <Y>'");
+        if (rest.Count < 2 || rest[1].Quoted || !Enum.TryParse<PadButton>(rest[1].Text, ignoreCase: true, out var button) || !Enum.IsDefined(button)
+            || int.TryParse(rest[1].Text, out _))
+            throw new FormatException($"pad {rest[0].Text} needs a pad button ({PadNames})");
+        ExpectEnd(rest, 2);
+        return new ScriptEvent(line, time, Is(rest[0], "down") ? ScriptAction.PadDown : ScriptAction.PadUp) { Pad = button };
     }
 
     private static ScriptEvent ParseKey(List<Token> rest, int line, double time)

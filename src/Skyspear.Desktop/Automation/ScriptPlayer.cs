@@ -21,11 +21,14 @@ public sealed class ScriptPlayer
     private const double TimeTolerance = 1e-4;
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadCount = Enum.GetValues<PadButton>().Length;
 
     private readonly InputScript _script;
     private readonly Engine _engine;
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _changedThisFrame = new bool[KeyCount];
+    private readonly bool[] _padHeld = new bool[PadCount];
+    private readonly bool[] _padChangedThisFrame = new bool[PadCount];
     private int _next;
     private bool _releasedLastFrame;
     private float _wheel;
@@ -48,6 +51,11 @@ public sealed class ScriptPlayer
 
     public bool IsHeld(Key key) => _held[(int)key];
 
+    public bool IsPadHeld(PadButton button) => _padHeld[(int)button];
+
+    /// <summary>Where the script leans the left stick (x right, y up).</summary>
+    public Vector2 PadStick { get; private set; }
+
     /// <summary>The wheel notches the script turned since the last frame; taking them clears them.</summary>
     public float TakeWheel()
     {
@@ -60,6 +68,7 @@ public sealed class ScriptPlayer
     public void Apply()
     {
         Array.Clear(_changedThisFrame);
+        Array.Clear(_padChangedThisFrame);
         if (_releasedLastFrame)
         {
             _releasedLastFrame = false;
@@ -99,6 +108,17 @@ public sealed class ScriptPlayer
                     break;
                 case ScriptAction.MouseMove:
                     PointerScreen = ToScreen(e);
+                    break;
+                case ScriptAction.PadDown:
+                case ScriptAction.PadUp:
+                    // A press and a release in one frame would never be seen: the release waits a frame.
+                    if (_padChangedThisFrame[(int)e.Pad])
+                        return;
+                    _padChangedThisFrame[(int)e.Pad] = true;
+                    _padHeld[(int)e.Pad] = e.Action == ScriptAction.PadDown;
+                    break;
+                case ScriptAction.PadStick:
+                    PadStick = e.Point;
                     break;
                 case ScriptAction.MouseWheel:
                     _wheel += e.Point.Y;

@@ -12,6 +12,15 @@ public sealed class LiveInput
 
     public void SetHeld(Key key, bool held) => _held[(int)key] = held;
 
+    private readonly bool[] _padHeld = new bool[Enum.GetValues<PadButton>().Length];
+
+    public bool IsPadHeld(PadButton button) => _padHeld[(int)button];
+
+    public void SetPadHeld(PadButton button, bool held) => _padHeld[(int)button] = held;
+
+    /// <summary>The first gamepad's left stick, x right and y up, each -1 to 1 (zero without a pad).</summary>
+    public Vector2 PadStick { get; set; }
+
     public bool PointerDown { get; set; }
 
     /// <summary>The mouse in screen pixels (origin bottom-left), or null when it is off the picture.</summary>

@@ -240,6 +240,7 @@ public sealed class GameWindow
         _live.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         _live.PointerScreen = box.Contains(mouse) ? box.WindowToScreen(mouse) : null;
         _live.Wheel = Raylib.GetMouseWheelMove();
+        PadMap.Read(_live);
     }
 
     private static void DrawPausedVeil(Painter painter)

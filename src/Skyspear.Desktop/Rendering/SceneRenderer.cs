@@ -3,6 +3,7 @@ using Raylib_cs;
 using Skyspear.Desktop.Art;
 using Skyspear.Desktop.Effects;
 using Skyspear.Desktop.Input;
+using Skyspear.Gameplay;
 using Skyspear.Platform;
 
 namespace Skyspear.Desktop.Rendering;
@@ -41,6 +42,7 @@ public sealed class SceneRenderer
     private readonly Painter _painter;
     private readonly WorldEffects _effects;
     private readonly GameFeel _feel;
+    private UiButton? _focused;
     private readonly List<SpriteRenderer> _sprites = new();
     private readonly List<UiElement> _interface = new();
     private string? _paintedFor;
@@ -75,6 +77,7 @@ public sealed class SceneRenderer
         Rlgl.PopMatrix();
 
         DrawOrder.Interface(engine, _interface);
+        _focused = engine.Input.PadInUse ? engine.Find(PadFocus.ObjectName)?.GetComponent<PadFocus>()?.Focused : null;
         var topSheet = TopDimmingSheet();
         for (var i = 0; i < _interface.Count; i++)
         {
@@ -334,6 +337,15 @@ public sealed class SceneRenderer
         var lip = look.Lip;
         var text = look.Text;
         var pressed = pointer.Pressed is { } p && p == button && pointer.Hovered == button;
+        // The pad's focus ring looks like the pointer's hover, with a glow so it is found at a glance.
+        var focused = _focused is not null && _focused == button;
+        var hovered = pointer.Hovered == button || focused;
+        if (focused)
+        {
+            var beat = 0.5f + 0.5f * MathF.Sin(time * 5f);
+            _painter.PictureAt(EffectArt.Glow, new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f),
+                new Vector2(rect.Width * 1.25f, rect.Height * 1.9f), Colors.Hex(0xFFE27A, 0.45f + 0.25f * beat));
+        }
         if (!button.Interactable)
         {
             face = look.Locked;
@@ -342,7 +354,7 @@ public sealed class SceneRenderer
         }
         else if (pressed)
             face = Colors.Mix(face, Colors.Hex(0x000000, face.A / 255f), 0.16f);
-        else if (pointer.Hovered == button)
+        else if (hovered)
             face = Colors.Mix(face, Colors.Hex(0xFFFFFF, face.A / 255f), 0.16f);
 
         if (look.Glow.A > 0 && button.Interactable)
@@ -353,7 +365,7 @@ public sealed class SceneRenderer
             _painter.PictureAt(EffectArt.Glow, centre, new Vector2(rect.Width, rect.Height) * (1.5f + 0.12f * beat), Colors.Faded(look.Glow, 0.4f + 0.3f * beat));
         }
 
-        var state = !button.Interactable ? 3 : pressed ? 2 : pointer.Hovered == button ? 1 : 0;
+        var state = !button.Interactable ? 3 : pressed ? 2 : hovered ? 1 : 0;
         // Room around the face for the ring, so the bake holds the whole button.
         var margin = (int)MathF.Ceiling(ButtonRing * s) + 2;
         var key = new BakeKey(button.Style, state * 100_000 + (int)MathF.Round(s * 1000f),

@@ -12,6 +12,9 @@ public sealed class KeyShortcut : Component
 {
     public Key[] keys = [];
 
+    /// <summary>Gamepad buttons that do the same as the keys.</summary>
+    public PadButton[] pads = [];
+
     /// <summary>In order of preference: a button shown only in some states goes first.</summary>
     public UiButton?[] buttons = [];
 
@@ -31,6 +34,11 @@ public sealed class KeyShortcut : Component
         foreach (var key in keys)
         {
             if (Engine.Input.WasPressed(key))
+                return true;
+        }
+        foreach (var pad in pads)
+        {
+            if (Engine.Input.WasPadPressed(pad))
                 return true;
         }
         return false;

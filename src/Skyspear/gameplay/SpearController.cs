@@ -86,15 +86,16 @@ public abstract class SpearController : Component
         sounds = GetComponent<Sounds>()?.soundOnOff ?? false;
     }
 
-    /// <summary>The A and D keys (or the arrow keys), each bound tested before its move.</summary>
+    /// <summary>The A and D keys (or the arrow keys, or the pad's D-pad and stick), each bound tested before its move.</summary>
     protected void SlideByKeys(float speed)
     {
         var dt = Engine.Time.DeltaTime;
         var p = Transform.Position;
-        if (p.X < KeyBound && (Engine.Input.IsHeld(Key.D) || Engine.Input.IsHeld(Key.Right)))
+        var input = Engine.Input;
+        if (p.X < KeyBound && (input.IsHeld(Key.D) || input.IsHeld(Key.Right) || input.PadRightHeld))
             Transform.Position = p with { X = p.X + speed * dt };
         p = Transform.Position;
-        if (p.X > -KeyBound && (Engine.Input.IsHeld(Key.A) || Engine.Input.IsHeld(Key.Left)))
+        if (p.X > -KeyBound && (input.IsHeld(Key.A) || input.IsHeld(Key.Left) || input.PadLeftHeld))
             Transform.Position = p with { X = p.X - speed * dt };
     }
 

@@ -84,7 +84,7 @@ public static class IntroductionScene
         var hud = SceneParts.HudOrder;
         UiKit.Label(engine, TitleName, ui, TitleAt, new Vector2(600f, 70f), TitleText, 52f, hud);
         tutorial.remainSpears = SceneParts.SpearsLabel(engine, ui);
-        SceneParts.ThrowControls(engine, ui, tutorial);
+        var (throwButton, furyButton) = SceneParts.ThrowControls(engine, ui, tutorial);
 
         for (var i = 0; i < Introduction.HintSlots; i++)
             tutorial.tutorials[i] = BuildHint(engine, ui, i);
@@ -100,6 +100,7 @@ public static class IntroductionScene
         // Enter starts level 1 once the play-now control is up; before that it does nothing.
         SceneParts.Shortcut(ui, [Key.Enter], playNow);
         SceneParts.Shortcut(ui, [Key.Escape], skip);
+        SceneParts.PadControls(engine, [throwButton, furyButton], playNow);
     }
 
     private static Introduction BuildSpear(Engine engine)

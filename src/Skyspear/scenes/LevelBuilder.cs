@@ -127,7 +127,7 @@ public static class LevelBuilder
         UiKit.Label(engine, TitleName, ui, new Vector2(c.X, 1030f), new Vector2(600f, 70f), TitlePrefix + level.ToString(CultureInfo.InvariantCulture), 52f, SceneParts.HudOrder);
 
         BuildClockBoard(engine, ui, player);
-        SceneParts.ThrowControls(engine, ui, player);
+        var (throwButton, furyButton) = SceneParts.ThrowControls(engine, ui, player);
         var pauseButton = UiKit.Button(engine, PauseButtonName, ui, PauseButtonAt, PauseButtonSize, PauseCaption, "round-small", SceneParts.HudOrder,
             player.Paused_Count_Time);
         UiKit.Label(engine, PauseButtonName + KeyLabels.HintSuffix, ui, PauseKeysAt, PauseKeysSize, KeyLabels.Hint(PauseKeys), KeyHintFontSize,
@@ -174,6 +174,7 @@ public static class LevelBuilder
         SceneParts.Shortcut(ui, [Key.P], resume, pauseButton);
         SceneParts.Shortcut(ui, RestartKeys, pauseRestart, lostRestart, won.Restart);
         SceneParts.Shortcut(ui, MenuKeys, pauseMenu, lostMenu, won.Menu);
+        SceneParts.PadControls(engine, [throwButton, furyButton, pauseButton], won.Rate, won.Next, resume, watch, lostRestart);
     }
 
     private static void BuildClockBoard(Engine engine, GameObject ui, Player player)

@@ -79,6 +79,7 @@ public static class MenuScene
         for (var i = 0; i < SpearSkins.FreeSkins; i++)
             SceneParts.Shortcut(ui, SkinButtons.FreeRowKeys[i], SkinButton(skins, i), choices[i]);
         SceneParts.Shortcut(ui, BackgroundChoices.ChoiceKeys[3], choices[3]);
+        SceneParts.PadControls(engine, [], hub.PlayButton);
     }
 
     private static GameObject Slot(Engine engine, string name) => engine.FindIncludingHidden(name)!;

@@ -173,7 +173,7 @@ public static class SceneParts
     /// The Throw and Fury buttons beside the spear and their keys (Space or W, Left Shift or
     /// S), pressing the spear's throws.
     /// </summary>
-    public static void ThrowControls(Engine engine, GameObject ui, SpearController spear)
+    public static (UiButton Throw, UiButton Fury) ThrowControls(Engine engine, GameObject ui, SpearController spear)
     {
         var throwButton = UiKit.Button(engine, ThrowButtonName, ui, Canvas(engine, ThrowButtonWorld), ThrowButtonSize, ThrowCaption, "round", HudOrder,
             spear.PressNormalThrow);
@@ -183,6 +183,7 @@ public static class SceneParts
         KeyHint(engine, ui, furyButton, FuryKeys, 1f);
         Shortcut(ui, ThrowKeys, throwButton);
         Shortcut(ui, FuryKeys, furyButton);
+        return (throwButton, furyButton);
     }
 
     /// <summary>The button's keys written just above (side 1) or below (side -1) it.</summary>
@@ -193,12 +194,30 @@ public static class SceneParts
         return UiKit.Label(engine, button.GameObject.Name + KeyLabels.HintSuffix, ui, at, KeyHintSize, KeyLabels.Hint(keys), KeyHintFontSize, HudOrder);
     }
 
-    /// <summary>Keys that click the first of the buttons that can be clicked.</summary>
+    /// <summary>Keys (and the pad's buttons for them) that click the first of the buttons that can be clicked.</summary>
     public static void Shortcut(GameObject ui, Key[] keys, params UiButton[] buttons)
     {
         var shortcut = ui.AddComponent<KeyShortcut>();
         shortcut.keys = keys;
+        shortcut.pads = PadBindings.For(keys);
         shortcut.buttons = buttons;
+    }
+
+    /// <summary>
+    /// The gamepad's part of a scene: the focus ring that the D-pad or stick moves over the
+    /// buttons a player can press and that A presses, and the key caps that show the pad's
+    /// buttons while it is in use. Buttons in <paramref name="skipped"/> have pad buttons of their
+    /// own (the throws and pause); a panel's focus starts on the first of <paramref name="preferred"/>.
+    /// Built last, so that A pressing a panel's button cannot also throw in the same frame.
+    /// </summary>
+    public static PadFocus PadControls(Engine engine, UiButton?[] skipped, params UiButton?[] preferred)
+    {
+        var obj = engine.CreateObject(PadFocus.ObjectName);
+        var focus = obj.AddComponent<PadFocus>();
+        focus.skipped = skipped;
+        focus.preferred = preferred;
+        obj.AddComponent<KeyCapSwitch>();
+        return focus;
     }
 
     /// <summary>Where a world point appears on the canvas, through the main camera.</summary>

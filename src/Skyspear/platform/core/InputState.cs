@@ -11,10 +11,16 @@ namespace Skyspear.Platform;
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadCount = Enum.GetValues<PadButton>().Length;
+
+    /// <summary>How far the stick leans (0 to 1) before it counts as a direction.</summary>
+    public const float StickThreshold = 0.5f;
 
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
     private readonly List<Touch> _touches = new();
+    private readonly bool[] _padHeld = new bool[PadCount];
+    private readonly bool[] _padPressed = new bool[PadCount];
 
     public IReadOnlyList<Touch> Touches => _touches;
 
@@ -48,15 +54,58 @@ public sealed class InputState
     public void SetHeld(Key key, bool held)
     {
         if (held && !_held[(int)key])
+        {
             _pressed[(int)key] = true;
+            PadInUse = false;
+        }
         _held[(int)key] = held;
     }
+
+    /// <summary>
+    /// The gamepad was the last thing the player used: the screen shows its buttons in place of
+    /// the keys. A key or a pointer press hands the screen back to the keyboard and mouse.
+    /// </summary>
+    public bool PadInUse { get; private set; }
+
+    public bool IsPadHeld(PadButton button) => _padHeld[(int)button];
+
+    /// <summary>True on the frame the pad's button went down (for the stick: leaned past half way).</summary>
+    public bool WasPadPressed(PadButton button) => _padPressed[(int)button];
+
+    public void SetPadHeld(PadButton button, bool held)
+    {
+        if (held && !_padHeld[(int)button])
+        {
+            _padPressed[(int)button] = true;
+            PadInUse = true;
+        }
+        _padHeld[(int)button] = held;
+    }
+
+    /// <summary>The left stick, x to the right and y up, each -1 to 1; it holds the four stick directions.</summary>
+    public void SetPadStick(float x, float y)
+    {
+        x = float.IsFinite(x) ? x : 0f;
+        y = float.IsFinite(y) ? y : 0f;
+        SetPadHeld(PadButton.StickLeft, x <= -StickThreshold);
+        SetPadHeld(PadButton.StickRight, x >= StickThreshold);
+        SetPadHeld(PadButton.StickDown, y <= -StickThreshold);
+        SetPadHeld(PadButton.StickUp, y >= StickThreshold);
+    }
+
+    /// <summary>The pad asks to go left: the D-pad or the stick.</summary>
+    public bool PadLeftHeld => _padHeld[(int)PadButton.Left] || _padHeld[(int)PadButton.StickLeft];
+
+    public bool PadRightHeld => _padHeld[(int)PadButton.Right] || _padHeld[(int)PadButton.StickRight];
 
     /// <summary>This frame's pointer: its button held or not, and where it is on the canvas.</summary>
     public void SetPointer(bool held, Vector2? canvasPosition)
     {
         if (held && !PointerHeld)
+        {
             PointerPressed = true;
+            PadInUse = false;
+        }
         else if (!held && PointerHeld)
             PointerReleased = true;
         PointerHeld = held;
@@ -83,6 +132,7 @@ public sealed class InputState
     public void EndFrame()
     {
         Array.Clear(_pressed);
+        Array.Clear(_padPressed);
         PointerPressed = false;
         PointerReleased = false;
         Wheel = 0f;
@@ -92,6 +142,9 @@ public sealed class InputState
     {
         Array.Copy(other._held, _held, KeyCount);
         Array.Copy(other._pressed, _pressed, KeyCount);
+        Array.Copy(other._padHeld, _padHeld, PadCount);
+        Array.Copy(other._padPressed, _padPressed, PadCount);
+        PadInUse = other.PadInUse;
         _touches.Clear();
         _touches.AddRange(other._touches);
         PointerHeld = other.PointerHeld;

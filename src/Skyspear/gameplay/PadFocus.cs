@@ -1,0 +1,108 @@
+using System.Numerics;
+using Skyspear.Platform;
+
+namespace Skyspear.Gameplay;
+
+/// <summary>
+/// The gamepad's way through the interface: a focus ring on one of the buttons a player could
+/// press now, moved by the D-pad or the stick to the nearest button that way, and pressed with
+/// A through the engine's one click path. With nothing to press (a level being played, where
+/// the pad slides and throws the spear) there is no focus.
+/// </summary>
+public sealed class PadFocus : Component
+{
+    public const string ObjectName = "Pad Focus";
+
+    // A button straight ahead wins over a nearer one off to the side.
+    private const float SideWeight = 2f;
+
+    /// <summary>Buttons that have pad buttons of their own; the ring passes them by.</summary>
+    public UiButton?[] skipped = [];
+
+    /// <summary>Where the ring goes first, in order, when it has to find a button.</summary>
+    public UiButton?[] preferred = [];
+
+    private readonly List<UiButton> _buttons = new();
+
+    public UiButton? Focused { get; private set; }
+
+    public override void OnFrame()
+    {
+        // Only a pad player needs the ring; finding what is pressable costs a look at every button.
+        if (!Engine.Input.PadInUse)
+        {
+            Focused = null;
+            return;
+        }
+        CollectPressable();
+        if (_buttons.Count == 0)
+        {
+            Focused = null;
+            return;
+        }
+        if (Focused == null || !_buttons.Contains(Focused))
+            Focused = FirstChoice();
+
+        var input = Engine.Input;
+        if (input.WasPadPressed(PadButton.Up) || input.WasPadPressed(PadButton.StickUp))
+            Move(Vector2.UnitY);
+        else if (input.WasPadPressed(PadButton.Down) || input.WasPadPressed(PadButton.StickDown))
+            Move(-Vector2.UnitY);
+        else if (input.WasPadPressed(PadButton.Left) || input.WasPadPressed(PadButton.StickLeft))
+            Move(-Vector2.UnitX);
+        else if (input.WasPadPressed(PadButton.Right) || input.WasPadPressed(PadButton.StickRight))
+            Move(Vector2.UnitX);
+
+        if (input.WasPadPressed(PadButton.A) && Focused != null)
+            Engine.Click(Focused);
+    }
+
+    private void CollectPressable()
+    {
+        _buttons.Clear();
+        Engine.CollectShown(_buttons);
+        for (var i = _buttons.Count - 1; i >= 0; i--)
+        {
+            var b = _buttons[i];
+            if (Array.IndexOf(skipped, b) >= 0 || !Engine.Interface.Reach(b, UiHitTest.Centre(b)).Clicked)
+                _buttons.RemoveAt(i);
+        }
+    }
+
+    private UiButton FirstChoice()
+    {
+        foreach (var b in preferred)
+        {
+            if (b != null && _buttons.Contains(b))
+                return b;
+        }
+        return _buttons[0];
+    }
+
+    private void Move(Vector2 direction)
+    {
+        if (Focused == null)
+            return;
+        var from = UiHitTest.Centre(Focused);
+        UiButton? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var b in _buttons)
+        {
+            if (b == Focused)
+                continue;
+            var d = UiHitTest.Centre(b) - from;
+            var ahead = Vector2.Dot(d, direction);
+            if (ahead <= 1f)
+                continue;
+            var side = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            var score = ahead + SideWeight * side;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
+            }
+        }
+        if (best != null)
+            Focused = best;
+    }
+}
