@@ -163,8 +163,10 @@ public sealed class GameFeel
         var objects = engine.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
+            // A coin's pickup plays under "Destroyed" too, but a coin taken is not a break: it does not shake.
             var animator = objects[i].GetComponent<Animator>();
-            if (animator is null || !animator.TryFindTrue(BreakLook.ParameterPrefix, out _, out var seconds) || seconds > 0.0)
+            if (objects[i].Tag == Tags.Coin || animator is null
+                || !animator.TryFindTrue(BreakLook.ParameterPrefix, out _, out var seconds) || seconds > 0.0)
                 continue;
             BreaksThisThrow++;
             LastBreakAt = Now;
