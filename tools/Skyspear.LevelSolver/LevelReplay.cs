@@ -4,6 +4,7 @@ using Skyspear.Desktop.Automation;
 using Skyspear.Gameplay;
 using Skyspear.Platform;
 using Skyspear.Scenes;
+using Skyspear.Shop;
 
 namespace Skyspear.LevelSolver;
 
@@ -57,6 +58,7 @@ public sealed class LevelReplay
         var lastThrow = throws.Count == 0 ? 0 : throws[^1].Time;
         Player? player = null;
         double readySince = double.NaN;
+        var flying = false;
         while (engine.Time.Time < GiveUpAfter)
         {
             session.Frame(GameSession.FixedFrameTime);
@@ -72,6 +74,8 @@ public sealed class LevelReplay
             if (player.checkGameOver || player.gameOver is { ActiveSelf: true })
                 result.Lost = true;
             result.SpearsLeft = player.numThrows;
+            result.Coins = Shopping.bonusCoins;
+            RecordFlight(player, result, now, ref flying);
             if (result.Won && now > lastThrow + 1.5 || result.Lost)
                 break;
             var ready = !player.throwNow && !player.furySpearTrue && !player.furyAnimationFinishing && now > lastThrow + 0.04;
@@ -98,6 +102,18 @@ public sealed class LevelReplay
                 result.Touched[name] = obj.Kind.Tag;
         }
         return result;
+    }
+
+    private static void RecordFlight(Player player, ReplayResult result, double now, ref bool flying)
+    {
+        var inFlight = player.throwNow || player.furySpearTrue;
+        var position = player.Transform.Position;
+        var tip = position.Y + SceneParts.SpearSize.Y / 2f;
+        if (inFlight && !flying)
+            result.Flights.Add((now, position.X, tip));
+        else if (inFlight)
+            result.Flights[^1] = result.Flights[^1] with { Top = Math.Max(result.Flights[^1].Top, tip) };
+        flying = inFlight;
     }
 
     private string SceneName() => "Level " + _level;

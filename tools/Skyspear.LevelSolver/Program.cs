@@ -6,11 +6,14 @@ using Skyspear.Scenes;
 // Finds a three-star solution for each level given on the command line and writes it as an
 // input script beside the tests; with --patch it also sets the level's spears and star time.
 // With --reaction S it plays like a slower player, who needs S seconds before each throw, and
-// only reports whether that still earns three stars (nothing is written).
-//   dotnet run --project tools/Skyspear.LevelSolver -- [--patch] [--no-fury] [--reaction 0.6] 8 9 10
+// only reports whether that still earns three stars (nothing is written). With --paths it
+// solves nothing: it replays each level's shipped solution and prints where every throw went
+// and how many of the level's coins it took, for placing coins on (or just off) its path.
+//   dotnet run --project tools/Skyspear.LevelSolver -- [--patch] [--no-fury] [--reaction 0.6] [--paths] 8 9 10
 var root = FindRoot();
 var patch = args.Contains("--patch");
 var allowFury = !args.Contains("--no-fury");
+var paths = args.Contains("--paths");
 var reactionAt = Array.IndexOf(args, "--reaction");
 var reaction = reactionAt >= 0 ? double.Parse(args[reactionAt + 1], CultureInfo.InvariantCulture) : 0;
 if (reactionAt >= 0)
@@ -25,6 +28,15 @@ foreach (var level in levels)
     var json = File.ReadAllText(path);
     var file = LevelFileReader.Read(LevelScenes.ResourceName(level), json);
     var replay = new LevelReplay(level, file with { Spears = SolverSpears }, dataPath);
+    var solutions = Path.Combine(root, "tests", "Skyspear.Tests", "Levels", "solutions");
+    if (paths)
+    {
+        var shipped = replay.Run(SolutionReader.Read(File.ReadAllText(Path.Combine(solutions, $"level-{level}.txt"))), toTheEnd: true);
+        Console.WriteLine($"Level {level}: {(shipped.Won ? $"won at {shipped.WinTime:0.00} s" : "NOT won")}, coins {shipped.Coins} of {file.Coins.Count}");
+        foreach (var (at, x, top) in shipped.Flights)
+            Console.WriteLine($"  {at:0.00} s: x {x:0.00}, tip up to {top:0.00}");
+        continue;
+    }
     Console.WriteLine($"Level {level}:");
     // The greedy search can be led astray by the fury spear's reach, so it also tries without
     // it and keeps the solution that needs fewer spears, then less time.
@@ -62,7 +74,6 @@ foreach (var level in levels)
         json = Regex.Replace(json, "\"timeToGetStars\": \\d+", $"\"timeToGetStars\": {starTime}");
         File.WriteAllText(path, json);
     }
-    var solutions = Path.Combine(root, "tests", "Skyspear.Tests", "Levels", "solutions");
     Directory.CreateDirectory(solutions);
     File.WriteAllText(Path.Combine(solutions, $"level-{level}.txt"),
         SolutionScript.Write(level, throws, $"Level {level}: {throws.Count} throws, {used} spears, won at {end.WinTime:0.00} s (found by tools/Skyspear.LevelSolver)"));

@@ -12,6 +12,12 @@ public sealed class ReplayResult
 
     public int SpearsLeft { get; set; }
 
+    /// <summary>Coin pickups the spear has touched so far.</summary>
+    public int Coins { get; set; }
+
+    /// <summary>Each throw's start, column and the highest the spear's tip went, in order.</summary>
+    public List<(double Time, float X, float Top)> Flights { get; } = [];
+
     /// <summary>When the spear could be thrown again after the last throw; NaN if it never could.</summary>
     public double ReadyTime { get; set; } = double.NaN;
 
