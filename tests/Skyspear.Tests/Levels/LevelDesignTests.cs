@@ -3,13 +3,15 @@ using Skyspear.Desktop;
 using Skyspear.Desktop.Automation;
 using Skyspear.Platform;
 using Skyspear.Scenes;
+using Skyspear.Shop;
 
 namespace Skyspear.Tests.Levels;
 
 /// <summary>
 /// Every shipped level, played three ways: its solution (an input script beside these tests)
-/// must win with three stars; a careless player who throws every spear from where the spear
-/// starts must lose; and nothing in it may wander onto the labels or the throw buttons.
+/// must win with three stars and take the level's coins; a careless player who throws every
+/// spear from where the spear starts must lose; and nothing in it, platform or coin, may wander
+/// onto the labels or the throw buttons.
 /// </summary>
 public class LevelDesignTests
 {
@@ -69,6 +71,8 @@ public class LevelDesignTests
         Assert.True(run.Shown(LevelBuilder.LevelCompletePanelName), $"level {level} is not won: {run.Player.count_platforms} platforms left");
         Assert.Equal(3, run.Player.levelStars);
         Assert.True(run.Shown(LevelBuilder.StarName + 3));
+        // The solution plays as a careful player would, who takes every coin on the way.
+        Assert.Equal(LevelScenes.Load(level).Coins.Count, Shopping.bonusCoins);
     }
 
     [Theory]
@@ -138,6 +142,30 @@ public class LevelDesignTests
                 var oneShape = boxes[i].Kind == PlatformKind.Deadly && boxes[j].Kind == PlatformKind.Deadly;
                 Assert.False(!oneShape && boxes[i].Box.Overlaps(boxes[j].Box), $"{boxes[i].Id} overlaps {boxes[j].Id}");
             }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void Every_coin_sits_in_the_field_in_the_open(int level)
+    {
+        using var run = LevelRun.Level(level);
+        var file = LevelScenes.Load(level);
+        var platforms = file.Platforms
+            .Select(p => (p.Id, Box: run.Object(LevelBuilder.PlatformNamePrefix + p.Id).GetComponent<BoxCollider2D>()!.WorldBox()))
+            .ToList();
+        for (var i = 0; i < file.Coins.Count; i++)
+        {
+            var name = SceneParts.CoinNamePrefix + (i + 1);
+            var box = run.Object(name).GetComponent<BoxCollider2D>()!.WorldBox();
+            // Coins may go lower than platforms: the spear on its rest line reaches them.
+            var top = box.Center.X - box.HalfSize.X < LabelsRight ? FieldTopUnderLabels : FieldTop;
+            Assert.True(box.Center.X - box.HalfSize.X >= FieldLeft && box.Center.X + box.HalfSize.X <= FieldRight
+                && box.Center.Y + box.HalfSize.Y <= top,
+                $"{name} at {box.Center} is off the field");
+            // A coin behind a platform would be hidden until the platform breaks.
+            foreach (var (id, platform) in platforms)
+                Assert.False(platform.Overlaps(box), $"{name} is under platform {id} when the level starts");
         }
     }
 
