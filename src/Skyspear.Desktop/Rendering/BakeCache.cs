@@ -26,10 +26,13 @@ public sealed class BakeCache : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    private readonly Dictionary<BakeKey, (Texture2D Texture, long LastUsed)> _baked = new();
-    private HashSet<BakeKey> _askedNow = new();
-    private HashSet<BakeKey> _askedBefore = new();
-    private readonly List<BakeKey> _idle = new();
+    // Sized up front: a collection that grows makes garbage on the frame it grows.
+    private const int Room = 256;
+
+    private readonly Dictionary<BakeKey, (Texture2D Texture, long LastUsed)> _baked = new(Room);
+    private HashSet<BakeKey> _askedNow = new(Room);
+    private HashSet<BakeKey> _askedBefore = new(Room);
+    private readonly List<BakeKey> _idle = new(Room);
     private long _frame;
     private int _bakedThisFrame;
     private RenderTexture2D _target;

@@ -15,7 +15,7 @@ public sealed class Painter
     private readonly FontBank _fonts;
     private readonly BakeCache _bakes = new();
     private bool _clipped;
-    private readonly Dictionary<(string Text, float Size, float Width), string[]> _wrapped = new();
+    private readonly Dictionary<(string Text, float Size, float Width), string[]> _wrapped = new(MaxWrappedTexts);
 
     private const int MaxWrappedTexts = 256;
 

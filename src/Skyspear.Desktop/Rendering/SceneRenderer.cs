@@ -43,8 +43,9 @@ public sealed class SceneRenderer
     private readonly WorldEffects _effects;
     private readonly GameFeel _feel;
     private UiButton? _focused;
-    private readonly List<SpriteRenderer> _sprites = new();
-    private readonly List<UiElement> _interface = new();
+    // Sized for a busy scene up front, so drawing one does not grow them on some frame.
+    private readonly List<SpriteRenderer> _sprites = new(512);
+    private readonly List<UiElement> _interface = new(512);
     private string? _paintedFor;
 
     public SceneRenderer(Painter painter, GameFeel? feel = null)

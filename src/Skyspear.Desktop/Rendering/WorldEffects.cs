@@ -27,9 +27,10 @@ public sealed class WorldEffects
     private const float RecoilTime = 0.18f;
 
     private readonly Painter _painter;
-    private readonly Dictionary<SpriteRenderer, float> _lastHeight = new();
-    private readonly Dictionary<SpriteRenderer, float> _seenHeight = new();
-    private readonly List<(Vector2 World, double Start)> _dust = new();
+    // Sized up front: a collection that grows makes garbage on the frame it grows.
+    private readonly Dictionary<SpriteRenderer, float> _lastHeight = new(512);
+    private readonly Dictionary<SpriteRenderer, float> _seenHeight = new(512);
+    private readonly List<(Vector2 World, double Start)> _dust = new(32);
     private readonly Color[] _tintTones = new Color[3];
 
     public WorldEffects(Painter painter) => _painter = painter;
