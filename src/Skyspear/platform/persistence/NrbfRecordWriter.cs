@@ -34,75 +34,84 @@ public static class NrbfRecordWriter
 
     public static byte[] Write(NrbfRecord record)
     {
+        using var buffer = new MemoryStream(256);
+        using (var w = Writer(buffer))
+            Write(record, w);
+        return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// A writer for <see cref="Write(NrbfRecord, BinaryWriter)"/>: little-endian integers, and
+    /// strings as a 7-bit encoded byte count followed by UTF-8, the stream's length-prefixed string.
+    /// </summary>
+    public static BinaryWriter Writer(Stream stream) => new(stream, new UTF8Encoding(false), leaveOpen: true);
+
+    /// <summary>Writes the record through a writer made by <see cref="Writer"/>; the caller flushes.</summary>
+    public static void Write(NrbfRecord record, BinaryWriter w)
+    {
         if (!record.IsWhole)
             throw new ArgumentException($"{record.Shape.ClassName} lacks {string.Join(", ", record.MissingMembers)}", nameof(record));
         var members = record.Shape.Members;
-        using var buffer = new MemoryStream(256);
-        // BinaryWriter writes little-endian integers and strings as a 7-bit encoded byte
-        // count followed by UTF-8, which is the stream's length-prefixed string.
-        using (var w = new BinaryWriter(buffer, new UTF8Encoding(false), leaveOpen: true))
+        w.Write(SerializedStreamHeader);
+        w.Write(RootId);
+        w.Write(-1); // header id
+        w.Write(1);  // major version
+        w.Write(0);  // minor version
+
+        w.Write(BinaryLibrary);
+        w.Write(LibraryId);
+        w.Write(LibraryName);
+
+        w.Write(ClassWithMembersAndTypes);
+        w.Write(RootId);
+        w.Write(record.Shape.ClassName);
+        w.Write(members.Count);
+        // By index: a foreach over the member list would allocate its enumerator on every save.
+        for (var i = 0; i < members.Count; i++)
+            w.Write(members[i].Name);
+        for (var i = 0; i < members.Count; i++)
+            w.Write(members[i].IsArray ? BinaryTypePrimitiveArray : BinaryTypePrimitive);
+        for (var i = 0; i < members.Count; i++)
+            w.Write(PrimitiveType(members[i].Kind));
+        w.Write(LibraryId);
+
+        var arrayId = FirstArrayId;
+        for (var i = 0; i < members.Count; i++)
         {
-            w.Write(SerializedStreamHeader);
-            w.Write(RootId);
-            w.Write(-1); // header id
-            w.Write(1);  // major version
-            w.Write(0);  // minor version
-
-            w.Write(BinaryLibrary);
-            w.Write(LibraryId);
-            w.Write(LibraryName);
-
-            w.Write(ClassWithMembersAndTypes);
-            w.Write(RootId);
-            w.Write(record.Shape.ClassName);
-            w.Write(members.Count);
-            foreach (var member in members)
-                w.Write(member.Name);
-            foreach (var member in members)
-                w.Write(member.IsArray ? BinaryTypePrimitiveArray : BinaryTypePrimitive);
-            foreach (var member in members)
-                w.Write(PrimitiveType(member.Kind));
-            w.Write(LibraryId);
-
-            var arrayId = FirstArrayId;
-            for (var i = 0; i < members.Count; i++)
+            switch (record[i])
             {
-                switch (record[i])
-                {
-                    case int value:
-                        w.Write(value);
-                        break;
-                    case bool value:
-                        w.Write(value);
-                        break;
-                    default:
-                        w.Write(MemberReference);
-                        w.Write(arrayId++);
-                        break;
-                }
+                case int value:
+                    w.Write(value);
+                    break;
+                case bool value:
+                    w.Write(value);
+                    break;
+                default:
+                    w.Write(MemberReference);
+                    w.Write(arrayId++);
+                    break;
             }
-
-            arrayId = FirstArrayId;
-            for (var i = 0; i < members.Count; i++)
-            {
-                switch (record[i])
-                {
-                    case int[] values:
-                        WriteArrayHeader(w, arrayId++, values.Length, PrimitiveInt32);
-                        foreach (var value in values)
-                            w.Write(value);
-                        break;
-                    case bool[] values:
-                        WriteArrayHeader(w, arrayId++, values.Length, PrimitiveBoolean);
-                        foreach (var value in values)
-                            w.Write(value);
-                        break;
-                }
-            }
-
-            w.Write(MessageEnd);
         }
-        return buffer.ToArray();
+
+        arrayId = FirstArrayId;
+        for (var i = 0; i < members.Count; i++)
+        {
+            switch (record[i])
+            {
+                case int[] values:
+                    WriteArrayHeader(w, arrayId++, values.Length, PrimitiveInt32);
+                    foreach (var value in values)
+                        w.Write(value);
+                    break;
+                case bool[] values:
+                    WriteArrayHeader(w, arrayId++, values.Length, PrimitiveBoolean);
+                    foreach (var value in values)
+                        w.Write(value);
+                    break;
+            }
+        }
+
+        w.Write(MessageEnd);
     }
 
     private static void WriteArrayHeader(BinaryWriter w, int objectId, int length, byte primitiveType)

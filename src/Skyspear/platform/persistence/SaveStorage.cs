@@ -50,13 +50,24 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log, SaveFileW
     // Files whose last write failed: one warning for the spell, not one per attempt.
     private readonly HashSet<string> _failing = new(StringComparer.Ordinal);
 
+    // Records are encoded into one buffer kept for the storage's life, so a save of an unchanged
+    // record (some are saved on every frame) makes no garbage before it is found unchanged.
+    private readonly MemoryStream _encoded = new(512);
+    private BinaryWriter? _encoder;
+    private readonly Dictionary<string, string> _paths = new(StringComparer.Ordinal);
+
     public DataDirectory Directory { get; } = directory;
 
     public DebugLog Log { get; } = log;
 
     public SaveFileWriter Writer { get; } = writer ?? new SaveFileWriter();
 
-    public string FullPath(string fileName) => Directory.FullPath(fileName);
+    public string FullPath(string fileName)
+    {
+        if (!_paths.TryGetValue(fileName, out var path))
+            _paths[fileName] = path = Directory.FullPath(fileName);
+        return path;
+    }
 
     /// <summary>The test owners make before loading; a file with a save queued exists.</summary>
     public bool SaveFileExists(string fileName) =>
@@ -70,9 +81,14 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log, SaveFileW
     public bool Save(string fileName, NrbfRecord record)
     {
         var path = FullPath(fileName);
-        var bytes = NrbfRecordWriter.Write(record);
-        if (_held.TryGetValue(path, out var held) && held.AsSpan().SequenceEqual(bytes))
+        _encoded.SetLength(0);
+        _encoder ??= NrbfRecordWriter.Writer(_encoded);
+        NrbfRecordWriter.Write(record, _encoder);
+        _encoder.Flush();
+        var encoded = _encoded.GetBuffer().AsSpan(0, (int)_encoded.Length);
+        if (_held.TryGetValue(path, out var held) && held.AsSpan().SequenceEqual(encoded))
             return true;
+        var bytes = encoded.ToArray();
         _held[path] = bytes;
         Writer.Enqueue(path, bytes);
         return true;
