@@ -115,6 +115,12 @@ public static class SceneDump
                 w.WriteBoolean("mute", audio.Mute);
                 w.WriteNumber("plays", audio.PlayRequests);
                 break;
+            case Shop.Shopping shop:
+                // The coins are what a run through the shop is checked by.
+                w.WriteString("kind", "behaviour");
+                w.WriteString("behaviour", nameof(Shop.Shopping));
+                w.WriteNumber("coins", shop.playerCoins);
+                break;
             default:
                 w.WriteString("kind", "behaviour");
                 w.WriteString("behaviour", c.GetType().Name);
