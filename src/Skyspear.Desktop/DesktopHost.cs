@@ -90,6 +90,9 @@ public static class DesktopHost
             stderr.WriteLine(Prefix + string.Format(UnlockedWarning, data.PathText, dataLock.Problem));
 
         using var timeService = EmbeddedTimeService.StartIfNeeded(options.Settings, stderr, out var settings);
+        // A scripted run reads the built-in service from its first frame, as it will every time.
+        if (options.IsAutomated)
+            timeService?.WaitUntilStarted(EmbeddedTimeService.StartWait);
         options = options with { Settings = settings };
 
         var log = new DebugLog
@@ -125,7 +128,7 @@ public static class DesktopHost
         var engine = GameEngineFactory.Create(options, log, HeadlessAds(options.Ads));
         try
         {
-            var session = new GameSession(engine, script is null ? null : new ScriptPlayer(script, engine));
+            var session = new GameSession(engine, script is null ? null : new ScriptPlayer(script, engine)) { WaitForReplies = true };
             var frames = options.Frames ?? 0;
             // A headless frame log shows the game's own cost and allocations, without any drawing.
             using var frameLog = RunEnd.OpenFrameLog(options);

@@ -35,6 +35,12 @@ public sealed class GameSession
 
     public PointerHover Pointer { get; } = new();
 
+    /// <summary>
+    /// Scripted runs wait, before each frame, for the replies of the requests already sent,
+    /// so a reply always lands on the next frame and the run repeats exactly.
+    /// </summary>
+    public bool WaitForReplies { get; init; }
+
     /// <summary>F11 went down this frame, from the keyboard or the script: the window toggles fullscreen.</summary>
     public bool FullscreenToggled { get; private set; }
 
@@ -68,6 +74,8 @@ public sealed class GameSession
 
         // The advert runs on the game's clock, so a stall skips no more of it than of the game.
         Overlay?.Advance(GameClock.Clamp(elapsed));
+        if (WaitForReplies && Engine.Http is HttpService http)
+            http.WaitUntilAnswered(HttpService.DefaultTimeout);
         Engine.Step(elapsed);
         Pointer.Update(Engine, Overlay is { IsShowing: true } ? null : at);
     }

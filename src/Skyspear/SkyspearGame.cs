@@ -13,9 +13,24 @@ public static class SkyspearGame
 
     public static Engine CreateEngine(EngineServices services)
     {
+        ResetRunValues();
         var engine = new Engine(services);
         RegisterScenes(engine.Scenes, engine.Log);
         return engine;
+    }
+
+    /// <summary>
+    /// The class-wide values a run keeps (the fury spear chosen, the coins picked up, the skin
+    /// chosen for buying, the spear, the advert counter whose time the cooldown reads) start
+    /// afresh with each game: a second game in one process must not read the first one's.
+    /// </summary>
+    public static void ResetRunValues()
+    {
+        Gameplay.Obstacles.NormalSpear();
+        Services.RewardedAds.sharedInstance = null;
+        Shop.Shopping.bonusCoins = 0;
+        Shop.Shopping.confirmNumber = 0;
+        Shop.PlayerSprite.playerSprite = null;
     }
 
     /// <summary>Every scene of the game; the log hears why a level cannot be loaded.</summary>

@@ -18,11 +18,7 @@ public sealed class TestGame : IDisposable
     public TestGame(IHttpService? http = null, string? dataPath = null, GameSettings? settings = null)
     {
         // Class-wide game values live for a whole run; every test starts from a fresh one.
-        Skyspear.Gameplay.Obstacles.NormalSpear();
-        Skyspear.Services.RewardedAds.sharedInstance = null;
-        Skyspear.Shop.Shopping.bonusCoins = 0;
-        Skyspear.Shop.Shopping.confirmNumber = 0;
-        Skyspear.Shop.PlayerSprite.playerSprite = null;
+        SkyspearGame.ResetRunValues();
         _ownsData = dataPath is null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "skyspear-test-" + Guid.NewGuid().ToString("N"));
         Log = new DebugLog();

@@ -85,7 +85,7 @@ public sealed class GameWindow
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : 60);
 
         var engine = building.GetAwaiter().GetResult();
-        var session = new GameSession(engine, _script is null ? null : new ScriptPlayer(_script, engine), ads);
+        var session = new GameSession(engine, _script is null ? null : new ScriptPlayer(_script, engine), ads) { WaitForReplies = _options.IsAutomated };
 
         var textures = new TextureBank(_log, supply);
         var fonts = new FontBank(_log, glyphs);

@@ -17,6 +17,9 @@ public sealed class EmbeddedTimeService : IDisposable
 
     private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(2);
 
+    /// <summary>How long a scripted run waits for the service before its first frame.</summary>
+    public static readonly TimeSpan StartWait = TimeSpan.FromSeconds(10);
+
     private readonly Task<WebApplication?> _starting;
 
     private EmbeddedTimeService(int port, TextWriter errors)

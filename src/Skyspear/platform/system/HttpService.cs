@@ -34,10 +34,21 @@ public sealed class HttpService : IHttpService, IDisposable
 
     private int _pending;
 
+    /// <summary>Requests whose reply has not come back yet (handed over or not).</summary>
+    private int _inFlight;
+
+    /// <summary>
+    /// Waits until every request started so far has its reply, or the time is up. Scripted
+    /// runs call it before each frame, so a reply lands on the frame after its request
+    /// whatever the network's speed, and a run repeats exactly.
+    /// </summary>
+    public bool WaitUntilAnswered(TimeSpan timeout) => SpinWait.SpinUntil(() => Volatile.Read(ref _inFlight) == 0, timeout);
+
     public HttpRequest Get(string url)
     {
         var request = new HttpRequest(url);
         Interlocked.Increment(ref _pending);
+        Interlocked.Increment(ref _inFlight);
         _ = Task.Run(() => FetchAsync(request));
         return request;
     }
@@ -52,6 +63,18 @@ public sealed class HttpService : IHttpService, IDisposable
     }
 
     private async Task FetchAsync(HttpRequest request)
+    {
+        try
+        {
+            await FetchOnceAsync(request).ConfigureAwait(false);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _inFlight);
+        }
+    }
+
+    private async Task FetchOnceAsync(HttpRequest request)
     {
         try
         {
