@@ -37,5 +37,7 @@ public static class KeyMap
         (KeyboardKey.T, Key.T),
         (KeyboardKey.F, Key.F),
         (KeyboardKey.G, Key.G),
+        (KeyboardKey.V, Key.V),
+        (KeyboardKey.U, Key.U),
     ];
 }

@@ -38,6 +38,8 @@ public static class MenuScene
         var settings = SettingsPanel.Build(menu);
 
         var coins = CoinCounter.Build(menu, Slot(engine, MenuHub.CoinsSlotName), Slot(engine, ShopPanel.CoinsSlotName), Slot(engine, SpearsPanel.CoinsSlotName));
+        AdvertCorner.Build(menu, Slot(engine, MenuHub.AdvertSlotName), coins.GameObject, Slot(engine, MenuHub.CoinsSlotName));
+        VersionNotice.Build(menu, Slot(engine, MenuHub.VersionNoticeSlotName));
         var skins = SkinButtons.Build(menu, spears);
         PriceItems.Build(menu, shop, coins, skins);
         var choices = BackgroundChoices.Build(menu, backgrounds, wallpaper);
@@ -58,6 +60,7 @@ public static class MenuScene
         var wheel = ui.AddComponent<WheelShortcut>();
         wheel.up = levels.Left;
         wheel.down = levels.Right;
+        SceneParts.Shortcut(ui, AdvertCorner.AdvertKeys, AdvertCorner.Button(engine));
         SceneParts.Shortcut(ui, MenuHub.LevelsKeys, hub.Levels);
         SceneParts.Shortcut(ui, MenuHub.SpearsKeys, hub.Spears);
         SceneParts.Shortcut(ui, MenuHub.ShopKeys, hub.Shop);

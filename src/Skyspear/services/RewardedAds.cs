@@ -22,6 +22,7 @@ public sealed class RewardedAds : Component, IAdsOwner
     public const string RewardedParameter = "Rewarded";
     public const string NotReadyMessage = "Rewarded video is not ready at the moment! Please try again later!";
     public const string FailedMessage = "The ad did not finish due to an error.";
+    public const string NoCounterMessage = "A finished advert found no coin counter to pay its coins into.";
 
     /// <summary>The copy whose time reading the cooldown uses; it may outlive its object.</summary>
     public static RewardedAds? sharedInstance;
@@ -154,7 +155,10 @@ public sealed class RewardedAds : Component, IAdsOwner
     private void PayCoins()
     {
         if (adsCoins == null || adsCoins!.GetComponent<Shopping>() is not { } shop)
+        {
+            Engine.Log.LogWarning(NoCounterMessage);
             return;
+        }
         shop.playerCoins += CoinsPerAdvert;
         shop.Save();
     }

@@ -32,4 +32,6 @@ public enum Key
     T,
     F,
     G,
+    V,
+    U,
 }

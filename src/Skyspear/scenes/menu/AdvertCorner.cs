@@ -1,0 +1,98 @@
+using System.Numerics;
+using Skyspear.Platform;
+using Skyspear.Services;
+
+namespace Skyspear.Scenes.Menu;
+
+/// <summary>
+/// The menu's rewarded adverts: the advert button with its caption, the count of adverts
+/// watched "n/3", the bar that drains while the cooldown runs, and the coins that fly to the
+/// counter after a finished advert. The counter and its cooldown sit on one object that lives
+/// across scene loads; entering the menu again keeps the copy that holds this menu's parts.
+/// </summary>
+public static class AdvertCorner
+{
+    public const string ObjectName = "Game Ads";
+    public const string ButtonName = "Advert Button";
+    public const string CaptionName = "Advert Caption";
+    public const string CountName = "Advert Count";
+    public const string OfferName = "Advert Offer";
+    public const string BarName = "Advert Cooldown";
+    public const string RewardName = "Advert Reward";
+    public const string RewardAmountName = "Advert Reward Amount";
+    public const string OfferText = "Watch a video: +10 coins";
+    public const string RewardText = "+10";
+    public const string RewardController = "CoinReward";
+
+    /// <summary>A cooldown of an hour after the third advert.</summary>
+    public const int CooldownHours = 1;
+
+    public static readonly Key[] AdvertKeys = [Key.V];
+
+    private const int FlyingCoins = 5;
+    private static readonly Vector2 ButtonSize = new(340f, 92f);
+    private static readonly Vector2 BarSize = new(300f, 12f);
+    private static readonly Rgba BarColour = new(1f, 0.83f, 0.3f);
+    private static readonly Rgba TrackColour = new(0.05f, 0.08f, 0.2f, 0.45f);
+    private static readonly Rgba RewardColour = new(1f, 0.9f, 0.4f);
+
+    /// <param name="coins">The object carrying the menu's coin counter, which the reward pays into.</param>
+    /// <param name="coinsShown">Where the counter shows on the front screen, where the coins fly to.</param>
+    public static RewardedAds Build(MenuContext menu, GameObject slot, GameObject coins, GameObject coinsShown)
+    {
+        var engine = menu.Engine;
+        var at = Centre(slot);
+
+        var button = MenuParts.Button(menu, ButtonName, slot, at, ButtonSize, "", "secondary", 0, menu.Sounds.ButtonSound);
+        var caption = UiKit.Label(engine, CaptionName, button.GameObject, at, ButtonSize - new Vector2(24f, 0f), DailyReward.ClaimCaption, 34f, 1);
+        var count = UiKit.Label(engine, CountName, slot, at + new Vector2(-ButtonSize.X / 2f - 70f, 0f), new Vector2(120f, 60f), "0/3", 40f);
+        var offer = UiKit.Label(engine, OfferName, slot, at + new Vector2(0f, -ButtonSize.Y / 2f - 84f), new Vector2(520f, 40f), OfferText, 28f);
+        MenuParts.KeyHint(menu, button, AdvertKeys, new Vector2(0f, -ButtonSize.Y / 2f - 46f));
+
+        var barNode = UiKit.Node(engine, BarName, slot, at + new Vector2(0f, -ButtonSize.Y / 2f - 14f));
+        UiKit.Image(engine, BarName + " Track", barNode, Centre(barNode), BarSize, "white", TrackColour);
+        var bar = UiKit.Image(engine, BarName + " Fill", barNode, Centre(barNode), BarSize, "white", BarColour, 1);
+
+        var reward = UiKit.Node(engine, RewardName, slot, at);
+        reward.AddComponent<Animator>().Controller = RewardController;
+        var flight = reward.AddComponent<RewardCoins>();
+        flight.target = Centre(coinsShown);
+        flight.coins = new UiImage[FlyingCoins];
+        for (var i = 0; i < FlyingCoins; i++)
+            flight.coins[i] = UiKit.Image(engine, RewardName + " Coin " + (i + 1), reward, at, new Vector2(56f, 56f), SceneParts.CoinSprite, Rgba.White, 5);
+        flight.amount = UiKit.Label(engine, RewardAmountName, reward, at, new Vector2(200f, 70f), RewardText, 56f, 5);
+        flight.amount.Color = RewardColour;
+
+        var holder = engine.CreateObject(ObjectName, Tags.GameAds);
+        holder.AddComponent(new DailyReward
+        {
+            timeLabel = caption,
+            timerButton = button,
+            _progress = bar,
+            hours = CooldownHours,
+            // The claim message names the coins the three adverts paid.
+            RewardToEarn = RewardedAds.AdvertLimit * RewardedAds.CoinsPerAdvert,
+            numAdsText = count,
+        });
+        var ads = holder.AddComponent(new RewardedAds
+        {
+            config = offer.GameObject,
+            adsText = count.GameObject,
+            valorReward = reward,
+            adsCoins = coins,
+        });
+        button.AddOnClick(ads.ShowVideoRewardCoins);
+        var barShown = slot.AddComponent<CooldownBar>();
+        barShown.button = button;
+        barShown.bar = barNode;
+        return ads;
+    }
+
+    public static UiButton Button(Engine engine) => engine.FindIncludingHidden(ButtonName)!.GetComponent<UiButton>()!;
+
+    private static Vector2 Centre(GameObject obj)
+    {
+        var p = obj.Transform.Position;
+        return new Vector2(p.X, p.Y);
+    }
+}

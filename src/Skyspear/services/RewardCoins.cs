@@ -1,0 +1,96 @@
+using System.Numerics;
+using Skyspear.Platform;
+
+namespace Skyspear.Services;
+
+/// <summary>
+/// The reward of a finished advert, seen: while the animator's "Rewarded" is on, a few coins
+/// fly from the advert button to the coin counter one after another and a "+10" rises and
+/// fades. The coins are this object's children, placed each frame; nothing else is made.
+/// </summary>
+public sealed class RewardCoins : Component
+{
+    /// <summary>How long one coin takes from the button to the counter.</summary>
+    public const float FlightSeconds = 0.8f;
+
+    /// <summary>How long after the previous coin the next one sets off.</summary>
+    public const float Stagger = 0.12f;
+
+    /// <summary>How high above the straight line the coins arc, in canvas pixels.</summary>
+    public const float ArcHeight = 140f;
+
+    public const float RiseHeight = 90f;
+
+    /// <summary>Where the coins land: the coin counter's place on the canvas.</summary>
+    public Vector2 target;
+
+    /// <summary>The flying coins, in the order they set off.</summary>
+    public UiImage[] coins = [];
+
+    /// <summary>The "+10" that rises over the button.</summary>
+    public Label? amount;
+
+    private Vector2 _from;
+    private Rgba _amountColour = Rgba.White;
+
+    public override void OnCreate()
+    {
+        _from = Centre();
+        if (amount is not null)
+            _amountColour = amount.Color;
+        Show(false);
+    }
+
+    public override void OnFrame()
+    {
+        var animator = GetComponent<Animator>();
+        if (animator is null || !animator.GetBool(RewardedAds.RewardedParameter))
+        {
+            Show(false);
+            return;
+        }
+        var t = (float)(animator.SecondsSinceChanged(RewardedAds.RewardedParameter) ?? 0d);
+        for (var i = 0; i < coins.Length; i++)
+        {
+            var coin = coins[i];
+            if (coin == null)
+                continue;
+            var f = (t - i * Stagger) / FlightSeconds;
+            var flying = f is > 0f and < 1f;
+            coin.GameObject.SetActive(flying);
+            if (flying)
+                coin.Transform.Position = new Vector3(PathAt(Ease(f)), 0f);
+        }
+        if (amount is not null)
+        {
+            var rise = Math.Clamp(t / RewardedAds.RewardAnimationSeconds, 0f, 1f);
+            amount.GameObject.SetActive(true);
+            amount.Transform.Position = new Vector3(_from + new Vector2(0f, 70f + RiseHeight * rise), 0f);
+            amount.Color = _amountColour with { A = _amountColour.A * (1f - rise * rise) };
+        }
+    }
+
+    /// <summary>A point on the coins' arc from the button (0) to the counter (1).</summary>
+    public Vector2 PathAt(float f)
+    {
+        var straight = Vector2.Lerp(_from, target, f);
+        return straight + new Vector2(0f, ArcHeight * 4f * f * (1f - f));
+    }
+
+    private static float Ease(float f) => 1f - (1f - f) * (1f - f);
+
+    private void Show(bool shown)
+    {
+        foreach (var coin in coins)
+            if (coin != null)
+                coin.GameObject.SetActive(shown);
+        if (amount != null)
+            amount.GameObject.SetActive(shown);
+    }
+
+    private Vector2 Centre()
+    {
+        var p = Transform.Position;
+        return new Vector2(p.X, p.Y);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Text.Json;
+using Skyspear.Desktop;
+using Skyspear.Platform;
+using Skyspear.Progress;
+using Skyspear.Shop;
+using Skyspear.Scenes.Menu;
+using Skyspear.Services;
+using Skyspear.Tests.EngineCore;
+
+namespace Skyspear.Tests.Host;
+
+/// <summary>
+/// The menu's adverts in whole runs of the game, headless, against the time service the game
+/// starts for itself: three adverts start the cooldown, a later launch finds it still running.
+/// </summary>
+public sealed class AdvertRunTests : IDisposable
+{
+    private const string ThreeAdverts = """
+        # press V for an advert three times; the stand-in finishes each at once
+        at 0.5 key down V
+        at 0.6 key up V
+        at 1.0 key down V
+        at 1.1 key up V
+        at 1.5 key down V
+        at 1.6 key up V
+        """;
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skyspear-ads-" + Guid.NewGuid().ToString("N"));
+    private readonly StringWriter _out = new();
+    private readonly StringWriter _err = new();
+
+    public AdvertRunTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    private string DataDir => Path.Combine(_dir, "data");
+
+    private JsonElement Run(string script, int frames, params string[] more)
+    {
+        var scriptPath = Path.Combine(_dir, "run.txt");
+        File.WriteAllText(scriptPath, script);
+        var dump = Path.Combine(_dir, "dump.json");
+        var code = DesktopHost.Run(
+            ["--headless", "--frames", frames.ToString(), "--script", scriptPath, "--dump", dump, "--data-dir", DataDir, .. more],
+            _out, _err, _ => null);
+        Assert.True(code == ExitCodes.Ok, _err.ToString());
+        return JsonDocument.Parse(File.ReadAllText(dump)).RootElement.Clone();
+    }
+
+    private static JsonElement Part(JsonElement dump, string name, string kind) =>
+        dump.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("name").GetString() == name)
+            .GetProperty("components").EnumerateArray().First(c => c.GetProperty("kind").GetString() == kind);
+
+    private static string Text(JsonElement dump, string name) => Part(dump, name, "label").GetProperty("text").GetString()!;
+
+    private static (bool Interactable, string Caption, string Count, float Fill) Corner(JsonElement dump) => (
+        Part(dump, AdvertCorner.ButtonName, "button").GetProperty("interactable").GetBoolean(),
+        Text(dump, AdvertCorner.CaptionName),
+        Text(dump, AdvertCorner.CountName),
+        Part(dump, AdvertCorner.BarName + " Fill", "image").GetProperty("fill").GetSingle());
+
+    private JsonElement Preferences() => JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDir, "preferences.json"))).RootElement.Clone();
+
+    [Fact]
+    public void Three_adverts_start_the_cooldown_and_the_next_launch_finds_it_running_with_its_remainder()
+    {
+        var first = Run(ThreeAdverts, frames: 180);
+
+        var saves = new SaveStorage(new DataDirectory(DataDir), new DebugLog());
+        Assert.Equal(Shopping.StartCoins + 30, SaveShopping.LoadPlayer(saves)!.playerCoins);
+        Assert.Equal((Shopping.StartCoins + 30).ToString(), Text(first, MenuHub.CoinsSlotName + CoinCounter.LabelSuffix));
+        var (interactable, caption, count, fill) = Corner(first);
+        Assert.Equal((false, DailyReward.NotReadyCaption, "3/3"), (interactable, caption, count));
+        Assert.InRange(fill, 0.99f, 0.99999f);
+        var prefs = Preferences().GetRawText();
+        Assert.Contains(DailyReward.TimerKey, prefs);
+        Assert.Contains(DailyReward.DateKey, prefs);
+
+        // The game again on the same files: the cooldown goes on from where the service says it is.
+        var second = Run("", frames: 30);
+        (interactable, caption, _, fill) = Corner(second);
+        Assert.Equal((false, DailyReward.NotReadyCaption), (interactable, caption));
+        Assert.InRange(fill, 0.9f, 0.99999f);
+        Assert.Contains(DailyReward.SameDayMessage, _out.ToString());
+
+        // And with a time service that is not there: the menu works, the button waits.
+        var offline = Run("", frames: 30, "--time-host", LoopbackServer.ClosedUrl().Replace("/nothing", ""));
+        (interactable, caption, _, _) = Corner(offline);
+        Assert.Equal((false, DailyReward.CheckingCaption), (interactable, caption));
+        Assert.Equal("Main Menu", offline.GetProperty("scene").GetString());
+    }
+}
