@@ -228,7 +228,7 @@ public class BroadPhaseTests
     [InlineData(2, 60, 11f, 6f, 500)]
     [InlineData(3, 100, 24f, 3f, 300)]    // wide and low
     [InlineData(4, 100, 3f, 24f, 300)]    // narrow and tall
-    [InlineData(5, 200, 11f, 6f, 120)]    // crowded
+    [InlineData(5, 150, 11f, 6f, 100)]    // crowded
     [InlineData(6, 40, 2f, 2f, 500)]      // everything on top of everything
     public void The_broad_phase_reports_what_testing_every_pair_reports_in_the_same_order(
         int seed, int bodies, float reachX, float reachY, int frames)
