@@ -6,7 +6,7 @@ namespace Skyspear.Services;
 /// <summary>
 /// The reward of a finished advert, seen: while the animator's "Rewarded" is on, a few coins
 /// fly from the advert button to the coin counter one after another and a "+10" rises and
-/// fades. The coins are this object's children, placed each frame; nothing else is made.
+/// fades beside the counter. The coins are this object's children, placed each frame; nothing else is made.
 /// </summary>
 public sealed class RewardCoins : Component
 {
@@ -16,10 +16,14 @@ public sealed class RewardCoins : Component
     /// <summary>How long after the previous coin the next one sets off.</summary>
     public const float Stagger = 0.12f;
 
-    /// <summary>How high above the straight line the coins arc, in canvas pixels.</summary>
-    public const float ArcHeight = 140f;
+    /// <summary>How far below the straight line the coins swoop, in canvas pixels (the counter sits at the top of the screen).</summary>
+    public const float SwoopDepth = 160f;
 
-    public const float RiseHeight = 90f;
+    /// <summary>How far the "+10" rises beside the counter as it fades.</summary>
+    public const float RiseHeight = 50f;
+
+    /// <summary>Where the "+10" shows, from the counter.</summary>
+    public static readonly Vector2 AmountOffset = new(190f, -60f);
 
     /// <summary>Where the coins land: the coin counter's place on the canvas.</summary>
     public Vector2 target;
@@ -65,7 +69,7 @@ public sealed class RewardCoins : Component
         {
             var rise = Math.Clamp(t / RewardedAds.RewardAnimationSeconds, 0f, 1f);
             amount.GameObject.SetActive(true);
-            amount.Transform.Position = new Vector3(_from + new Vector2(0f, 70f + RiseHeight * rise), 0f);
+            amount.Transform.Position = new Vector3(target + AmountOffset + new Vector2(0f, RiseHeight * rise), 0f);
             amount.Color = _amountColour with { A = _amountColour.A * (1f - rise * rise) };
         }
     }
@@ -74,7 +78,7 @@ public sealed class RewardCoins : Component
     public Vector2 PathAt(float f)
     {
         var straight = Vector2.Lerp(_from, target, f);
-        return straight + new Vector2(0f, ArcHeight * 4f * f * (1f - f));
+        return straight - new Vector2(0f, SwoopDepth * 4f * f * (1f - f));
     }
 
     private static float Ease(float f) => 1f - (1f - f) * (1f - f);
