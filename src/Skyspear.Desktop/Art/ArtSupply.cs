@@ -27,8 +27,10 @@ public sealed class ArtSupply
     public void RequestInBackground(IEnumerable<string> names)
     {
         foreach (var name in names)
-            Start(name, _background);
+            RequestInBackground(name);
     }
+
+    public void RequestInBackground(string name) => Start(name, _background);
 
     /// <summary>Starts getting a picture ready, unless it is already under way.</summary>
     public void Request(string name) => Start(name, TaskScheduler.Default);

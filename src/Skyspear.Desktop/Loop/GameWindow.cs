@@ -208,12 +208,14 @@ public sealed class GameWindow
         return _options.ScreenshotPath is not null && !shotTaken ? ExitCodes.Failed : ExitCodes.Ok;
     }
 
-    /// <summary>The pictures the first scene shows, and the pieces its buttons are made of.</summary>
+    /// <summary>The pictures the first scene shows at once, and the pieces its buttons are made of; hidden screens can wait.</summary>
     private static List<string> FirstPictures(Engine engine)
     {
         var names = new List<string> { "circle", "white", EffectArt.Glow };
         foreach (var obj in engine.Objects)
         {
+            if (!obj.ActiveInHierarchy)
+                continue;
             foreach (var component in obj.Components)
             {
                 var sprite = component switch

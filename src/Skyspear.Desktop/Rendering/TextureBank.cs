@@ -23,11 +23,11 @@ public sealed class TextureBank : IDisposable
         _supply = supply ?? new ArtSupply(null);
     }
 
-    /// <summary>Starts getting a picture ready on a worker thread, to be uploaded between frames.</summary>
+    /// <summary>Starts getting a picture ready on a background worker, to be uploaded between frames.</summary>
     public void Prepare(string name)
     {
         if (!_loaded.ContainsKey(name))
-            _supply.Request(name);
+            _supply.RequestInBackground(name);
     }
 
     /// <summary>Uploads up to <paramref name="most"/> pictures that have become ready, so they are at hand before they are drawn.</summary>
