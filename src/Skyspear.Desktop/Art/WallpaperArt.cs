@@ -37,7 +37,7 @@ public static class WallpaperArt
             {
                 var n = PlatformArt.Noise(col, row, 11);
                 var min = new Vector2(col * cell + shift + 8f, row * cell + 8f);
-                var tone = n < 0.5f ? Hex(0xFFFFFF, 0.035f + 0.05f * n) : Hex(0x0A1222, 0.06f + 0.06f * (n - 0.5f));
+                var tone = n < 0.5f ? Hex(0xFFFFFF, 0.02f + 0.03f * n) : Hex(0x0A1222, 0.04f + 0.05f * (n - 0.5f));
                 c.FillRoundedRect(min, min + new Vector2(cell - 16f), 18f, tone, 2f);
             }
         }
@@ -47,16 +47,16 @@ public static class WallpaperArt
     private static void PaintCircles(PixelCanvas c)
     {
         Gradient(c, Hex(0x1F5C66), Hex(0x3A2F5C));
-        for (var i = 0; i < 26; i++)
+        for (var i = 0; i < 18; i++)
         {
             var at = new Vector2(PlatformArt.Noise(i, 0, 5) * c.Width, PlatformArt.Noise(i, 1, 5) * c.Height);
             var r = 30f + 130f * PlatformArt.Noise(i, 2, 5);
             if (i % 3 == 0)
-                c.FillCircle(at, r, Hex(0xFFFFFF, 0.05f), 3f);
+                c.FillCircle(at, r, Hex(0xFFFFFF, 0.03f), 3f);
             else
             {
-                c.FillCircle(at, r, Hex(0xFFFFFF, 0.07f), 2f);
-                c.FillCircle(at, r - 6f, Hex(0x1F3F55, 0.07f), 2f);
+                c.FillCircle(at, r, Hex(0xFFFFFF, 0.045f), 2f);
+                c.FillCircle(at, r - 6f, Hex(0x1F3F55, 0.05f), 2f);
             }
         }
     }

@@ -213,7 +213,7 @@ public sealed class SceneRenderer
         // world moves off its place: clip those whenever there are bars.
         _painter.Clip(hit is not null || furious || isSpear || _feel.Shaking ? _painter.HasBars : _painter.CrossesBox(dest, rotation));
         if (isSpear)
-            _effects.DrawThrowFeel(sprite.Sprite, dest, rotation, pixelsPerUnit, _feel.Spear!, _feel, (float)now, tint);
+            _effects.DrawThrowFeel(picture, dest, rotation, pixelsPerUnit, _feel.Spear!, _feel, (float)now, tint, SkinArt.ForController(animator?.Controller ?? ""));
         if (hit is not null)
         {
             _effects.DrawBreaking(sprite, dest, rotation, pixelsPerUnit, texelScale, hit.Value);

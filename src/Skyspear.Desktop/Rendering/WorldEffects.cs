@@ -177,9 +177,10 @@ public sealed class WorldEffects
 
     /// <summary>
     /// What a throw looks like around the spear: the fury wind-up's ring filling over its half
-    /// second, the kick of the release on the ground, and a fading trail behind a flying spear.
+    /// second, the kick of the release on the ground, and a fading trail behind a flying spear,
+    /// in the fury colours of the skin it wears.
     /// </summary>
-    public void DrawThrowFeel(string sprite, Rectangle dest, float rotation, float pixelsPerUnit, SpearController spear, GameFeel feel, float time, Color tint)
+    public void DrawThrowFeel(string sprite, Rectangle dest, float rotation, float pixelsPerUnit, SpearController spear, GameFeel feel, float time, Color tint, SkinLook skin)
     {
         var s = _painter.Box.Scale;
         var centreX = dest.X + dest.Width / 2f;
@@ -190,8 +191,8 @@ public sealed class WorldEffects
             var inner = dest.Width * 1.5f;
             var width = 9f * s;
             Raylib.DrawRing(at, inner, inner + width, 0f, 360f, 48, Colors.Hex(0x3A1408, 0.35f));
-            Raylib.DrawRing(at, inner, inner + width, -90f, -90f + 360f * charge, 48, Colors.Mix(Colors.Hex(0xFF8A2A), Colors.Hex(0xFFF2A0), charge));
-            _painter.PictureAt(EffectArt.Glow, at, new Vector2(inner * 3f * (0.6f + 0.6f * charge)), Colors.Hex(0xFF6A1A, 0.25f + 0.45f * charge));
+            Raylib.DrawRing(at, inner, inner + width, -90f, -90f + 360f * charge, 48, Colors.Mix(Colors.Hex(skin.FuryCore), Colors.Hex(skin.FuryHead), charge));
+            _painter.PictureAt(EffectArt.Glow, at, new Vector2(inner * 3f * (0.6f + 0.6f * charge)), Colors.Hex(skin.FuryHalo, 0.25f + 0.45f * charge));
         }
 
         var age = (float)(feel.Now - feel.LaunchedAt);
@@ -210,11 +211,11 @@ public sealed class WorldEffects
         {
             var fade = 1f - i / (TrailGhosts + 1f);
             var ghost = dest with { Y = dest.Y + i * step };
-            var ghostTint = fury ? Colors.Hex(0xFF9A4A, 0.3f * fade) : Colors.Faded(tint, 0.26f * fade);
+            var ghostTint = fury ? Colors.Hex(skin.FuryCore, 0.3f * fade) : Colors.Faded(tint, 0.26f * fade);
             _painter.Picture(sprite, ghost, ghostTint, 1f, rotation);
         }
         var streak = new Vector2(centreX, dest.Y + dest.Height + step * TrailGhosts * 0.5f);
-        _painter.PictureAt(EffectArt.Glow, streak, new Vector2(dest.Width * 2.2f, step * TrailGhosts * 1.6f), fury ? Colors.Hex(0xFF7A2A, 0.35f) : Colors.Hex(0xFFFFFF, 0.3f));
+        _painter.PictureAt(EffectArt.Glow, streak, new Vector2(dest.Width * 2.2f, step * TrailGhosts * 1.6f), fury ? Colors.Hex(skin.FuryHalo, 0.35f) : Colors.Hex(0xFFFFFF, 0.3f));
     }
 
     public static Color FuryTint(Color tint, FuryLook look, SkinLook skin) =>
