@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Skyspear.Desktop.Effects;
 using Skyspear.Platform;
+using Skyspear.Progress;
 
 namespace Skyspear.Desktop.Audio;
 
@@ -20,6 +21,8 @@ public sealed class AudioPlayer : IDisposable
 
     private static readonly string[] VariedClips = ["break", "ice", "wood"];
     private int _variation;
+    private float _effectsVolume = 1f;
+    private float _musicVolume = 1f;
 
     private readonly Dictionary<string, List<Sound>?> _effects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, byte[]?> _wavs = new(StringComparer.Ordinal);
@@ -65,6 +68,9 @@ public sealed class AudioPlayer : IDisposable
         if (!Enabled)
             return;
         _seen.Clear();
+        // The player's volumes, from the preference store: the settings panel may move them any frame.
+        _effectsVolume = PlayerOptions.Volume(engine.Preferences, PlayerOptions.EffectsVolumeKey) / (float)PlayerOptions.FullVolume;
+        _musicVolume = PlayerOptions.Volume(engine.Preferences, PlayerOptions.MusicVolumeKey) / (float)PlayerOptions.FullVolume;
         // Index loops: this runs every frame, and a read-only list's enumerator is a garbage object.
         var objects = engine.Objects;
         for (var i = 0; i < objects.Count; i++)
@@ -90,7 +96,7 @@ public sealed class AudioPlayer : IDisposable
                         StopLoop(source);
                     else
                     {
-                        Raylib.SetMusicVolume(music, Loudness(source));
+                        Raylib.SetMusicVolume(music, Heard(source));
                         Raylib.SetMusicPitch(music, Pitch(source));
                     }
                 }
@@ -142,7 +148,7 @@ public sealed class AudioPlayer : IDisposable
         for (var i = 0; i < feel.CueCount; i++)
         {
             var cue = feel.Cue(i);
-            PlayVoice(cue.Clip, cue.Pitch, cue.Volume);
+            PlayVoice(cue.Clip, cue.Pitch, cue.Volume * _effectsVolume);
         }
     }
 
@@ -155,6 +161,9 @@ public sealed class AudioPlayer : IDisposable
         ReadOnlySpan<float> steps = [0f, 0.7f, -0.5f, 0.3f, -0.9f, 0.9f, -0.2f, 0.5f];
         return 1f + BreakPitchSpread * steps[(n % steps.Length + steps.Length) % steps.Length];
     }
+
+    /// <summary>A source's loudness under the player's volume for its kind: looping music, or an effect.</summary>
+    private float Heard(AudioSource source) => Loudness(source) * (source.Loop ? _musicVolume : _effectsVolume);
 
     /// <summary>How loud a source plays: silent while muted (the music switch), else at its volume.</summary>
     public static float Loudness(AudioSource source) => source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f);
@@ -171,7 +180,7 @@ public sealed class AudioPlayer : IDisposable
         var pitch = Pitch(source);
         if (Array.IndexOf(VariedClips, source.Clip) >= 0)
             pitch *= PitchVariation(_variation++);
-        PlayVoice(source.Clip, pitch, Loudness(source));
+        PlayVoice(source.Clip, pitch, Heard(source));
     }
 
     private void PlayVoice(string clip, float pitch, float loudness)
@@ -245,7 +254,7 @@ public sealed class AudioPlayer : IDisposable
         if (!Raylib.IsMusicValid(music))
             return;
         music.Looping = true;
-        Raylib.SetMusicVolume(music, Loudness(source));
+        Raylib.SetMusicVolume(music, Heard(source));
         Raylib.SetMusicPitch(music, Pitch(source));
         Raylib.PlayMusicStream(music);
         if (_paused)

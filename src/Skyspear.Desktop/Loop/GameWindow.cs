@@ -10,6 +10,7 @@ using Skyspear.Desktop.Input;
 using Skyspear.Desktop.Options;
 using Skyspear.Desktop.Rendering;
 using Skyspear.Platform;
+using Skyspear.Progress;
 
 namespace Skyspear.Desktop.Loop;
 
@@ -85,6 +86,8 @@ public sealed class GameWindow
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : 60);
 
         var engine = building.GetAwaiter().GetResult();
+        if (_options.RemembersWindow)
+            WindowPlacement.Restore(engine.Preferences);
         var session = new GameSession(engine, _script is null ? null : new ScriptPlayer(_script, engine), ads) { WaitForReplies = _options.IsAutomated };
 
         var textures = new TextureBank(_log, supply);
@@ -165,7 +168,16 @@ public sealed class GameWindow
                 painter.Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 ReadInput(painter.Box);
                 session.Frame(elapsed, _live);
-                if (session.FullscreenToggled)
+                // A player's fullscreen is a setting the window follows (the settings switch or F11);
+                // automation runs only toggle the window, and remember nothing.
+                if (!_options.IsAutomated)
+                {
+                    if (session.FullscreenToggled)
+                        PlayerOptions.SetFullscreen(engine.Preferences, !PlayerOptions.Fullscreen(engine.Preferences));
+                    if (PlayerOptions.Fullscreen(engine.Preferences) != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+                        Raylib.ToggleBorderlessWindowed();
+                }
+                else if (session.FullscreenToggled)
                     Raylib.ToggleBorderlessWindowed();
                 feel.Follow(engine);
                 audio?.Sync(engine);
@@ -198,6 +210,8 @@ public sealed class GameWindow
         {
             // Whatever ended the run, the quit steps and the last saves still happen; textures,
             // fonts and sounds belong to the window and the device, so they go before it.
+            if (!_options.IsAutomated)
+                WindowPlacement.Keep(engine.Preferences);
             engine.Quit();
             audio?.Dispose();
             painter.Bakes.Dispose();

@@ -35,6 +35,12 @@ public sealed record HostOptions
 
     public int WindowHeight { get; init; } = DefaultWindowHeight;
 
+    /// <summary>The size came from --window or its variable; it then wins over the size remembered from the last run.</summary>
+    public bool WindowSizeGiven { get; init; }
+
+    /// <summary>The window opens where and as big as it was left (a player's run with no size asked for).</summary>
+    public bool RemembersWindow => !IsAutomated && !WindowSizeGiven;
+
     public bool ShowHelp { get; init; }
 
     /// <summary>The advertising game identifier, the time service and the store page.</summary>

@@ -117,7 +117,7 @@ public static class OptionsParser
                     break;
                 case "--window":
                     var (w, h) = ParseWindow(arg, Value());
-                    options = options with { WindowWidth = w, WindowHeight = h };
+                    options = options with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
                     break;
                 case "--ad-game-id":
                     options = options with { Settings = WithGameId(options.Settings, arg, Value()) };
@@ -159,7 +159,7 @@ public static class OptionsParser
         if (environment(WindowVariable) is { Length: > 0 } window)
         {
             var (w, h) = ParseWindow(WindowVariable, window);
-            options = options with { WindowWidth = w, WindowHeight = h };
+            options = options with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
         }
         if (environment(AdGameIdVariable) is { Length: > 0 } id)
             options = options with { Settings = WithGameId(options.Settings, AdGameIdVariable, id) };

@@ -47,6 +47,10 @@ public abstract class SpearController : Component
     public AudioSource? throwingSpear;
     public AudioSource? breakBlock;
 
+    /// <summary>The player's own sliding keys (the arrow keys always slide as well).</summary>
+    public Key slideLeftKey = Key.A;
+    public Key slideRightKey = Key.D;
+
     /// <summary>True when a normal throw pressed now would leave.</summary>
     public abstract bool AcceptsNormalThrow { get; }
 
@@ -92,10 +96,10 @@ public abstract class SpearController : Component
         var dt = Engine.Time.DeltaTime;
         var p = Transform.Position;
         var input = Engine.Input;
-        if (p.X < KeyBound && (input.IsHeld(Key.D) || input.IsHeld(Key.Right) || input.PadRightHeld))
+        if (p.X < KeyBound && (input.IsHeld(slideRightKey) || input.IsHeld(Key.Right) || input.PadRightHeld))
             Transform.Position = p with { X = p.X + speed * dt };
         p = Transform.Position;
-        if (p.X > -KeyBound && (input.IsHeld(Key.A) || input.IsHeld(Key.Left) || input.PadLeftHeld))
+        if (p.X > -KeyBound && (input.IsHeld(slideLeftKey) || input.IsHeld(Key.Left) || input.PadLeftHeld))
             Transform.Position = p with { X = p.X - speed * dt };
     }
 

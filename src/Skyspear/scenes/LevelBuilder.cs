@@ -100,8 +100,6 @@ public static class LevelBuilder
     private const string WoodSound = "wood";
     private const string GameOverSound = "gameover";
     // Enter presses a panel's main button, Escape its way back; R restarts and M goes to the menu.
-    private static readonly Key[] PauseKeys = [Key.Escape, Key.P];
-    private static readonly Key[] ResumeKeys = [Key.Enter, Key.Escape, Key.P];
     private static readonly Key[] MainKeys = [Key.Enter];
     private static readonly Key[] BackKeys = [Key.Escape];
     private static readonly Key[] RestartKeys = [Key.R];
@@ -111,6 +109,10 @@ public static class LevelBuilder
 
     public static void Build(Engine engine, int level, LevelFile file)
     {
+        // Escape always pauses; the second pause key is the player's (P unless changed).
+        var pauseKey = KeyBindings.Chosen(engine.Preferences, GameAction.Pause);
+        Key[] pauseKeys = [Key.Escape, pauseKey];
+        Key[] resumeKeys = [Key.Enter, Key.Escape, pauseKey];
         SceneParts.Background(engine);
         SceneParts.ScreenSetUp(engine);
         var player = BuildSpear(engine, level, file);
@@ -130,7 +132,7 @@ public static class LevelBuilder
         var (throwButton, furyButton) = SceneParts.ThrowControls(engine, ui, player);
         var pauseButton = UiKit.Button(engine, PauseButtonName, ui, PauseButtonAt, PauseButtonSize, PauseCaption, "round-small", SceneParts.HudOrder,
             player.Paused_Count_Time);
-        UiKit.Label(engine, PauseButtonName + KeyLabels.HintSuffix, ui, PauseKeysAt, PauseKeysSize, KeyLabels.Hint(PauseKeys), KeyHintFontSize,
+        UiKit.Label(engine, PauseButtonName + KeyLabels.HintSuffix, ui, PauseKeysAt, PauseKeysSize, KeyLabels.Hint(pauseKeys), KeyHintFontSize,
             SceneParts.HudOrder, TextAlign.Right);
 
         // Pause.
@@ -138,7 +140,7 @@ public static class LevelBuilder
         var pause = UiKit.Panel(engine, PausePanelName, ui, PausedTitle, PanelBox);
         player.paused = pause;
         player.countSecMinPaused = UiKit.Label(engine, PauseClockName, pause, c + new Vector2(0f, 140f), new Vector2(400f, 70f), "", 48f, order);
-        var resume = UiKit.Button(engine, ResumeButtonName, pause, c + new Vector2(0f, 20f), ResumeButton, KeyLabels.Caption(ResumeCaption, ResumeKeys), "primary", order,
+        var resume = UiKit.Button(engine, ResumeButtonName, pause, c + new Vector2(0f, 20f), ResumeButton, KeyLabels.Caption(ResumeCaption, resumeKeys), "primary", order,
             player.Return_Count_Time);
         var pauseRestart = UiKit.Button(engine, RestartButtonName, pause, c + new Vector2(-HalfButtonX, -130f), HalfButton, KeyLabels.Caption(RestartCaption, RestartKeys), "secondary", order,
             scenes.RestartScene);
@@ -171,7 +173,7 @@ public static class LevelBuilder
         // pause panel shows, so the same keys pause and resume.
         SceneParts.Shortcut(ui, MainKeys, won.Rate, won.Next, resume, watch, lostRestart);
         SceneParts.Shortcut(ui, BackKeys, won.Later, won.Menu, resume, giveUp, lostMenu, pauseButton);
-        SceneParts.Shortcut(ui, [Key.P], resume, pauseButton);
+        SceneParts.Shortcut(ui, [pauseKey], resume, pauseButton);
         SceneParts.Shortcut(ui, RestartKeys, pauseRestart, lostRestart, won.Restart);
         SceneParts.Shortcut(ui, MenuKeys, pauseMenu, lostMenu, won.Menu);
         SceneParts.PadControls(engine, [throwButton, furyButton, pauseButton], won.Rate, won.Next, resume, watch, lostRestart);

@@ -54,8 +54,6 @@ public static class SceneParts
     private static readonly Vector2 HudLabelSize = new(440f, 56f);
     private const float HudFontSize = 38f;
 
-    private static readonly Key[] ThrowKeys = [Key.Space, Key.W];
-    private static readonly Key[] FuryKeys = [Key.LeftShift, Key.S];
 
     // The round buttons have no room for their keys: the throw's are written below it, the fury's above.
     private const float KeyHintGap = 26f;
@@ -135,6 +133,8 @@ public static class SceneParts
         animator.SetBool(SpearController.FuryActive, false);
 
         var controller = spear.AddComponent<T>();
+        controller.slideLeftKey = KeyBindings.Chosen(engine.Preferences, GameAction.SlideLeft);
+        controller.slideRightKey = KeyBindings.Chosen(engine.Preferences, GameAction.SlideRight);
         controller.throwingSpear = Sound(spear, ThrowSound);
         controller.breakBlock = Sound(spear, BreakSound);
         return controller;
@@ -175,14 +175,17 @@ public static class SceneParts
     /// </summary>
     public static (UiButton Throw, UiButton Fury) ThrowControls(Engine engine, GameObject ui, SpearController spear)
     {
+        // The player's keys, then the ones that always work (Space or W, Left Shift or S by default).
+        var throwKeys = KeyBindings.Keys(engine.Preferences, GameAction.Throw);
+        var furyKeys = KeyBindings.Keys(engine.Preferences, GameAction.Fury);
         var throwButton = UiKit.Button(engine, ThrowButtonName, ui, Canvas(engine, ThrowButtonWorld), ThrowButtonSize, ThrowCaption, "round", HudOrder,
             spear.PressNormalThrow);
         var furyButton = UiKit.Button(engine, FuryButtonName, ui, Canvas(engine, FuryButtonWorld), ThrowButtonSize, FuryCaption, "round-fury", HudOrder,
             spear.PressFuryThrow);
-        KeyHint(engine, ui, throwButton, ThrowKeys, -1f);
-        KeyHint(engine, ui, furyButton, FuryKeys, 1f);
-        Shortcut(ui, ThrowKeys, throwButton);
-        Shortcut(ui, FuryKeys, furyButton);
+        KeyHint(engine, ui, throwButton, throwKeys, -1f);
+        KeyHint(engine, ui, furyButton, furyKeys, 1f);
+        Shortcut(ui, throwKeys, throwButton);
+        Shortcut(ui, furyKeys, furyButton);
         return (throwButton, furyButton);
     }
 

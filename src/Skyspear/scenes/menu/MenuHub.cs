@@ -37,6 +37,11 @@ public sealed class MenuHub
     public const string ShopCaption = "Shop";
     public const string BackgroundsCaption = "Backgrounds";
     public const string SettingsCaption = "Settings";
+    public const string QuitButtonName = "Quit Button";
+    public const string QuitCaption = "Quit";
+    public static readonly Key[] QuitKeys = [Key.Q];
+    private static readonly Vector2 QuitAt = new(1790f, 70f);
+    private static readonly Vector2 QuitSize = new(200f, 80f);
     public static readonly Key[] PlayKeys = [Key.Enter];
     public static readonly Key[] LevelsKeys = [Key.L];
     public static readonly Key[] SpearsKeys = [Key.K];
@@ -118,6 +123,10 @@ public sealed class MenuHub
         var stars = UiKit.Label(engine, StarTotalName, hub, StarTotalAt, new Vector2(360f, 56f), "", 40f, 0, TextAlign.Right);
         stars.Color = StarColour;
         stars.GameObject.AddComponent<StarTotal>().starsText = stars;
+
+        var exit = hub.AddComponent<GameExit>();
+        var quit = MenuParts.Button(menu, QuitButtonName, hub, QuitAt, QuitSize, KeyLabels.Caption(QuitCaption, QuitKeys), "secondary", 0, menu.Sounds.CloseSound, exit.QuitGame);
+        SceneParts.Shortcut(menu.Root, QuitKeys, quit);
 
         MenuParts.Slot(menu, CoinsSlotName, hub, CoinsSlotAt);
         MenuParts.Slot(menu, AdvertSlotName, hub, AdvertSlotAt);

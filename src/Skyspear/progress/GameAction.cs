@@ -1,0 +1,11 @@
+namespace Skyspear.Progress;
+
+/// <summary>What a player does with a key during play; each has a key of their choosing.</summary>
+public enum GameAction
+{
+    SlideLeft,
+    SlideRight,
+    Throw,
+    Fury,
+    Pause,
+}

@@ -1,0 +1,9 @@
+using Skyspear.Platform;
+
+namespace Skyspear.Progress;
+
+/// <summary>The menu's Quit button: the game closes as when the window is closed, its quit steps and saves done.</summary>
+public sealed class GameExit : Component
+{
+    public void QuitGame() => Engine.RequestQuit();
+}
