@@ -66,7 +66,7 @@ public static class LevelBuilder
     public const string LevelCompleteTitle = "Level Complete!";
     public const string NextLevelCaption = "Next Level";
     /// <summary>The payout label's text on a replay, when the level has paid its coins before.</summary>
-    public const string AlreadyPaidText = "Coins already earned";
+    public const string AlreadyPaidText = "Coins already won";
     public const string RateTitle = "Enjoying Skyspear?";
     public const string RateText = "A rating in the store helps a lot!";
     public const string RateCaption = "Rate";
@@ -254,7 +254,7 @@ public static class LevelBuilder
         UiKit.Image(engine, PayoutIconName, panel, c + new Vector2(40f, -10f), new Vector2(56f, 56f), SceneParts.CoinSprite, Rgba.White, order);
         var payout = panel.AddComponent<Shopping>();
         payout.levelNumber = player.countLevelStars;
-        payout.playerCoinsLevel = UiKit.Label(engine, PayoutLabelName, panel, c + new Vector2(220f, -10f), new Vector2(300f, 64f), AlreadyPaidText, 36f, order,
+        payout.playerCoinsLevel = UiKit.Label(engine, PayoutLabelName, panel, c + new Vector2(220f, -10f), new Vector2(300f, 64f), AlreadyPaidText, 32f, order,
             TextAlign.Left);
         UiKit.Label(engine, LevelCompleteTargetsName, panel, c + new Vector2(0f, -54f), new Vector2(760f, 32f),
             LevelClockBoard.TargetsText(player.timeToGetStars), 26f, order).Color = TargetsColour;
