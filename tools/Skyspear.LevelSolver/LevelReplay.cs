@@ -29,6 +29,8 @@ public sealed class LevelReplay
 
     public int Runs { get; private set; }
 
+    public IReadOnlyList<LevelCoin> Coins => _file.Coins;
+
     /// <summary>
     /// Replays <paramref name="throws"/> until the spear is ready after the last one (or the
     /// level ends), then, with no further throws, records <paramref name="future"/> seconds of the platforms' paths.

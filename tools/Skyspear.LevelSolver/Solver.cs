@@ -1,5 +1,6 @@
 using Skyspear.Gameplay;
 using Skyspear.Platform;
+using Skyspear.Scenes;
 
 namespace Skyspear.LevelSolver;
 
@@ -26,6 +27,8 @@ public sealed class Solver
     private const double FuryThrowCost = 4;
     private const double FuryLookCost = 1.5; // no throw while the fury look lasts
     private const double HiddenTargetPenalty = 0.6;
+    // A coin is worth a short wait or an off-centre aim, never a spear.
+    private const double CoinValue = 1;
 
     private static readonly double[] Waits = [0, 0.25, 0.5, 0.8, 1.2, 1.7, 2.3, 3.0, 4.0];
     private static readonly float[] Offsets = [0f, -0.45f, 0.45f, -0.8f, 0.8f];
@@ -72,7 +75,7 @@ public sealed class Solver
             var at = Math.Ceiling((state.ReadyTime + _reaction + wait) * 100 - 1e-6) / 100;
             foreach (var fury in _allowFury ? new[] { false, true } : [false])
             {
-                foreach (var (x, hidden) in Columns(state, at, fury))
+                foreach (var (x, hidden) in Columns(state, at, fury, _replay.Coins))
                 {
                     var candidate = new Throw(at, x, fury);
                     var trial = _replay.Run([.. throws, candidate]);
@@ -93,6 +96,7 @@ public sealed class Solver
                         continue;
                     var score = PlatformValue * plains + BlockerValue * blockers - wait
                         - (fury ? FuryThrowCost + FuryLookCost : NormalThrowCost);
+                    score += CoinValue * (trial.Coins - state.Coins);
                     if (trial.Won)
                         score += WinBonus;
                     // A player aims at what they can see; a hidden platform is the last resort.
@@ -108,8 +112,11 @@ public sealed class Solver
         return best;
     }
 
-    /// <summary>Where to stand so the spear meets each platform left, by the recorded paths.</summary>
-    private static IEnumerable<(float X, bool Hidden)> Columns(ReplayResult state, double throwAt, bool fury)
+    /// <summary>
+    /// Where to stand so the spear meets each platform left, by the recorded paths; then under
+    /// each coin, which pays only if the throw also meets a platform there.
+    /// </summary>
+    private static IEnumerable<(float X, bool Hidden)> Columns(ReplayResult state, double throwAt, bool fury, IReadOnlyList<LevelCoin> coins)
     {
         var seen = new HashSet<float>();
         var start = throwAt + 1.0 / 60;
@@ -138,6 +145,12 @@ public sealed class Solver
                 }
                 break;
             }
+        }
+        foreach (var coin in coins)
+        {
+            var x = MathF.Round(Math.Clamp(coin.Position.X, LeftmostX, RightmostX) * 20f) / 20f;
+            if (seen.Add(x))
+                yield return (x, false);
         }
     }
 }
