@@ -213,41 +213,90 @@ public static class SoundSynth
 
     // ---- Music ---------------------------------------------------------------------------
 
-    private const float Beat = 60f / 92f;
-    private const int Bars = 8;
+    private const float Beat = 60f / 100f;
+    private const int Bars = 16;
+
+    // Note names as frequencies, so the tune below reads like a score.
+    private const float A2 = 110f, C3 = 130.81f, D3 = 146.83f, E3 = 164.81f, F3 = 174.61f, G3 = 196f, A3 = 220f, B3 = 246.94f;
+    private const float C4 = 261.63f, D4 = 293.66f, E4 = 329.63f, F4 = 349.23f, G4 = 392f, A4 = 440f, B4 = 493.88f;
+    private const float C5 = 523.25f, D5 = 587.33f, E5 = 659.26f, G5 = 783.99f, A5 = 880f;
 
     /// <summary>
-    /// Eight bars of a calm pad, a soft bass and a plucked pentatonic tune. Every note is
-    /// written modulo the loop's length, so the tail of the last bar sounds over the start.
+    /// Sixteen bars in two halves: a bright theme over C, A minor, F and G, then an answer that
+    /// wanders through A minor and climbs back on G, so the end leads into the start again. A
+    /// soft pad, a plucked bass, a quiet arpeggio, the tune on a bell-like voice, and a light kick
+    /// and shaker keep it moving without crowding the effects. Every note is written modulo the
+    /// loop's length, so tails of the last bar ring over the first.
     /// </summary>
     private static float[] Music()
     {
         var barLength = 4f * Beat;
         var s = Make(barLength * Bars);
-        // C, A minor, F, G, twice; the second time the tune answers the first.
-        float[][] chords = [[261.6f, 329.6f, 392f], [220f, 261.6f, 329.6f], [174.6f, 220f, 261.6f], [196f, 246.9f, 293.7f]];
-        float[] roots = [130.8f, 110f, 87.3f, 98f];
+        float[][] chords =
+        [
+            [C4, E4, G4], [A3, C4, E4], [F3, A3, C4], [G3, B3, D4], [C4, E4, G4], [E3, G3, B3], [F3, A3, C4], [G3, B3, D4],
+            [A3, C4, E4], [F3, A3, C4], [C4, E4, G4], [G3, B3, D4], [F3, A3, C4], [C4, E4, G4], [D3, F3, A3], [G3, B3, D4],
+        ];
+        float[] roots = [C3, A2, F3 / 2f, G3 / 2f, C3, E3 / 2f, F3 / 2f, G3 / 2f, A2, F3 / 2f, C3, G3 / 2f, F3 / 2f, C3, D3 / 2f, G3 / 2f];
+
         for (var bar = 0; bar < Bars; bar++)
         {
             var start = bar * barLength;
-            foreach (var f in chords[bar % 4])
-                AddLooped(s, start - 0.3f, barLength + 0.6f, t => Sine(f * t) * 0.07f + Sine(f * 2.005f * t) * 0.02f, 0.45f, 0.45f);
-            var root = roots[bar % 4];
-            AddLooped(s, start, Beat * 1.8f, t => Sine(root * t) * 0.22f * MathF.Exp(-t * 1.4f), 0.01f, 0.2f);
-            AddLooped(s, start + 2f * Beat, Beat * 1.8f, t => Sine(root * t) * 0.18f * MathF.Exp(-t * 1.4f), 0.01f, 0.2f);
+            var chord = chords[bar];
+            foreach (var f in chord)
+                AddLooped(s, start - 0.25f, barLength + 0.5f, t => (Sine(f * t) + Sine(f * 1.003f * t) * 0.6f + Sine(f * 2f * t) * 0.15f) * 0.035f, 0.4f, 0.4f);
+            var root = roots[bar];
+            AddLooped(s, start, Beat * 1.6f, t => (Sine(root * t) + Sine(root * 2f * t) * 0.3f) * 0.2f * MathF.Exp(-t * 2.2f), 0.008f, 0.2f);
+            AddLooped(s, start + 2f * Beat, Beat * 1.2f, t => (Sine(root * t) + Sine(root * 2f * t) * 0.3f) * 0.16f * MathF.Exp(-t * 2.6f), 0.008f, 0.2f);
+            AddLooped(s, start + 3.5f * Beat, Beat * 0.5f, t => Sine(root * 2f * t) * 0.1f * MathF.Exp(-t * 5f), 0.006f, 0.1f);
+            // The arpeggio: chord tones an octave up, on the eighths.
+            for (var step = 0; step < 8; step++)
+            {
+                var f = chord[(step * 2 + step / 4) % 3] * 2f;
+                AddLooped(s, start + step * Beat / 2f, Beat * 0.45f, t => Sine(f * t) * 0.03f * MathF.Exp(-t * 9f), 0.004f, 0.08f);
+            }
+            // Kick on one and three, shaker on the offbeats.
+            AddLooped(s, start, 0.22f, t => Sine((48f + 90f * MathF.Exp(-t * 30f)) * t) * 0.22f * MathF.Exp(-t * 16f), 0.002f, 0.05f);
+            AddLooped(s, start + 2f * Beat, 0.22f, t => Sine((48f + 90f * MathF.Exp(-t * 30f)) * t) * 0.18f * MathF.Exp(-t * 16f), 0.002f, 0.05f);
+            for (var off = 0; off < 4; off++)
+                AddLooped(s, start + (off + 0.5f) * Beat, 0.08f, t => Hiss(t) * 0.035f * MathF.Exp(-t * 60f), 0.002f, 0.03f);
         }
 
-        float[] scale = [523.3f, 587.3f, 659.3f, 784f, 880f, 1046.5f];
-        int[] tune = [2, -1, 3, 2, 1, -1, 0, -1, 4, 3, 2, -1, 3, -1, -1, -1, 2, -1, 1, 0, 1, -1, 2, -1, 3, 4, 5, 4, 3, -1, -1, -1];
-        for (var step = 0; step < Bars * 8; step++)
+        // The tune: (bar, beat, length in beats, note).
+        (int Bar, float At, float Length, float Note)[] tune =
+        [
+            (0, 0f, 1f, E5), (0, 1f, 0.5f, D5), (0, 1.5f, 0.5f, C5), (0, 2f, 1.5f, G4),
+            (1, 0f, 1f, A4), (1, 1f, 1f, C5), (1, 2f, 2f, E5),
+            (2, 0f, 1f, F4), (2, 1f, 0.5f, A4), (2, 1.5f, 0.5f, C5), (2, 2f, 1f, A4), (2, 3f, 1f, F4),
+            (3, 0f, 1.5f, G4), (3, 1.5f, 0.5f, A4), (3, 2f, 2f, B4),
+            (4, 0f, 1f, E5), (4, 1f, 0.5f, G5), (4, 1.5f, 0.5f, E5), (4, 2f, 1.5f, C5),
+            (5, 0f, 1f, B4), (5, 1f, 1f, G4), (5, 2f, 2f, E4),
+            (6, 0f, 1f, F4), (6, 1f, 1f, A4), (6, 2f, 1f, C5), (6, 3f, 1f, D5),
+            (7, 0f, 3f, D5), (7, 3f, 1f, B4),
+            (8, 0f, 1.5f, C5), (8, 1.5f, 0.5f, B4), (8, 2f, 2f, A4),
+            (9, 0f, 1f, A4), (9, 1f, 1f, C5), (9, 2f, 1f, F4), (9, 3f, 1f, A4),
+            (10, 0f, 1f, G4), (10, 1f, 1f, C5), (10, 2f, 1f, E5), (10, 3f, 1f, G5),
+            (11, 0f, 3f, D5), (11, 3f, 1f, B4),
+            (12, 0f, 1f, A4), (12, 1f, 1f, C5), (12, 2f, 1.5f, F4), (12, 3.5f, 0.5f, A4),
+            (13, 0f, 1f, G4), (13, 1f, 1f, E5), (13, 2f, 2f, C5),
+            (14, 0f, 1f, D5), (14, 1f, 1f, F4), (14, 2f, 1f, A4), (14, 3f, 1f, D5),
+            (15, 0f, 2f, B4), (15, 2f, 1f, D5), (15, 3f, 1f, G5),
+        ];
+        foreach (var (bar, at, length, note) in tune)
         {
-            var note = tune[step % tune.Length];
-            if (note < 0 || (step >= 32 && step % 4 == 3))
-                continue;
-            var f = scale[note] * (step >= 32 && step % 8 == 0 ? 0.5f : 1f);
-            AddLooped(s, step * Beat / 2f, Beat * 1.5f, t => (Sine(f * t) + Sine(2f * f * t) * 0.18f) * 0.12f * MathF.Exp(-t * 3.2f), 0.006f, 0.15f);
+            var f = note;
+            var seconds = length * Beat;
+            AddLooped(s, bar * barLength + at * Beat, seconds + 0.35f,
+                t => (Sine(f * t) + Sine(2f * f * t) * 0.22f + Sine(3.01f * f * t) * 0.06f) * 0.11f * MathF.Exp(-t * (1.2f / MathF.Max(seconds, 0.2f))), 0.01f, 0.3f);
         }
-        return Normalise(s, 0.45f);
+        return Normalise(s, 0.5f);
+    }
+
+    // Cheap repeatable noise for the shaker: the same hiss every run.
+    private static float Hiss(float t)
+    {
+        var n = (int)(t * SampleRate) * 1103515245 + 12345;
+        return ((n >> 8) & 0xFFFF) / 32768f - 1f;
     }
 
     private static void AddLooped(float[] s, float start, float length, Func<float, float> voice, float attack, float release)
