@@ -24,21 +24,40 @@ public static class IntroductionScene
     public const string SkipButtonName = "Skip Button";
     public const string PlayNowButtonName = "Play Now Button";
     public const string PlatformNamePrefix = "Tutorial Platform ";
+    public const string MenuButtonName = "Tutorial Menu Button";
+    public const string LeavePanelName = "Leave Tutorial Panel";
+    public const string LeaveButtonName = "Leave Tutorial Button";
+    public const string StayButtonName = "Stay Button";
 
     // Texts the player reads. Hint k is shown by step k of the script; the last is a spare.
     public const string TitleText = "Tutorial";
     public const string SkipCaption = "Skip";
     public const string PlayNowCaption = "Play Now";
+    public const string MenuCaption = "Menu";
+    public const string LeaveTitle = "Leave the tutorial?";
+    public const string LeaveText = "You can play it again from the menu.";
+    public const string LeaveCaption = "To the Menu";
+    public const string StayCaption = "Stay";
+    public static readonly Key[] SkipKeys = [Key.K];
+    public static readonly Key[] MenuKeys = [Key.Escape];
+    public static readonly Key[] LeaveKeys = [Key.Enter];
+    public static readonly Key[] StayKeys = [Key.Escape];
+
+    /// <summary>
+    /// The hints, with the player's keys put in where they are named: {0} and {1} slide left and
+    /// right, {2} throws, {3} is the fury throw, {4} pauses. No hint asks for what its step does
+    /// not allow yet: the throws are only offered once the spear may throw.
+    /// </summary>
     public static readonly IReadOnlyList<string> HintTexts =
     [
-        "Slide the spear along the bottom with A and D, or click and drag it with the mouse. Move it away from the middle!",
-        "Well done! Throw the spear straight up to break the platforms above it. You have 3 spears here.",
-        "Stand in the glowing window on the left, then throw: press Space or W, or click the Throw button.",
+        "Slide the spear along the bottom with {0} and {1} or the arrow keys, or click and drag it with the mouse. Move it away from the middle!",
+        "Well done! Next you will throw the spear straight up to break the platforms above it. You have 3 spears here.",
+        "Stand in the glowing window on the left, then throw: press {2} or W, or click the Throw button.",
         "A normal throw costs 1 spear and stops at the first platform it hits.",
-        "Now stand in the window on the right and make a fury throw: press Left Shift or S, or click the Fury button.",
+        "Now stand in the window on the right and make a fury throw: press {3} or S, or click the Fury button.",
         "A fury throw costs 2 spears. It winds up for a moment, then breaks through every platform in its way, except wood.",
-        "Break every platform in a level to win it. The faster you clear it, the more stars you earn!",
-        "Press Esc or P to pause a level.",
+        "Break every platform in a level to win it. The faster you clear it, the more stars you earn! In a level, Esc or {4} pauses the game.",
+        "Press Esc or {4} to pause a level.",
     ];
 
     // The sprite names the host draws.
@@ -62,6 +81,10 @@ public static class IntroductionScene
     private static readonly Rgba HintColour = new(0.12f, 0.16f, 0.3f, 0.9f);
     private static readonly Vector2 TitleAt = new(960f, 1030f);
     private static readonly Vector2 SkipAt = new(1760f, 1010f);
+    private static readonly Vector2 MenuAt = new(1510f, 1010f);
+    private static readonly Vector2 MenuSize = new(240f, 84f);
+    private static readonly Vector2 LeaveBox = new(860f, 500f);
+    private static readonly Vector2 LeaveButtonSize = new(340f, 96f);
     private static readonly Vector2 SkipSize = new(220f, 84f);
     private static readonly Vector2 PlayNowAt = new(960f, 600f);
     private static readonly Vector2 PlayNowSize = new(380f, 110f);
@@ -89,7 +112,7 @@ public static class IntroductionScene
         for (var i = 0; i < Introduction.HintSlots; i++)
             tutorial.tutorials[i] = BuildHint(engine, ui, i);
 
-        var skip = UiKit.Button(engine, SkipButtonName, ui, SkipAt, SkipSize, KeyLabels.Caption(SkipCaption, Key.Escape), "secondary", hud,
+        var skip = UiKit.Button(engine, SkipButtonName, ui, SkipAt, SkipSize, KeyLabels.Caption(SkipCaption, SkipKeys), "secondary", hud,
             progress.PlayNowTutorial, progress.PlayThisLevel);
         tutorial.skipTutorial = skip.GameObject;
         var playNow = UiKit.Button(engine, PlayNowButtonName, ui, PlayNowAt, PlayNowSize, KeyLabels.Caption(PlayNowCaption, Key.Enter), "primary", hud,
@@ -97,10 +120,34 @@ public static class IntroductionScene
         playNow.GameObject.SetActive(false);
         tutorial.playNow = playNow.GameObject;
 
-        // Enter starts level 1 once the play-now control is up; before that it does nothing.
-        SceneParts.Shortcut(ui, [Key.Enter], playNow);
-        SceneParts.Shortcut(ui, [Key.Escape], skip);
-        SceneParts.PadControls(engine, [throwButton, furyButton], playNow);
+        // Escape goes back, as everywhere: here it asks before leaving for the menu.
+        var leave = UiKit.Panel(engine, LeavePanelName, ui, LeaveTitle, LeaveBox);
+        var toggle = leave.AddComponent<PanelToggle>();
+        toggle.panel = leave;
+        var order = UiKit.PanelOrder + 2;
+        var c = UiKit.CanvasCentre;
+        UiKit.Label(engine, LeavePanelName + " Text", leave, c + new Vector2(0f, 50f), new Vector2(760f, 60f), LeaveText, 38f, order);
+        var toMenu = UiKit.Button(engine, LeaveButtonName, leave, c + new Vector2(-190f, -100f), LeaveButtonSize, KeyLabels.Caption(LeaveCaption, LeaveKeys), "primary", order,
+            progress.MainMenu);
+        var stay = UiKit.Button(engine, StayButtonName, leave, c + new Vector2(190f, -100f), LeaveButtonSize, KeyLabels.Caption(StayCaption, StayKeys), "secondary", order,
+            toggle.Close);
+        var menu = UiKit.Button(engine, MenuButtonName, ui, MenuAt, MenuSize, KeyLabels.Caption(MenuCaption, MenuKeys), "secondary", hud, toggle.Open);
+
+        // Enter starts level 1 once the play-now control is up (or leaves, when asked); before that it does nothing.
+        SceneParts.Shortcut(ui, LeaveKeys, toMenu, playNow);
+        SceneParts.Shortcut(ui, StayKeys, stay, menu);
+        SceneParts.Shortcut(ui, SkipKeys, skip);
+        SceneParts.PadControls(engine, [throwButton, furyButton], toMenu, playNow);
+    }
+
+    /// <summary>A hint as this player reads it, with their own keys named.</summary>
+    public static string HintText(Engine engine, int slot)
+    {
+        var prefs = engine.Preferences;
+        return string.Format(HintTexts[slot],
+            KeyLabels.Of(KeyBindings.Chosen(prefs, GameAction.SlideLeft)), KeyLabels.Of(KeyBindings.Chosen(prefs, GameAction.SlideRight)),
+            KeyLabels.Of(KeyBindings.Chosen(prefs, GameAction.Throw)), KeyLabels.Of(KeyBindings.Chosen(prefs, GameAction.Fury)),
+            KeyLabels.Of(KeyBindings.Chosen(prefs, GameAction.Pause)));
     }
 
     private static Introduction BuildSpear(Engine engine)
@@ -140,7 +187,7 @@ public static class IntroductionScene
         var name = HintNamePrefix + slot;
         var hint = UiKit.Node(engine, name, ui, Vector2.Zero);
         UiKit.Image(engine, name + " Box", hint, HintAt, HintSize, HintSprite, HintColour, SceneParts.HudOrder);
-        UiKit.Label(engine, name + " Text", hint, HintAt, HintSize - HintTextInset, HintTexts[slot], HintFontSize, SceneParts.HudOrder + 1);
+        UiKit.Label(engine, name + " Text", hint, HintAt, HintSize - HintTextInset, HintText(engine, slot), HintFontSize, SceneParts.HudOrder + 1);
         hint.SetActive(false);
         return hint;
     }

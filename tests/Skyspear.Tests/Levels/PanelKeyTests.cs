@@ -162,15 +162,41 @@ public class PanelKeyTests
     }
 
     [Fact]
-    public void Escape_in_the_tutorial_presses_Skip_and_starts_level_1()
+    public void Escape_in_the_tutorial_asks_before_leaving_for_the_menu_and_K_skips_to_level_1()
     {
         using var run = new LevelRun();
         Assert.True(run.Engine.LoadSceneNow(IntroductionScene.Name));
         run.Game.Frames(1);
 
         run.Press(Key.Escape);
+        Assert.True(run.Shown(IntroductionScene.LeavePanelName));
+        run.Press(Key.Escape);
+        Assert.False(run.Shown(IntroductionScene.LeavePanelName));
+        Assert.Equal(PlayerLevels.TutorialScene, run.Engine.ActiveScene);
+
+        run.Press(Key.Escape);
+        run.Press(Key.Enter);
+        run.Game.Frames(1);
+        Assert.Equal(MenuScene.Name, run.Engine.ActiveScene);
+        Assert.False(run.Engine.Saves.SaveFileExists(SaveLevel.FileName), "leaving is not finishing the tutorial");
+
+        Assert.True(run.Engine.LoadSceneNow(IntroductionScene.Name));
+        run.Game.Frames(1);
+        run.Press(Key.K);
+        run.Game.Frames(1);
+        Assert.Equal(PlayerLevels.LevelScene(1), run.Engine.ActiveScene);
+    }
+
+    [Fact]
+    public void The_tutorials_hints_name_the_players_own_keys()
+    {
+        using var run = new LevelRun();
+        KeyBindings.Bind(run.Engine.Preferences, GameAction.Throw, Key.G);
+        Assert.True(run.Engine.LoadSceneNow(IntroductionScene.Name));
         run.Game.Frames(1);
 
-        Assert.Equal(PlayerLevels.LevelScene(1), run.Engine.ActiveScene);
+        var hint = run.Object(IntroductionScene.HintNamePrefix + 2 + " Text").GetComponent<Label>()!.Text;
+        Assert.Contains("press G or W", hint);
+        Assert.Contains("Esc or P", run.Object(IntroductionScene.HintNamePrefix + 6 + " Text").GetComponent<Label>()!.Text);
     }
 }
