@@ -63,6 +63,11 @@ public sealed class Shopping : Component, IShoppingOwner
     // older coins or flags back over what another copy saved since.
     private bool _changedSinceLoad;
 
+    // The counter's text, made again only when the coins change: the labels are written on
+    // every physics step, and a new text each time would be garbage fifty times a second.
+    private int _textCoins = -1;
+    private string _text = "";
+
     int IShoppingOwner.PlayerCoins => playerCoins;
 
     IReadOnlyList<bool> IShoppingOwner.PurchasedSprites => purchasedSprites;
@@ -112,11 +117,15 @@ public sealed class Shopping : Component, IShoppingOwner
     {
         if (Tag != Tags.PlayerCoins)
             return;
-        var text = CounterText(playerCoins);
+        if (_textCoins != playerCoins || _text.Length == 0)
+        {
+            _text = CounterText(playerCoins);
+            _textCoins = playerCoins;
+        }
         foreach (var label in playerCoinsText)
         {
             if (label != null)
-                label.Text = text;
+                label.Text = _text;
         }
     }
 
