@@ -464,8 +464,29 @@ public sealed class SceneRenderer
             else if (spear.numThrows <= 0)
                 color = NoSpearColour;
         }
+        if (IsKeyCap(label.Text))
+            DrawKeyCap(label.Text, rect, size, label.Align, color);
         // Light text gets a faint drop shadow so it reads over a bright sky.
         var light = 0.3f * label.Color.R + 0.59f * label.Color.G + 0.11f * label.Color.B > 0.6f;
         _painter.Text(label.Text, rect, size, color, label.Align, light ? Colors.Hex(0x1A2B3C, 0.3f * label.Color.A) : null);
+    }
+
+    /// <summary>A text that is only key caps, "[Space/W]", written beside a button that has no room for them.</summary>
+    private static bool IsKeyCap(string text) => text.Length >= 3 && text[0] == '[' && text[^1] == ']' && text.IndexOf('[', 1) < 0;
+
+    /// <summary>The small dark key cap the keys sit on, as wide as the keys' text.</summary>
+    private void DrawKeyCap(string text, Rectangle rect, float size, TextAlign align, Color color)
+    {
+        var width = _painter.Measure(text, size).X + size * 0.5f;
+        var height = size * 1.35f;
+        var x = align switch
+        {
+            TextAlign.Left => rect.X - size * 0.25f,
+            TextAlign.Right => rect.X + rect.Width - width + size * 0.25f,
+            _ => rect.X + (rect.Width - width) / 2f,
+        };
+        var cap = new Rectangle(x, rect.Y + (rect.Height - height) / 2f, width, height);
+        _painter.RoundedRect(cap with { Y = cap.Y + size * 0.08f }, size * 0.3f, Colors.Hex(0x0A1020, 0.35f * color.A / 255f));
+        _painter.RoundedRect(cap, size * 0.3f, Colors.Hex(0x1A2540, 0.55f * color.A / 255f));
     }
 }
