@@ -88,6 +88,7 @@ public sealed class GameWindow
         var engine = building.GetAwaiter().GetResult();
         if (_options.RemembersWindow)
             WindowPlacement.Restore(engine.Preferences);
+        var fullscreenShown = false;
         var session = new GameSession(engine, _script is null ? null : new ScriptPlayer(_script, engine), ads) { WaitForReplies = _options.IsAutomated };
 
         var textures = new TextureBank(_log, supply);
@@ -174,8 +175,15 @@ public sealed class GameWindow
                 {
                     if (session.FullscreenToggled)
                         PlayerOptions.SetFullscreen(engine.Preferences, !PlayerOptions.Fullscreen(engine.Preferences));
-                    if (PlayerOptions.Fullscreen(engine.Preferences) != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
-                        Raylib.ToggleBorderlessWindowed();
+                    // Toggled when the setting changes, not whenever the window differs: a desktop that
+                    // refuses fullscreen must not see a toggle every frame.
+                    var wanted = PlayerOptions.Fullscreen(engine.Preferences);
+                    if (wanted != fullscreenShown)
+                    {
+                        fullscreenShown = wanted;
+                        if (wanted != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+                            Raylib.ToggleBorderlessWindowed();
+                    }
                 }
                 else if (session.FullscreenToggled)
                     Raylib.ToggleBorderlessWindowed();
