@@ -67,7 +67,9 @@ public sealed class PlayerLevels : Component, ILevelOwner
         sceneCurrent = Engine.ActiveScene;
         if (Tag != Tags.LevelCompleted)
             return;
-        playerLevel = numLevelButton;
+        // Winning an earlier level again unlocks nothing new and must not lock away the
+        // levels the player has already reached.
+        playerLevel = Math.Max(playerLevel, numLevelButton);
         // A build without a store page asks for no rating: Rate would open nothing and yet
         // silence the reminder.
         if (StorePage.Exists(Engine) && (numLevel == RatePromptLevel || (numLevel == RateReminderLevel && !ratedUs)))

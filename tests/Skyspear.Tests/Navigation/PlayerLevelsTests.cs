@@ -81,9 +81,10 @@ public class PlayerLevelsTests
     }
 
     [Theory]
-    [InlineData(3, 6)]
-    [InlineData(9, 4)]
-    public void Winning_a_level_sets_progress_to_the_level_it_unlocks_and_saves_even_when_lower(int unlocks, int savedBefore)
+    [InlineData(3, 6, 6)]
+    [InlineData(9, 4, 9)]
+    [InlineData(5, 4, 5)]
+    public void Winning_a_level_unlocks_the_next_and_saves_but_a_replay_never_lowers_the_progress(int unlocks, int savedBefore, int after)
     {
         using var game = GameWithProgress(savedBefore);
         PlayerLevels panel = null!;
@@ -94,7 +95,7 @@ public class PlayerLevelsTests
         panel.GameObject.SetActive(true);
         game.Frames(1);
 
-        Assert.Equal(unlocks, SaveLevel.LoadPlayer(game.Engine.Saves)!.playerLevel);
+        Assert.Equal(after, SaveLevel.LoadPlayer(game.Engine.Saves)!.playerLevel);
         Assert.Equal("Level 2", panel.sceneCurrent);
     }
 
