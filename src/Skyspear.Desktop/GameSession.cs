@@ -48,8 +48,11 @@ public sealed class GameSession
     {
         Script?.Apply();
         var input = Engine.Input;
+        // While an advert plays over the game, the keys are not the game's: nothing behind the
+        // advert may start a level or throw a spear. F11 still changes the window.
+        var advertShowing = Overlay is { IsShowing: true };
         foreach (var key in Keys)
-            input.SetHeld(key, (live?.IsHeld(key) ?? false) || (Script?.IsHeld(key) ?? false));
+            input.SetHeld(key, (!advertShowing || key == Key.F11) && ((live?.IsHeld(key) ?? false) || (Script?.IsHeld(key) ?? false)));
         foreach (var button in PadButtons)
             input.SetPadHeld(button, (live?.IsPadHeld(button) ?? false) || (Script?.IsPadHeld(button) ?? false));
         var stick = (live?.PadStick ?? Vector2.Zero) + (Script?.PadStick ?? Vector2.Zero);

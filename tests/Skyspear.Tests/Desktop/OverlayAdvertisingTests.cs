@@ -116,4 +116,22 @@ public sealed class OverlayAdvertisingTests
         Assert.Empty(host.Engine.Input.Touches);
         Assert.True(ads.IsShowing);
     }
+
+    [Fact]
+    public void Keys_held_while_an_advert_shows_do_not_reach_the_game_behind_it()
+    {
+        using var host = new HostFixture();
+        var ads = Ready();
+        var session = host.Session("at 0 key down D\nat 1 key up D\nat 1.5 key down D", ads);
+        var start = host.Spear.Transform.Position.X;
+        ads.Show("rewardedVideo", _results.Add);
+
+        HostFixture.Run(session, 60);
+        Assert.Equal(start, host.Spear.Transform.Position.X);
+
+        // Once the advert is over, the keys are the game's again.
+        HostFixture.Run(session, (int)(OverlayAdvertising.VideoSeconds * 60));
+        Assert.False(ads.IsShowing);
+        Assert.True(host.Spear.Transform.Position.X > start);
+    }
 }
