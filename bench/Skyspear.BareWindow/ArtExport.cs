@@ -10,7 +10,7 @@ namespace Skyspear.BareWindow;
 /// </summary>
 public static class ArtExport
 {
-    public static readonly string[] Pictures = ["background", "platform", "platform-ice", "spear", "panel", "star", "star-empty", "fx-glow"];
+    public static readonly string[] Pictures = ["background", "platform", "platform-ice", "spear", "panel", "star", "star-empty", "fx-glow", "coin"];
 
     // Kept out of line so the bare run never loads the game's assemblies.
     [MethodImpl(MethodImplOptions.NoInlining)]

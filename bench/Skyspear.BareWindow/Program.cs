@@ -43,7 +43,7 @@ public static class Program
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
 
         var textures = new Dictionary<string, Texture2D>();
-        foreach (var name in new[] { "background", "platform", "platform-ice", "spear", "panel", "star", "fx-glow" })
+        foreach (var name in new[] { "background", "platform", "platform-ice", "spear", "panel", "star", "fx-glow", "coin" })
         {
             var texture = Raylib.LoadTexture(Path.Combine(art, name + ".png"));
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -96,11 +96,22 @@ public static class Program
             Platform(t["platform"], 4f, 3f, 2f);
         }
         Quad(t["spear"], World(won ? 4f : 0f, -4.8f, 0.45f, 2.4f));
+        if (!won)
+            Quad(t["coin"], World(-1.5f, 4.4f, 0.45f, 0.6f));
 
         var shadow = new Color(26, 43, 60, 77);
         Text(font, won ? "Remaining Spears: 1" : "Remaining Spears: 8", new Vector2(30, 1080 - 1030 - 19), 38, Color.White, shadow);
         Text(font, won ? "Remaining Platforms: 0" : "Remaining Platforms: 6", new Vector2(30, 1080 - 978 - 19), 38, Color.White, shadow);
         Text(font, "Level 5", new Vector2(960 - 95, 1080 - 1030 - 26), 52, Color.White, shadow);
+
+        // The clock with the star targets, and the keys beside the buttons.
+        Raylib.DrawRectangleRounded(new Rectangle(1583, 134, 324, 166), 0.3f, 12, new Color(40, 70, 110, 110));
+        Text(font, "0:00", new Vector2(1694, 150), 44, Color.White, shadow);
+        Text(font, "*** 0:17 left", new Vector2(1640, 214), 26, Color.White, shadow);
+        Text(font, "** 0:28 left", new Vector2(1652, 260), 26, Color.White, shadow);
+        Text(font, "[Esc/P]", new Vector2(1622, 58), 22, new Color(255, 255, 255, 220), shadow);
+        Text(font, "[Shift/S]", new Vector2(1655, 485), 22, new Color(255, 255, 255, 220), shadow);
+        Text(font, "[Space/W]", new Vector2(1643, 962), 22, new Color(255, 255, 255, 220), shadow);
 
         // The fury button's halo, then the three round buttons.
         var fury = new Vector2(1707.69f, 1080 - 456.92f);
@@ -118,10 +129,14 @@ public static class Program
         Text(font, "Level Complete!", new Vector2(960 - 250, 1080 - 780 - 32), 64, Color.White, new Color(26, 43, 60, 77));
         foreach (var (x, y) in new[] { (790f, 660f), (960f, 680f), (1130f, 660f) })
             Quad(t["star"], new Rectangle(x - 70, 1080 - y - 70, 140, 140));
-        Text(font, "0:05", new Vector2(960 - 45, 1080 - 530 - 22), 44, Color.White, new Color(26, 43, 60, 77));
-        Button(font, new Rectangle(960 - 180, 1080 - 420 - 48, 360, 96), new Color(255, 150, 64, 255), new Color(216, 98, 42, 255), "Next Level");
-        Button(font, new Rectangle(810 - 130, 1080 - 300 - 48, 260, 96), new Color(95, 132, 190, 255), new Color(63, 95, 150, 255), "Restart");
-        Button(font, new Rectangle(1110 - 130, 1080 - 300 - 48, 260, 96), new Color(95, 132, 190, 255), new Color(63, 95, 150, 255), "Menu");
+        Text(font, "0:05", new Vector2(745, 1080 - 530 - 22), 44, Color.White, new Color(26, 43, 60, 77));
+        Quad(t["coin"], new Rectangle(975, 1080 - 530 - 25, 50, 50));
+        Text(font, "+15(+1)", new Vector2(1032, 1080 - 530 - 20), 38, Color.White, new Color(26, 43, 60, 77));
+        Text(font, "*** by 0:17", new Vector2(777, 580), 26, new Color(200, 215, 240, 255), new Color(26, 43, 60, 77));
+        Text(font, "** by 0:28", new Vector2(995, 580), 26, new Color(200, 215, 240, 255), new Color(26, 43, 60, 77));
+        Button(font, new Rectangle(960 - 210, 1080 - 420 - 48, 420, 96), new Color(255, 150, 64, 255), new Color(216, 98, 42, 255), "Next Level  [Enter]");
+        Button(font, new Rectangle(785 - 165, 1080 - 300 - 48, 330, 96), new Color(95, 132, 190, 255), new Color(63, 95, 150, 255), "Restart  [R]");
+        Button(font, new Rectangle(1135 - 165, 1080 - 300 - 48, 330, 96), new Color(95, 132, 190, 255), new Color(63, 95, 150, 255), "Menu  [Esc/M]");
     }
 
     private static Rectangle World(float x, float y, float w, float h) =>
