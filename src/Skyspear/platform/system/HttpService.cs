@@ -42,7 +42,9 @@ public sealed class HttpService : IHttpService, IDisposable
     /// runs call it before each frame, so a reply lands on the frame after its request
     /// whatever the network's speed, and a run repeats exactly.
     /// </summary>
-    public bool WaitUntilAnswered(TimeSpan timeout) => SpinWait.SpinUntil(() => Volatile.Read(ref _inFlight) == 0, timeout);
+    public bool WaitUntilAnswered(TimeSpan timeout) =>
+        // Nothing in flight is the usual case, every frame: answered without making a delegate.
+        Volatile.Read(ref _inFlight) == 0 || SpinWait.SpinUntil(() => Volatile.Read(ref _inFlight) == 0, timeout);
 
     public HttpRequest Get(string url)
     {
