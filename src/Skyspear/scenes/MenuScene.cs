@@ -42,6 +42,7 @@ public static class MenuScene
         VersionNotice.Build(menu, Slot(engine, MenuHub.VersionNoticeSlotName));
         var skins = SkinButtons.Build(menu, spears);
         PriceItems.Build(menu, shop, coins, skins);
+        SkinButtons.LeadToShop(menu, spears, shop);
         var choices = BackgroundChoices.Build(menu, backgrounds, wallpaper);
 
         hub.Levels.AddOnClick(levels.Toggles.OpenLevelsCanvas);
@@ -75,9 +76,9 @@ public static class MenuScene
         // The shop's cards and the spears share their row keys; only the open screen's buttons can be reached.
         for (var column = 0; column < Shopping.TierSize; column++)
         {
-            SceneParts.Shortcut(ui, SkinButtons.UpperRowKeys[column], [.. PriceItems.KeyTargets(engine, column), SkinButton(skins, SpearSkins.FreeSkins + column),
-                SkinButton(skins, SpearSkins.FreeSkins + 2 * Shopping.TierSize + column)]);
-            SceneParts.Shortcut(ui, SkinButtons.LowerRowKeys[column], SkinButton(skins, SpearSkins.FreeSkins + Shopping.TierSize + column));
+            SceneParts.Shortcut(ui, SkinButtons.UpperRowKeys[column], [.. PriceItems.KeyTargets(engine, column),
+                .. SkinButtons.KeyTargets(skins, SpearSkins.FreeSkins + column), .. SkinButtons.KeyTargets(skins, SpearSkins.FreeSkins + 2 * Shopping.TierSize + column)]);
+            SceneParts.Shortcut(ui, SkinButtons.LowerRowKeys[column], SkinButtons.KeyTargets(skins, SpearSkins.FreeSkins + Shopping.TierSize + column));
         }
         for (var i = 0; i < SpearSkins.FreeSkins; i++)
             SceneParts.Shortcut(ui, SkinButtons.FreeRowKeys[i], SkinButton(skins, i), choices[i]);

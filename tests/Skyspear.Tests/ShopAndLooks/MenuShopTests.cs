@@ -79,9 +79,7 @@ public sealed class MenuShopTests
         run.Press(Key.K);
 
         Assert.Equal([0, 12], Enumerable.Range(0, Shopping.PricedSkins).Where(n => run.Engine.FindIncludingHidden(Shopping.PadlockName(n)) == null));
-        // A locked spear cannot be chosen, by key or by mouse.
-        run.Press(Key.W);
-        Assert.False(run.Engine.Saves.SaveFileExists(SaveSprite.FileName));
+        // A locked spear cannot be chosen by mouse: its padlock lies over it.
         Assert.False(run.Engine.Click(run.Object(SkinButtons.SkinButtonPrefix + "4").GetComponent<UiButton>()!).Clicked);
 
         run.Press(Key.Q);
@@ -91,6 +89,27 @@ public sealed class MenuShopTests
         Assert.True(SaveSprite.LoadPlayer(run.Engine.Saves)!.spriteSelect[15]);
         run.Press(Key.Two);
         Assert.True(SaveSprite.LoadPlayer(run.Engine.Saves)!.spriteSelect[15]);
+    }
+
+    [Theory]
+    [InlineData(null, "Frost for 75 coins", ShopPanel.LowPageName)]
+    [InlineData(Key.W, "Frost for 75 coins", ShopPanel.LowPageName)]
+    [InlineData(Key.G, "Shadow for 150 coins", ShopPanel.MediumPageName)]
+    public void A_locked_spear_leads_to_the_shop_on_its_tier_asking_to_buy_it(Key? key, string question, string page)
+    {
+        using var run = Menu(0);
+        run.Press(Key.K);
+
+        if (key is { } pressed)
+            run.Press(pressed);
+        else
+            run.Click(Shopping.PadlockName(1));
+
+        Assert.False(run.Shown(SpearsPanel.PanelName));
+        Assert.True(run.Shown(page));
+        Assert.True(run.Shown(ShopPanel.ConfirmPanelName));
+        Assert.Equal(question, Text(run, ShopPanel.ConfirmTextName));
+        Assert.False(run.Engine.Saves.SaveFileExists(SaveSprite.FileName));
     }
 
     [Fact]

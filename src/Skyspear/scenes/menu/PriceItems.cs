@@ -99,6 +99,8 @@ public static class PriceItems
         return (buy, use);
     }
 
+    public static string BuyName(int number) => ItemPrefix + number.ToString(CultureInfo.InvariantCulture) + BuySuffix;
+
     /// <summary>The buttons a card's key presses: its Use button when owned (it lies over Buy), else Buy; on whichever page is open.</summary>
     public static UiButton[] KeyTargets(Engine engine, int column)
     {

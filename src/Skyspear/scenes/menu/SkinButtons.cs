@@ -10,7 +10,8 @@ namespace Skyspear.Scenes.Menu;
 /// cheaper ones in the list, the dearest in the premium view; a padlock with its price over
 /// each priced skin not yet bought (the skin list's shop copy takes off the bought ones); and
 /// the chosen spear shown large on the left. Each row has its keys: 1 2 3 for the free row,
-/// Q W E R T and A S D F G for the rows below, and Q W E R T in the premium view.
+/// Q W E R T and A S D F G for the rows below, and Q W E R T in the premium view. A padlock is
+/// a button of its own: it takes the player to the shop, to buy that spear.
 /// </summary>
 public static class SkinButtons
 {
@@ -38,7 +39,8 @@ public static class SkinButtons
     private const float IconTurn = -40f;
     private static readonly Vector2 ChosenAt = new(360f, 560f);
     private static readonly Vector2 ChosenSize = new(46f, 250f);
-    private static readonly Rgba PadlockColour = new(0.07f, 0.09f, 0.18f, 0.62f);
+    public const string PadlockStyle = "padlock";
+    private static readonly Vector2 KeyCorner = new(-CellSize.X / 2f + 30f, CellSize.Y / 2f - 22f);
     private static readonly Rgba KeyColour = new(0.16f, 0.22f, 0.32f, 0.8f);
 
     /// <summary>Fills the screen and returns the eighteen skins' copies, in skin order.</summary>
@@ -69,9 +71,39 @@ public static class SkinButtons
             button.AddOnClick(copy.SelectThisSprite);
             copies[skin.Index] = copy;
             if (skin.ShopNumber is { } number)
-                Padlock(menu, button, number, skin.Price!.Value);
+                Padlock(menu, button, number, skin, keys);
         }
         return copies;
+    }
+
+    /// <summary>
+    /// A padlock's click closes the spears screen and opens the shop on its spear's tier, with
+    /// the purchase asked as the spear's own Buy asks it.
+    /// </summary>
+    public static void LeadToShop(MenuContext menu, SpearsPanel spears, ShopPanel shop)
+    {
+        var engine = menu.Engine;
+        for (var number = 0; number < Shopping.PricedSkins; number++)
+        {
+            var padlock = engine.FindIncludingHidden(Shopping.PadlockName(number))!.GetComponent<UiButton>()!;
+            var buy = engine.FindIncludingHidden(PriceItems.BuyName(number))!.GetComponent<UiButton>()!;
+            var tier = number / Shopping.TierSize;
+            var tab = shop.TierPages[tier].GetComponent<Buttons>()!;
+            padlock.AddOnClick(spears.Toggles.ClosePlayerSpears);
+            padlock.AddOnClick(shop.Toggles.OpenEnterShop);
+            padlock.AddOnClick(shop.Pages.OpenFreeShop);
+            padlock.AddOnClick(tier switch { 0 => tab.IconLowShopFree, 1 => tab.IconMediumShopFree, _ => tab.IconHighShopFree });
+            padlock.AddOnClick(() => engine.Click(buy));
+        }
+    }
+
+    /// <summary>The buttons a skin's key presses: the skin's own, or the padlock over it while it is locked.</summary>
+    public static UiButton[] KeyTargets(PlayerSprite[] skins, int index)
+    {
+        var skin = skins[index].GetComponent<UiButton>()!;
+        return SpearSkins.All[index].ShopNumber is { } number && skins[index].Engine.FindIncludingHidden(Shopping.PadlockName(number)) is { } padlock
+            ? [skin, padlock.GetComponent<UiButton>()!]
+            : [skin];
     }
 
     /// <summary>Which view a skin is in, where, and its keys: free row, then the two cheaper tiers; the dearest alone.</summary>
@@ -102,21 +134,23 @@ public static class SkinButtons
         UiKit.Label(engine, name + NameSuffix, button.GameObject, at + new Vector2(0f, -CellSize.Y / 2f + 26f), new Vector2(CellSize.X - 16f, 40f), skin.Name, 30f, 1)
             .Color = new Rgba(0.16f, 0.22f, 0.32f);
         // The key sits in the cell's top-left corner: the rows are too close for hints below them.
-        MenuParts.KeyHint(menu, button, keys, new Vector2(-CellSize.X / 2f + 30f, CellSize.Y / 2f - 22f)).Color = KeyColour;
+        MenuParts.KeyHint(menu, button, keys, KeyCorner).Color = KeyColour;
         return button;
     }
 
-    /// <summary>The padlock over a priced skin: it takes the pointer, so a locked skin cannot be chosen, and says what it costs.</summary>
-    private static void Padlock(MenuContext menu, UiButton cell, int shopNumber, int price)
+    /// <summary>The padlock over a priced skin: it lies over the skin's button, so a locked skin cannot be chosen, and says what it costs.</summary>
+    private static void Padlock(MenuContext menu, UiButton cell, int shopNumber, SpearSkin skin, Key[] keys)
     {
+        var price = skin.Price!.Value;
         var engine = menu.Engine;
         var at = MenuParts.Centre(cell);
-        var padlock = UiKit.Image(engine, Shopping.PadlockName(shopNumber), cell.GameObject, at, CellSize, "panel", PadlockColour, 2);
-        padlock.BlocksPointer = true;
+        var padlock = UiKit.Button(engine, Shopping.PadlockName(shopNumber), cell.GameObject, at, CellSize, "", PadlockStyle, 2, menu.Sounds.ButtonSound);
         var name = padlock.GameObject.Name;
         // The lock in a corner and the price over the dimmed spear; the name stays readable below.
         UiKit.Image(engine, name + PadlockLockSuffix, padlock.GameObject, at + new Vector2(CellSize.X / 2f - 34f, CellSize.Y / 2f - 32f), new Vector2(52f, 52f), LockSprite, Rgba.White, 1);
         UiKit.Image(engine, name + PadlockCoinSuffix, padlock.GameObject, at + new Vector2(-36f, 14f), new Vector2(40f, 40f), SceneParts.CoinSprite, Rgba.White, 1);
         UiKit.Label(engine, name + PadlockPriceSuffix, padlock.GameObject, at + new Vector2(22f, 14f), new Vector2(90f, 44f), price.ToString(CultureInfo.InvariantCulture), 38f, 1);
+        UiKit.Label(engine, name + NameSuffix, padlock.GameObject, at + new Vector2(0f, -CellSize.Y / 2f + 26f), new Vector2(CellSize.X - 16f, 40f), skin.Name, 30f, 1);
+        MenuParts.KeyHint(menu, padlock, keys, KeyCorner);
     }
 }
