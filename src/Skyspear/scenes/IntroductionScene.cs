@@ -50,14 +50,14 @@ public static class IntroductionScene
     /// </summary>
     public static readonly IReadOnlyList<string> HintTexts =
     [
-        "Slide the spear along the bottom with {0} and {1} or the arrow keys, or click and drag it with the mouse. Move it away from the middle!",
+        "Slide the spear along the bottom with {0} and {1}, the arrow keys or a gamepad's stick, or drag it with the mouse. Move it away from the middle!",
         "Well done! Next you will throw the spear straight up to break the platforms above it. You have 3 spears here.",
-        "Stand in the glowing window on the left, then throw: press {2} or W, or click the Throw button.",
+        "Stand in the glowing window on the left, then throw: press {2} or W (A on a gamepad), or click the Throw button.",
         "A normal throw costs 1 spear and stops at the first platform it hits.",
-        "Now stand in the window on the right and make a fury throw: press {3} or S, or click the Fury button.",
+        "Now stand in the window on the right and make a fury throw: press {3} or S (Y or RT on a gamepad), or click the Fury button.",
         "A fury throw costs 2 spears. It winds up for a moment, then breaks through every platform in its way, except wood.",
-        "Break every platform in a level to win it. The faster you clear it, the more stars you earn! In a level, Esc or {4} pauses the game.",
-        "Press Esc or {4} to pause a level.",
+        "Break every platform in a level to win it. The faster you clear it, the more stars you earn! In a level, Esc or {4} (Start on a gamepad) pauses the game.",
+        "Press Esc or {4} (Start on a gamepad) to pause a level.",
     ];
 
     // The sprite names the host draws.
