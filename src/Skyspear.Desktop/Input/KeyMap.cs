@@ -39,5 +39,11 @@ public static class KeyMap
         (KeyboardKey.G, Key.G),
         (KeyboardKey.V, Key.V),
         (KeyboardKey.U, Key.U),
+        (KeyboardKey.Five, Key.Five),
+        (KeyboardKey.Six, Key.Six),
+        (KeyboardKey.Seven, Key.Seven),
+        (KeyboardKey.Eight, Key.Eight),
+        (KeyboardKey.Nine, Key.Nine),
+        (KeyboardKey.Zero, Key.Zero),
     ];
 }

@@ -33,6 +33,12 @@ public static class KeyLabels
         Key.Two => "2",
         Key.Three => "3",
         Key.Four => "4",
+        Key.Five => "5",
+        Key.Six => "6",
+        Key.Seven => "7",
+        Key.Eight => "8",
+        Key.Nine => "9",
+        Key.Zero => "0",
         _ => key.ToString(),
     };
 

@@ -58,6 +58,8 @@ public static class MenuScene
         SceneParts.Shortcut(ui, MenuParts.CloseKeys, shop.Cancel, spears.AllSpearsButton, shop.Back, spears.Close, shop.Close, backgrounds.Close, settings.Close, levels.Close);
         SceneParts.Shortcut(ui, LevelSelectScreen.LeftKeys, levels.Left);
         SceneParts.Shortcut(ui, LevelSelectScreen.RightKeys, levels.Right);
+        for (var i = 0; i < LevelSelectScreen.TileKeys.Length; i++)
+            SceneParts.Shortcut(ui, [LevelSelectScreen.TileKeys[i]], levels.TilesByPosition[i]);
         var wheel = ui.AddComponent<WheelShortcut>();
         wheel.up = levels.Left;
         wheel.down = levels.Right;

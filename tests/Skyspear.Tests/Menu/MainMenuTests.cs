@@ -273,4 +273,32 @@ public class MainMenuTests
         run.Click(MenuHub.LevelsButtonName);
         Assert.Equal(clicks, music.GetComponent<Sounds>()!.buttonSound!.PlayRequests);
     }
+
+    [Theory]
+    [InlineData(Key.Three, false, "Level 3")]
+    [InlineData(Key.Zero, false, null)]
+    [InlineData(Key.Two, true, null)]
+    public void A_level_is_picked_by_its_key_on_the_shown_page_and_a_locked_one_does_not_load(Key key, bool nextPage, string? loads)
+    {
+        using var run = Menu(progress: 7);
+        run.Press(Key.L);
+        if (nextPage)
+            run.Press(Key.Right);
+
+        run.Press(key);
+        run.Game.Frames(1);
+
+        Assert.Equal(loads ?? MenuScene.Name, run.Engine.ActiveScene);
+    }
+
+    [Fact]
+    public void The_level_keys_do_nothing_while_the_level_screen_is_closed()
+    {
+        using var run = Menu(progress: 7);
+
+        run.Press(Key.Three);
+        run.Game.Frames(1);
+
+        Assert.Equal(MenuScene.Name, run.Engine.ActiveScene);
+    }
 }

@@ -34,4 +34,10 @@ public enum Key
     G,
     V,
     U,
+    Five,
+    Six,
+    Seven,
+    Eight,
+    Nine,
+    Zero,
 }

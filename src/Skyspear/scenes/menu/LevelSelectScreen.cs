@@ -28,7 +28,13 @@ public sealed class LevelSelectScreen
     public const string RightCaption = "▶";
     public static readonly Key[] LeftKeys = [Key.Left];
     public static readonly Key[] RightKeys = [Key.Right];
-    public const string PageHintText = "Turn pages with ← → or the mouse wheel";
+    public const string PageHintText = "Turn pages with ← → or the mouse wheel, pick a level with 1 … 0";
+
+    /// <summary>The keys of the ten tiles of a page, in reading order: 1 to 9, then 0.</summary>
+    public static readonly Key[] TileKeys = [Key.One, Key.Two, Key.Three, Key.Four, Key.Five, Key.Six, Key.Seven, Key.Eight, Key.Nine, Key.Zero];
+
+    private static readonly Vector2 TileKeyOffset = new(-62f, 66f);
+    private static readonly Vector2 TileKeySize = new(70f, 34f);
     public const string StarSprite = "star";
 
     public static readonly Vector2 Box = new(1600f, 940f);
@@ -62,6 +68,9 @@ public sealed class LevelSelectScreen
 
     public PageLevel Pages { get; }
 
+    /// <summary>The level tiles by page position: entry i holds the i-th tile of every page.</summary>
+    public UiButton[][] TilesByPosition { get; private init; } = [];
+
     /// <summary>Opens (<see cref="Buttons.OpenLevelsCanvas"/>) and closes the screen.</summary>
     public Buttons Toggles { get; }
 
@@ -75,11 +84,14 @@ public sealed class LevelSelectScreen
         var c = UiKit.CanvasCentre;
 
         var pageObjs = new GameObject?[PageLevel.Pages];
+        var tiles = new UiButton[PageLevel.LevelsPerPage][];
+        for (var i = 0; i < tiles.Length; i++)
+            tiles[i] = new UiButton[PageLevel.Pages];
         for (var page = 0; page < PageLevel.Pages; page++)
         {
             var container = UiKit.Node(engine, PageNamePrefix + (page + 1).ToString(CultureInfo.InvariantCulture), panel, Vector2.Zero);
             for (var i = 0; i < PageLevel.LevelsPerPage; i++)
-                LevelButton(menu, container, page * PageLevel.LevelsPerPage + i + 1, order);
+                tiles[i][page] = LevelButton(menu, container, page * PageLevel.LevelsPerPage + i + 1, order);
             // The scene shows page 1 until the player's page is chosen.
             container.SetActive(page == 0);
             pageObjs[page] = container;
@@ -103,10 +115,10 @@ public sealed class LevelSelectScreen
         MenuParts.KeyHint(menu, right, RightKeys);
         var arrows = holder.AddComponent<PageArrows>();
         (arrows.pages, arrows.left, arrows.right) = (pages, left, right);
-        return new LevelSelectScreen(panel, close, left, right, pages, toggles);
+        return new LevelSelectScreen(panel, close, left, right, pages, toggles) { TilesByPosition = tiles };
     }
 
-    private static void LevelButton(MenuContext menu, GameObject page, int level, int order)
+    private static UiButton LevelButton(MenuContext menu, GameObject page, int level, int order)
     {
         var engine = menu.Engine;
         var number = level.ToString(CultureInfo.InvariantCulture);
@@ -128,5 +140,10 @@ public sealed class LevelSelectScreen
         var progress = obj.AddComponent<PlayerLevels>();
         progress.numLevelButton = level;
         button.AddOnClick(progress.PlayThisLevel);
+
+        // Its key, small in the tile's corner: only the shown page's tiles answer it.
+        var key = UiKit.Label(engine, button.Name + KeyLabels.HintSuffix, obj, at + TileKeyOffset, TileKeySize, KeyLabels.Hint(TileKeys[index]), 24f, order + 1);
+        key.Color = new Rgba(1f, 1f, 1f, 0.75f);
+        return button;
     }
 }
