@@ -34,6 +34,13 @@ public sealed class PadFocus : Component
             Focused = null;
             return;
         }
+        var input = Engine.Input;
+        var asked = input.WasPadPressed(PadButton.A) || input.WasPadPressed(PadButton.Up) || input.WasPadPressed(PadButton.Down)
+            || input.WasPadPressed(PadButton.Left) || input.WasPadPressed(PadButton.Right) || input.WasPadPressed(PadButton.StickUp)
+            || input.WasPadPressed(PadButton.StickDown) || input.WasPadPressed(PadButton.StickLeft) || input.WasPadPressed(PadButton.StickRight);
+        // On a quiet frame one look at the focused button is enough; the whole list is only needed to move or to find one.
+        if (!asked && Focused != null && Pressable(Focused))
+            return;
         CollectPressable();
         if (_buttons.Count == 0)
         {
@@ -43,7 +50,6 @@ public sealed class PadFocus : Component
         if (Focused == null || !_buttons.Contains(Focused))
             Focused = FirstChoice();
 
-        var input = Engine.Input;
         if (input.WasPadPressed(PadButton.Up) || input.WasPadPressed(PadButton.StickUp))
             Move(Vector2.UnitY);
         else if (input.WasPadPressed(PadButton.Down) || input.WasPadPressed(PadButton.StickDown))
@@ -64,10 +70,12 @@ public sealed class PadFocus : Component
         for (var i = _buttons.Count - 1; i >= 0; i--)
         {
             var b = _buttons[i];
-            if (Array.IndexOf(skipped, b) >= 0 || !Engine.Interface.Reach(b, UiHitTest.Centre(b)).Clicked)
+            if (!Pressable(b))
                 _buttons.RemoveAt(i);
         }
     }
+
+    private bool Pressable(UiButton b) => Array.IndexOf(skipped, b) < 0 && Engine.Interface.Reach(b, UiHitTest.Centre(b)).Clicked;
 
     private UiButton FirstChoice()
     {
