@@ -23,6 +23,8 @@ public sealed class Player : SpearController, IStarsOwner
     public const string PlatformsText = "Remaining Platforms: ";
     public const string AdNotReadyLine = "Rewarded video is not ready at the moment! Please try again later!";
     public const string AdFailedWarning = "The ad did not finish due to an error.";
+    public const string AdNotReadyNotice = "No video is ready right now. Try again, or give up and replay the level.";
+    public const string AdFailedNotice = "The video did not finish. Try again, or give up and replay the level.";
     public const string OutOfSpearsReason = "Platforms were left when the spears ran out";
     public const string DeadlyTouchReason = "The spear touched a deadly platform";
 
@@ -66,6 +68,9 @@ public sealed class Player : SpearController, IStarsOwner
 
     /// <summary>Says on the game-over panel why the level was lost.</summary>
     public Label? gameOverReason;
+
+    /// <summary>On the second-chance offer: says why no spears came when the video could not be shown.</summary>
+    public Label? adNotice;
 
     private static readonly Rgba StarLit = Rgba.White;
     private static readonly Rgba StarDark = Rgba.Black;
@@ -355,8 +360,12 @@ public sealed class Player : SpearController, IStarsOwner
         if (!Engine.Ads.IsReady(gamePlacementId))
         {
             Engine.Log.Log(AdNotReadyLine);
+            if (adNotice is not null)
+                adNotice.Text = AdNotReadyNotice;
             return;
         }
+        if (adNotice is not null)
+            adNotice.Text = "";
         Engine.Ads.Show(gamePlacementId, OnAdFinished);
     }
 
@@ -366,6 +375,8 @@ public sealed class Player : SpearController, IStarsOwner
         {
             case ShowResult.Failed:
                 Engine.Log.LogWarning(AdFailedWarning);
+                if (adNotice is not null)
+                    adNotice.Text = AdFailedNotice;
                 break;
             case ShowResult.Skipped:
                 GameOver();

@@ -155,6 +155,8 @@ public static class LevelBuilder
             player.ShowAdsToNumThrows);
         var giveUp = UiKit.Button(engine, GiveUpButtonName, offer, c + new Vector2(0f, -160f), WideButton, KeyLabels.Caption(GiveUpCaption, BackKeys), "secondary", order,
             player.GameOver);
+        player.adNotice = UiKit.Label(engine, SecondChancePanelName + " Notice", offer, c + new Vector2(0f, -250f), new Vector2(780f, 44f), "", 26f, order);
+        player.adNotice.Color = new Rgba(1f, 0.8f, 0.55f);
 
         // Game over.
         var lost = UiKit.Panel(engine, GameOverPanelName, ui, GameOverTitle, PanelBox);

@@ -74,4 +74,24 @@ public class OnePanelTests
         var p = run.Object(name).Transform.Position;
         return new System.Numerics.Vector2(p.X, p.Y);
     }
+
+    [Theory]
+    [InlineData(false, ShowResult.Finished, Player.AdNotReadyNotice)]
+    [InlineData(true, ShowResult.Failed, Player.AdFailedNotice)]
+    public void A_video_that_cannot_be_shown_says_so_on_the_offer(bool ready, ShowResult result, string notice)
+    {
+        using var run = LevelRun.Level(1);
+        run.Game.Ads.Ready = ready;
+        run.Game.Ads.Enqueue(result);
+        run.Player.numThrows = 1;
+        run.ThrowAt(-8f);
+        run.Game.Seconds(2.2f);
+        AssertOnlyShown(run, LevelBuilder.SecondChancePanelName);
+
+        run.Press(Key.Enter);
+        run.Game.Frames(2);
+
+        AssertOnlyShown(run, LevelBuilder.SecondChancePanelName);
+        Assert.Equal(notice, run.Object(LevelBuilder.SecondChancePanelName + " Notice").GetComponent<Label>()!.Text);
+    }
 }
