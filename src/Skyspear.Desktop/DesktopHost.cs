@@ -91,8 +91,10 @@ public static class DesktopHost
 
         using var timeService = EmbeddedTimeService.StartIfNeeded(options.Settings, stderr, out var settings);
         // A scripted run reads the built-in service from its first frame, as it will every time.
-        if (options.IsAutomated)
-            timeService?.WaitUntilStarted(EmbeddedTimeService.StartWait);
+        // The window waits for it while it opens, before it builds the game; headless runs here.
+        Action servicesReady = () => timeService?.WaitUntilStarted(EmbeddedTimeService.StartWait);
+        if (options.IsAutomated && options.Headless)
+            servicesReady();
         options = options with { Settings = settings };
 
         var log = new DebugLog
@@ -102,7 +104,8 @@ public static class DesktopHost
         try
         {
             using var quit = QuitSignal.Listen();
-            return options.Headless ? RunHeadless(options, script, log, quit) : RunWindow(options, script, log, quit);
+            return options.Headless ? RunHeadless(options, script, log, quit)
+                : RunWindow(options, script, log, quit, options.IsAutomated ? servicesReady : null);
         }
         catch (PathSwitchException ex)
         {
@@ -157,6 +160,6 @@ public static class DesktopHost
 
     // Kept apart so a headless run never loads the window's code or its native library.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunWindow(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit) =>
-        new GameWindow(options, script, log, quit).Run();
+    private static int RunWindow(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit, Action? servicesReady) =>
+        new GameWindow(options, script, log, quit, servicesReady).Run();
 }

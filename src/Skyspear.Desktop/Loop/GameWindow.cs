@@ -33,13 +33,17 @@ public sealed class GameWindow
     private const int UploadsPerFrame = 2;
 
     private readonly HostOptions _options;
+    private readonly Action? _servicesReady;
     private readonly InputScript? _script;
     private readonly DebugLog _log;
     private readonly QuitSignal _quit;
     private readonly LiveInput _live = new();
 
-    public GameWindow(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit)
+    /// <param name="servicesReady">Waits until the services the game's first scene talks to are up; the
+    /// window runs it on the worker that builds the game, while the window opens.</param>
+    public GameWindow(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit, Action? servicesReady = null)
     {
+        _servicesReady = servicesReady;
         _quit = quit;
         _options = options;
         _script = script;
@@ -64,6 +68,7 @@ public sealed class GameWindow
         var ads = new OverlayAdvertising(_options.Ads);
         var building = Task.Run(() =>
         {
+            _servicesReady?.Invoke();
             var built = GameEngineFactory.Create(_options, _log, ads);
             foreach (var picture in FirstPictures(built))
                 supply.Request(picture);
