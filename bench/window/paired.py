@@ -7,7 +7,7 @@ time, each pair the ratio game/bare. Scenes: level 5 in play, and its level-comp
 Start-up: the time from the process's start to the end of its first frame, for the game's
 first start (an empty data directory: nothing painted yet) and its second (same directory).
 
-    xvfb-run -a -s "-screen 0 1920x1080x24" bench/window/paired.py [--pairs 5]
+    xvfb-run -a -s "-screen 0 1920x1080x24" bench/window/paired.py [--pairs 5] [--start-only]
 """
 import argparse, csv, os, shutil, statistics, subprocess, tempfile
 
@@ -43,6 +43,7 @@ def spread(values):
 def main():
     parser = argparse.ArgumentParser()
     parser.add_argument("--pairs", type=int, default=5)
+    parser.add_argument("--start-only", action="store_true", help="time only the first frame")
     args = parser.parse_args()
     for project in ("src/Skyspear.Desktop", "bench/Skyspear.BareWindow"):
         subprocess.run(["dotnet", "build", "-c", "Release", "-v", "q", os.path.join(ROOT, project)], check=True, stdout=subprocess.DEVNULL)
@@ -64,7 +65,7 @@ def main():
 
         warm = os.path.join(work, "warm")
         game(level, 30, warm)
-        for name, script, scene, plan in (("level 5", level, "play", PLAY), ("level-complete panel", SOLUTION, "complete", COMPLETE)):
+        for name, script, scene, plan in () if args.start_only else (("level 5", level, "play", PLAY), ("level-complete panel", SOLUTION, "complete", COMPLETE)):
             ratios, games, bares = [], [], []
             for i in range(args.pairs):
                 g = median_frame(game(script, plan["frames"], warm), plan["first"])
