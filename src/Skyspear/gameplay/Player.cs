@@ -78,6 +78,8 @@ public sealed class Player : SpearController, IStarsOwner
     private readonly List<GameObject> _platforms = new();
     private bool _lost;
     private bool _offerOpen;
+    private bool _starsSaved;
+    private int _panelClockShown = -1;
     private int _shownPlatformCount = -1;
     private string _platformsText = "";
 
@@ -232,7 +234,7 @@ public sealed class Player : SpearController, IStarsOwner
         {
             if (count_platforms != _shownPlatformCount || !ReferenceEquals(remainPlatforms.Text, _platformsText))
             {
-                _platformsText = PlatformsText + count_platforms;
+                _platformsText = CountText.Platforms(count_platforms);
                 _shownPlatformCount = count_platforms;
             }
             remainPlatforms.Text = _platformsText;
@@ -250,8 +252,13 @@ public sealed class Player : SpearController, IStarsOwner
             timeAppearStars -= Engine.Time.DeltaTime;
             if (timeAppearStars < 0f)
                 EvaluateStars();
-            if (FinishTimeLevelComp is not null)
+            // The clock is stopped on the panel: its text is made again only when it changes.
+            var shown = (int)countLevelMinutes * 60 + finalSeconds;
+            if (FinishTimeLevelComp is not null && shown != _panelClockShown)
+            {
                 FinishTimeLevelComp.Text = ClockText();
+                _panelClockShown = shown;
+            }
         }
         else if (numThrows == 0 && checkGameOver && !_lost)
         {
@@ -293,9 +300,15 @@ public sealed class Player : SpearController, IStarsOwner
             Engine.Log.LogWarning($"Level names star slot {countLevelStars}, outside 0 to 49; the stars are not kept.");
             return;
         }
-        if (levelStars > collectLevelStars[countLevelStars])
+        var better = levelStars > collectLevelStars[countLevelStars];
+        if (better)
             collectLevelStars[countLevelStars] = levelStars;
+        // The stars are rated on every frame of the panel; the record goes to the storage
+        // again only when it changed or the file does not hold it (a failed write is retried).
+        if (!better && _starsSaved && Engine.Saves.Holds(SaveStars.FileName))
+            return;
         SaveStars.SavePlayer(this);
+        _starsSaved = true;
     }
 
     private void Count_Time()

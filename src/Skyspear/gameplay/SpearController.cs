@@ -191,7 +191,7 @@ public abstract class SpearController : Component
     protected void ShowSpears()
     {
         if (remainSpears is not null)
-            remainSpears.Text = SpearsText + numThrows;
+            remainSpears.Text = CountText.Spears(numThrows);
     }
 
     protected void PlaySound(AudioSource? source, float? pitch = null)

@@ -94,6 +94,12 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log, SaveFileW
         return true;
     }
 
+    /// <summary>
+    /// True while the file holds, or is about to hold, bytes this storage wrote or read whole;
+    /// false after a failed write, so an owner that skips unchanged saves tries again.
+    /// </summary>
+    public bool Holds(string fileName) => _held.ContainsKey(FullPath(fileName));
+
     /// <summary>Logs what became of the writes finished since the last call. The engine calls it every frame.</summary>
     public void Poll()
     {
