@@ -90,11 +90,6 @@ public static class DesktopHost
             stderr.WriteLine(Prefix + string.Format(UnlockedWarning, data.PathText, dataLock.Problem));
 
         using var timeService = EmbeddedTimeService.StartIfNeeded(options.Settings, stderr, out var settings);
-        // A scripted run reads the built-in service from its first frame, as it will every time.
-        // The window waits for it while it opens, before it builds the game; headless runs here.
-        Action servicesReady = () => timeService?.WaitUntilStarted(EmbeddedTimeService.StartWait);
-        if (options.IsAutomated && options.Headless)
-            servicesReady();
         options = options with { Settings = settings };
 
         var log = new DebugLog
@@ -104,8 +99,8 @@ public static class DesktopHost
         try
         {
             using var quit = QuitSignal.Listen();
-            return options.Headless ? RunHeadless(options, script, log, quit)
-                : RunWindow(options, script, log, quit, options.IsAutomated ? servicesReady : null);
+            return options.Headless ? RunHeadless(options, script, log, quit, timeService)
+                : RunWindow(options, script, log, quit, timeService);
         }
         catch (PathSwitchException ex)
         {
@@ -126,9 +121,9 @@ public static class DesktopHost
         DefaultResult = mode == AdMode.Failing ? ShowResult.Failed : ShowResult.Finished,
     };
 
-    private static int RunHeadless(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit)
+    private static int RunHeadless(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit, EmbeddedTimeService? timeService)
     {
-        var engine = GameEngineFactory.Create(options, log, HeadlessAds(options.Ads));
+        var engine = GameEngineFactory.Create(options, log, HeadlessAds(options.Ads), timeService);
         try
         {
             var session = new GameSession(engine, script is null ? null : new ScriptPlayer(script, engine)) { WaitForReplies = true };
@@ -160,6 +155,6 @@ public static class DesktopHost
 
     // Kept apart so a headless run never loads the window's code or its native library.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunWindow(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit, Action? servicesReady) =>
-        new GameWindow(options, script, log, quit, servicesReady).Run();
+    private static int RunWindow(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit, EmbeddedTimeService? timeService) =>
+        new GameWindow(options, script, log, quit, timeService).Run();
 }

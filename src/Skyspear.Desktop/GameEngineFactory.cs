@@ -1,4 +1,5 @@
 using Skyspear.Desktop.Options;
+using Skyspear.Desktop.Services;
 using Skyspear.Platform;
 
 namespace Skyspear.Desktop;
@@ -6,10 +7,15 @@ namespace Skyspear.Desktop;
 /// <summary>The game's engine on this machine's services, for the window and for headless runs alike.</summary>
 public static class GameEngineFactory
 {
-    /// <summary>Creates the engine and loads its first scene.</summary>
-    public static Engine Create(HostOptions options, DebugLog log, IAdvertisingService ads)
+    /// <summary>
+    /// Creates the engine and loads its first scene. Requests to the built-in time service,
+    /// when there is one, wait for it to listen, so the game need not wait for it to start.
+    /// </summary>
+    public static Engine Create(HostOptions options, DebugLog log, IAdvertisingService ads, EmbeddedTimeService? timeService = null)
     {
         var local = SkyspearGame.DesktopServices(options.DataDir, log, ads);
+        if (timeService is not null && local.Http is HttpService http)
+            http.HoldUntil(timeService.BaseAddress, timeService.Started);
         var engine = SkyspearGame.CreateEngine(new EngineServices
         {
             Data = local.Data,

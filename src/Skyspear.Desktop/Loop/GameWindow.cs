@@ -9,6 +9,7 @@ using Skyspear.Desktop.Effects;
 using Skyspear.Desktop.Input;
 using Skyspear.Desktop.Options;
 using Skyspear.Desktop.Rendering;
+using Skyspear.Desktop.Services;
 using Skyspear.Platform;
 using Skyspear.Progress;
 
@@ -33,17 +34,16 @@ public sealed class GameWindow
     private const int UploadsPerFrame = 2;
 
     private readonly HostOptions _options;
-    private readonly Action? _servicesReady;
+    private readonly EmbeddedTimeService? _timeService;
     private readonly InputScript? _script;
     private readonly DebugLog _log;
     private readonly QuitSignal _quit;
     private readonly LiveInput _live = new();
 
-    /// <param name="servicesReady">Waits until the services the game's first scene talks to are up; the
-    /// window runs it on the worker that builds the game, while the window opens.</param>
-    public GameWindow(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit, Action? servicesReady = null)
+    /// <param name="timeService">The built-in time service, whose requests wait for it to listen.</param>
+    public GameWindow(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit, EmbeddedTimeService? timeService = null)
     {
-        _servicesReady = servicesReady;
+        _timeService = timeService;
         _quit = quit;
         _options = options;
         _script = script;
@@ -68,8 +68,7 @@ public sealed class GameWindow
         var ads = new OverlayAdvertising(_options.Ads);
         var building = Task.Run(() =>
         {
-            _servicesReady?.Invoke();
-            var built = GameEngineFactory.Create(_options, _log, ads);
+            var built = GameEngineFactory.Create(_options, _log, ads, _timeService);
             foreach (var picture in FirstPictures(built))
                 supply.Request(picture);
             return built;

@@ -17,8 +17,6 @@ public sealed class EmbeddedTimeService : IDisposable
 
     private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(2);
 
-    /// <summary>How long a scripted run waits for the service before its first frame.</summary>
-    public static readonly TimeSpan StartWait = TimeSpan.FromSeconds(10);
 
     private readonly Task<WebApplication?> _starting;
 
@@ -68,6 +66,9 @@ public sealed class EmbeddedTimeService : IDisposable
         };
         return service;
     }
+
+    /// <summary>Ends when the service listens, or when it could not start.</summary>
+    public Task Started => _starting;
 
     /// <summary>Waits until the service answers or failed to start; for tests and tools.</summary>
     public bool WaitUntilStarted(TimeSpan timeout) => _starting.Wait(timeout) && _starting.Result is not null;

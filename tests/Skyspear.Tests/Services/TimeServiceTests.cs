@@ -89,4 +89,25 @@ public sealed class TimeServiceTests
         Assert.Null(service);
         Assert.Equal((host, expected, "https://store.example.org"), (settings.TimeServiceHost, settings.VersionUrl, settings.StoreUrl));
     }
+
+    [Fact]
+    public void Requests_to_a_service_still_starting_wait_for_it_and_others_do_not()
+    {
+        using var server = new Skyspear.Tests.EngineCore.LoopbackServer(_ => (200, "1.0", TimeSpan.Zero));
+        using var other = new Skyspear.Tests.EngineCore.LoopbackServer(_ => (200, "other", TimeSpan.Zero));
+        using var http = new HttpService();
+        var listening = new TaskCompletionSource();
+        http.HoldUntil(server.Url(""), listening.Task);
+
+        var held = http.Get(server.Url("/version.txt"));
+        var free = http.Get(other.Url("/version.txt"));
+        Assert.False(http.WaitUntilAnswered(TimeSpan.FromMilliseconds(300)));
+        http.Poll();
+        Assert.Equal((false, true), (held.IsDone, free.IsDone));
+
+        listening.SetResult();
+        Assert.True(http.WaitUntilAnswered(TimeSpan.FromSeconds(10)));
+        http.Poll();
+        Assert.Equal((true, false, "1.0"), (held.IsDone, held.IsError, held.Text));
+    }
 }

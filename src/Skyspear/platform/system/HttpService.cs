@@ -34,6 +34,11 @@ public sealed class HttpService : IHttpService, IDisposable
 
     private int _pending;
 
+    // Requests to a service still starting (the game's own, on loopback) wait for it instead of
+    // failing on a port that does not listen yet.
+    private string? _heldPrefix;
+    private Task? _heldUntil;
+
     /// <summary>Requests whose reply has not come back yet (handed over or not).</summary>
     private int _inFlight;
 
@@ -45,6 +50,16 @@ public sealed class HttpService : IHttpService, IDisposable
     public bool WaitUntilAnswered(TimeSpan timeout) =>
         // Nothing in flight is the usual case, every frame: answered without making a delegate.
         Volatile.Read(ref _inFlight) == 0 || SpinWait.SpinUntil(() => Volatile.Read(ref _inFlight) == 0, timeout);
+
+    /// <summary>
+    /// Requests to addresses starting with <paramref name="baseAddress"/> wait until
+    /// <paramref name="ready"/> ends (within their own timeout) before they are sent.
+    /// </summary>
+    public void HoldUntil(string baseAddress, Task ready)
+    {
+        _heldPrefix = baseAddress;
+        _heldUntil = ready;
+    }
 
     public HttpRequest Get(string url)
     {
@@ -86,6 +101,8 @@ public sealed class HttpService : IHttpService, IDisposable
                 return;
             }
             using var deadline = new CancellationTokenSource(_timeout);
+            if (_heldUntil is { IsCompleted: false } held && request.Url.StartsWith(_heldPrefix!, StringComparison.Ordinal))
+                await held.WaitAsync(deadline.Token).ConfigureAwait(false);
             using var response = await _client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             var (text, tooLarge) = await ReadCappedAsync(response, deadline.Token).ConfigureAwait(false);
             if (tooLarge)
