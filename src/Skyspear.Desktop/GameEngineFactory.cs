@@ -15,7 +15,7 @@ public static class GameEngineFactory
     {
         var local = SkyspearGame.DesktopServices(options.DataDir, log, ads);
         if (timeService is not null && local.Http is HttpService http)
-            http.HoldUntil(timeService.BaseAddress, timeService.Started);
+            http.HoldUntil(timeService.BaseAddress, timeService.Start);
         var engine = SkyspearGame.CreateEngine(new EngineServices
         {
             Data = local.Data,

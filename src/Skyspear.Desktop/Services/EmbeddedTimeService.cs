@@ -9,7 +9,8 @@ namespace Skyspear.Desktop.Services;
 /// The game's own time service, run inside the host on loopback when no other service is
 /// named, so the advert cooldown and the version check work on a machine with no network.
 /// The port is chosen before the first frame (the game's addresses are fixed when the engine
-/// is made); the web server itself starts in the background so the first frame never waits.
+/// is made); the web server itself starts in the background when the game first asks it
+/// something, so the window's opening does not share the machine with it.
 /// </summary>
 public sealed class EmbeddedTimeService : IDisposable
 {
@@ -17,27 +18,37 @@ public sealed class EmbeddedTimeService : IDisposable
 
     private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(2);
 
-
-    private readonly Task<WebApplication?> _starting;
+    private readonly TextWriter _errors;
+    private readonly object _gate = new();
+    private Task<WebApplication?>? _starting;
 
     private EmbeddedTimeService(int port, TextWriter errors)
     {
         BaseAddress = $"http://{IPAddress.Loopback}:{port}";
-        _starting = Task.Run(async () =>
+        _errors = errors;
+    }
+
+    /// <summary>Starts the service, once; the task ends when it listens, or when it could not start.</summary>
+    public Task Start()
+    {
+        lock (_gate)
+            return _starting ??= Task.Run(StartAsync);
+    }
+
+    private async Task<WebApplication?> StartAsync()
+    {
+        try
         {
-            try
-            {
-                var app = TimeServer.Build(new TimeServiceOptions(), [], [BaseAddress], quiet: true);
-                await app.StartAsync().ConfigureAwait(false);
-                return app;
-            }
-            catch (Exception ex)
-            {
-                // The game goes on: its requests fail and it shows what it shows without the time.
-                errors.WriteLine($"skyspear: the built-in time service could not start on {BaseAddress}: {ex.Message}");
-                return (WebApplication?)null;
-            }
-        });
+            var app = TimeServer.Build(new TimeServiceOptions(), [], [BaseAddress], quiet: true);
+            await app.StartAsync().ConfigureAwait(false);
+            return app;
+        }
+        catch (Exception ex)
+        {
+            // The game goes on: its requests fail and it shows what it shows without the time.
+            _errors.WriteLine($"skyspear: the built-in time service could not start on {BaseAddress}: {ex.Message}");
+            return null;
+        }
     }
 
     /// <summary>Such as "http://127.0.0.1:40123".</summary>
@@ -67,15 +78,19 @@ public sealed class EmbeddedTimeService : IDisposable
         return service;
     }
 
-    /// <summary>Ends when the service listens, or when it could not start.</summary>
-    public Task Started => _starting;
-
     /// <summary>Waits until the service answers or failed to start; for tests and tools.</summary>
-    public bool WaitUntilStarted(TimeSpan timeout) => _starting.Wait(timeout) && _starting.Result is not null;
+    public bool WaitUntilStarted(TimeSpan timeout)
+    {
+        Start();
+        return _starting!.Wait(timeout) && _starting.Result is not null;
+    }
 
     public void Dispose()
     {
-        if (!_starting.Wait(StopWait) || _starting.Result is not { } app)
+        Task<WebApplication?>? starting;
+        lock (_gate)
+            starting = _starting;
+        if (starting is null || !starting.Wait(StopWait) || starting.Result is not { } app)
             return;
         try
         {

@@ -97,13 +97,15 @@ public sealed class TimeServiceTests
         using var other = new Skyspear.Tests.EngineCore.LoopbackServer(_ => (200, "other", TimeSpan.Zero));
         using var http = new HttpService();
         var listening = new TaskCompletionSource();
-        http.HoldUntil(server.Url(""), listening.Task);
+        var asked = 0;
+        http.HoldUntil(server.Url(""), () => { asked++; return listening.Task; });
+        Assert.Equal(0, asked);
 
         var held = http.Get(server.Url("/version.txt"));
         var free = http.Get(other.Url("/version.txt"));
         Assert.False(http.WaitUntilAnswered(TimeSpan.FromMilliseconds(300)));
         http.Poll();
-        Assert.Equal((false, true), (held.IsDone, free.IsDone));
+        Assert.Equal((false, true, 1), (held.IsDone, free.IsDone, asked));
 
         listening.SetResult();
         Assert.True(http.WaitUntilAnswered(TimeSpan.FromSeconds(10)));

@@ -37,6 +37,7 @@ public sealed class HttpService : IHttpService, IDisposable
     // Requests to a service still starting (the game's own, on loopback) wait for it instead of
     // failing on a port that does not listen yet.
     private string? _heldPrefix;
+    private Func<Task>? _startHeld;
     private Task? _heldUntil;
 
     /// <summary>Requests whose reply has not come back yet (handed over or not).</summary>
@@ -52,17 +53,21 @@ public sealed class HttpService : IHttpService, IDisposable
         Volatile.Read(ref _inFlight) == 0 || SpinWait.SpinUntil(() => Volatile.Read(ref _inFlight) == 0, timeout);
 
     /// <summary>
-    /// Requests to addresses starting with <paramref name="baseAddress"/> wait until
-    /// <paramref name="ready"/> ends (within their own timeout) before they are sent.
+    /// Requests to addresses starting with <paramref name="baseAddress"/> wait (within their own
+    /// timeout) until the task <paramref name="start"/> gives has ended; it is asked for at the
+    /// first such request, so a service nobody uses is never started.
     /// </summary>
-    public void HoldUntil(string baseAddress, Task ready)
+    public void HoldUntil(string baseAddress, Func<Task> start)
     {
         _heldPrefix = baseAddress;
-        _heldUntil = ready;
+        _startHeld = start;
+        _heldUntil = null;
     }
 
     public HttpRequest Get(string url)
     {
+        if (_startHeld is not null && _heldUntil is null && url.StartsWith(_heldPrefix!, StringComparison.Ordinal))
+            _heldUntil = _startHeld();
         var request = new HttpRequest(url);
         Interlocked.Increment(ref _pending);
         Interlocked.Increment(ref _inFlight);
