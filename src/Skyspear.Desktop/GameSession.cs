@@ -35,6 +35,9 @@ public sealed class GameSession
 
     public PointerHover Pointer { get; } = new();
 
+    private bool _escapeHeld;
+    private bool _closedByEscape;
+
     /// <summary>
     /// Scripted runs wait, before each frame, for the replies of the requests already sent,
     /// so a reply always lands on the next frame and the run repeats exactly.
@@ -51,8 +54,21 @@ public sealed class GameSession
         // While an advert plays over the game, the keys are not the game's: nothing behind the
         // advert may start a level or throw a spear. F11 still changes the window.
         var advertShowing = Overlay is { IsShowing: true };
+        // Escape closes the advert, as its close button does.
+        var escape = (live?.IsHeld(Key.Escape) ?? false) || (Script?.IsHeld(Key.Escape) ?? false);
+        if (advertShowing && escape && !_escapeHeld)
+        {
+            Overlay!.Close();
+            advertShowing = false;
+            _closedByEscape = true;
+        }
+        _escapeHeld = escape;
+        // The Escape that closed the advert is not the game's either, until it is let go.
+        if (!escape)
+            _closedByEscape = false;
         foreach (var key in Keys)
-            input.SetHeld(key, (!advertShowing || key == Key.F11) && ((live?.IsHeld(key) ?? false) || (Script?.IsHeld(key) ?? false)));
+            input.SetHeld(key, (!advertShowing || key == Key.F11) && !(key == Key.Escape && _closedByEscape)
+                && ((live?.IsHeld(key) ?? false) || (Script?.IsHeld(key) ?? false)));
         foreach (var button in PadButtons)
             input.SetPadHeld(button, (live?.IsPadHeld(button) ?? false) || (Script?.IsPadHeld(button) ?? false));
         var stick = (live?.PadStick ?? Vector2.Zero) + (Script?.PadStick ?? Vector2.Zero);

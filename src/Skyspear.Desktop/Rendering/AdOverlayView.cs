@@ -11,6 +11,9 @@ public sealed class AdOverlayView
     private const string Heading = "Advertisement";
     private const string Pitch = "Skyspear — break every platform!";
 
+    /// <summary>Written under the close button: Escape closes the video too.</summary>
+    private const string CloseKey = "[Esc]";
+
     private readonly Painter _painter;
     private readonly string[] _rewardTexts = new string[(int)MathF.Ceiling(OverlayAdvertising.VideoSeconds) + 1];
 
@@ -59,6 +62,7 @@ public sealed class AdOverlayView
         var face = ads.ClosePressed ? Colors.Hex(0x2A3A4F) : ads.CloseHovered ? Colors.Hex(0x5B7391) : Colors.Hex(0x41566F);
         _painter.Circle(close, radius, face);
         _painter.Text("✕", new Rectangle(close.X - radius, close.Y - radius, radius * 2f, radius * 2f), 40f * s, Colors.Hex(0xFFFFFF));
+        _painter.Text(CloseKey, new Rectangle(close.X - radius * 2f, close.Y + radius + 4f * s, radius * 4f, 36f * s), 24f * s, Colors.Hex(0xC9D6E6));
     }
 
     // The countdown text made once per second shown, not once per frame.

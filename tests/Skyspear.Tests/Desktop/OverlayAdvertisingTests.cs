@@ -134,4 +134,25 @@ public sealed class OverlayAdvertisingTests
         Assert.False(ads.IsShowing);
         Assert.True(host.Spear.Transform.Position.X > start);
     }
+
+    [Fact]
+    public void Escape_closes_the_advert_as_its_close_button_does_and_does_not_reach_the_game()
+    {
+        using var host = new HostFixture();
+        var ads = Ready();
+        var session = host.Session("at 0.5 key down Escape\nat 0.8 key up Escape", ads);
+        ads.Show("rewardedVideo", _results.Add);
+        var escapeSeen = false;
+
+        for (var i = 0; i < 45; i++)
+        {
+            session.Frame(Skyspear.Desktop.GameSession.FixedFrameTime);
+            escapeSeen |= host.Engine.Input.IsHeld(Key.Escape);
+        }
+        ads.Poll();
+
+        Assert.False(ads.IsShowing);
+        Assert.Equal([ShowResult.Skipped], _results);
+        Assert.False(escapeSeen);
+    }
 }
