@@ -301,4 +301,20 @@ public class MainMenuTests
 
         Assert.Equal(MenuScene.Name, run.Engine.ActiveScene);
     }
+
+    [Fact]
+    public void The_background_showing_is_marked_among_the_choices()
+    {
+        using var run = Menu();
+        string Marks() => string.Concat(Enumerable.Range(0, 4).Select(k => run.Shown(BackgroundChoices.ChoicePrefix + k + " Chosen") ? "x" : "."));
+        run.Press(Key.B);
+        Assert.Equal("....", Marks());
+
+        run.Press(Key.Two);
+        run.Game.Frames(1);
+        Assert.Equal(".x..", Marks());
+        run.Press(Key.Four);
+        run.Game.Frames(1);
+        Assert.Equal("...x", Marks());
+    }
 }

@@ -7,8 +7,8 @@ namespace Skyspear.Scenes.Menu;
 
 /// <summary>
 /// The backgrounds panel's contents: a button for each of the four backgrounds, showing a
-/// small copy of it and its name, with the keys 1 to 4. They act on the background the menu
-/// brought, the copy that stays; the choice shows behind the panel at once.
+/// small copy of it and its name, with the keys 1 to 4, the one showing marked. They act on the
+/// background the menu brought, the copy that stays; the choice shows behind the panel at once.
 /// </summary>
 public static class BackgroundChoices
 {
@@ -18,6 +18,9 @@ public static class BackgroundChoices
     private static readonly Vector2 ChoiceSize = new(300f, 250f);
     private static readonly Vector2 PictureSize = new(256f, 144f);
     private const float Spacing = 330f;
+    private static readonly Vector2 MarkSize = new(64f, 64f);
+    private const string MarkBoxSprite = "check-box";
+    private const string MarkSprite = "check";
 
     public static UiButton[] Build(MenuContext menu, BackgroundsPanel backgrounds, ChsWallpaper wallpaper)
     {
@@ -34,6 +37,14 @@ public static class BackgroundChoices
             UiKit.Label(engine, name + " Name", button.GameObject, at + new Vector2(0f, -ChoiceSize.Y / 2f + 34f), new Vector2(ChoiceSize.X - 20f, 44f), ChsWallpaper.Names[k], 34f, 1)
                 .Color = new Rgba(0.16f, 0.22f, 0.32f);
             MenuParts.KeyHint(menu, button, ChoiceKeys[k]);
+            // The background showing now carries a check mark in its corner.
+            var markAt = at + new Vector2(ChoiceSize.X / 2f - 30f, ChoiceSize.Y / 2f - 30f);
+            var mark = UiKit.Node(engine, name + " Chosen", button.GameObject, markAt);
+            UiKit.Image(engine, name + " Chosen Box", mark, markAt, MarkSize, MarkBoxSprite, Rgba.White, 2);
+            UiKit.Image(engine, name + " Chosen Check", mark, markAt, MarkSize, MarkSprite, Rgba.White, 3);
+            mark.SetActive(false);
+            var chosen = button.GameObject.AddComponent<ChosenBackgroundMark>();
+            (chosen.wallpaper, chosen.index, chosen.mark) = (wallpaper, k, mark);
             buttons[k] = button;
         }
         return buttons;
