@@ -22,6 +22,11 @@ public sealed class RewardedAds : Component, IAdsOwner
     public const string RewardedParameter = "Rewarded";
     public const string NotReadyMessage = "Rewarded video is not ready at the moment! Please try again later!";
     public const string FailedMessage = "The ad did not finish due to an error.";
+    public const string NotReadyNotice = "No video is ready right now. Try again later.";
+    public const string FailedNotice = "The video did not finish, so no coins this time.";
+
+    /// <summary>How long the notice under the advert button stays up.</summary>
+    public const float NoticeSeconds = 3f;
     public const string NoCounterMessage = "A finished advert found no coin counter to pay its coins into.";
 
     /// <summary>The copy whose time reading the cooldown uses; it may outlive its object.</summary>
@@ -36,6 +41,11 @@ public sealed class RewardedAds : Component, IAdsOwner
     public GameObject? adsText;
     public GameObject? valorReward;
     public GameObject? adsCoins;
+
+    /// <summary>Under the advert button: says why no video came, for a few seconds.</summary>
+    public Label? notice;
+
+    private float _noticeLeft;
     public GameObject[] gameAds = new GameObject[2];
     public int adsCount;
 
@@ -76,6 +86,7 @@ public sealed class RewardedAds : Component, IAdsOwner
 
     public override void OnFrame()
     {
+        HideNoticeWhenDue();
         if (numAds == AdvertLimit)
         {
             GetComponent<DailyReward>()?.rewardClicked();
@@ -104,6 +115,7 @@ public sealed class RewardedAds : Component, IAdsOwner
         if (!Engine.Ads.IsReady(gamePlacementId))
         {
             Engine.Log.Log(NotReadyMessage);
+            ShowNotice(NotReadyNotice);
             return;
         }
         Engine.Ads.Show(gamePlacementId, OnAdFinished);
@@ -115,6 +127,7 @@ public sealed class RewardedAds : Component, IAdsOwner
         {
             case ShowResult.Failed:
                 Engine.Log.LogWarning(FailedMessage);
+                ShowNotice(FailedNotice);
                 return;
             case ShowResult.Skipped:
                 return;
@@ -161,6 +174,23 @@ public sealed class RewardedAds : Component, IAdsOwner
         }
         shop.playerCoins += CoinsPerAdvert;
         shop.Save();
+    }
+
+    private void ShowNotice(string text)
+    {
+        if (notice is null)
+            return;
+        notice.Text = text;
+        _noticeLeft = NoticeSeconds;
+    }
+
+    private void HideNoticeWhenDue()
+    {
+        if (_noticeLeft <= 0f)
+            return;
+        _noticeLeft -= Engine.Time.FrameDeltaTime;
+        if (_noticeLeft <= 0f && notice is not null)
+            notice.Text = "";
     }
 
     private void SetCounter(int count)

@@ -52,6 +52,8 @@ public sealed class AdsMenu : IDisposable
 
     public GameObject Config => Engine.FindIncludingHidden("Config")!;
 
+    public string Notice => Engine.FindIncludingHidden("Notice")!.GetComponent<Label>()!.Text;
+
     public bool Rewarded => Engine.FindIncludingHidden("Reward")!.GetComponent<Animator>()!.GetBool(RewardedAds.RewardedParameter);
 
     public void Enter() => Assert.True(Engine.LoadSceneNow(Scene));
@@ -76,6 +78,7 @@ public sealed class AdsMenu : IDisposable
         var caption = engine.CreateObject("Advert Caption").AddComponent<Label>();
         var fill = engine.CreateObject("Cooldown Fill").AddComponent<UiImage>();
         var config = engine.CreateObject("Config");
+        var notice = engine.CreateObject("Notice").AddComponent<Label>();
         var reward = engine.CreateObject("Reward");
         reward.AddComponent<Animator>();
         var coins = engine.CreateObject("Coins", Tags.PlayerCoins);
@@ -90,7 +93,7 @@ public sealed class AdsMenu : IDisposable
         });
         var ads = holder.AddComponent(new RewardedAds
         {
-            config = config, adsText = counter.GameObject, valorReward = reward, adsCoins = coins,
+            config = config, notice = notice, adsText = counter.GameObject, valorReward = reward, adsCoins = coins,
         });
         button.AddOnClick(() => ads.ShowVideoRewardCoins());
         _ = cooldown;

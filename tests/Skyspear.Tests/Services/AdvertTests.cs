@@ -111,4 +111,22 @@ public sealed class AdvertTests
         menu.Game.Frames(1);
         Assert.Same(menu.Ads, RewardedAds.sharedInstance);
     }
+
+    [Theory]
+    [InlineData(false, ShowResult.Finished, RewardedAds.NotReadyNotice)]
+    [InlineData(true, ShowResult.Failed, RewardedAds.FailedNotice)]
+    public void A_video_that_cannot_be_had_is_explained_under_the_button_for_a_few_seconds(bool ready, ShowResult result, string notice)
+    {
+        using var menu = new AdsMenu();
+        menu.Game.Frames(1);
+        menu.Game.Ads.Ready = ready;
+        menu.Game.Ads.Enqueue(result);
+
+        menu.Ads.ShowVideoRewardCoins();
+        menu.Game.Frames(2);
+        Assert.Equal(notice, menu.Notice);
+
+        menu.Game.Seconds(RewardedAds.NoticeSeconds);
+        Assert.Equal("", menu.Notice);
+    }
 }

@@ -17,6 +17,7 @@ public static class AdvertCorner
     public const string CaptionName = "Advert Caption";
     public const string CountName = "Advert Count";
     public const string OfferName = "Advert Offer";
+    public const string NoticeName = "Advert Notice";
     public const string BarName = "Advert Cooldown";
     public const string RewardName = "Advert Reward";
     public const string RewardAmountName = "Advert Reward Amount";
@@ -74,8 +75,11 @@ public static class AdvertCorner
             RewardToEarn = RewardedAds.AdvertLimit * RewardedAds.CoinsPerAdvert,
             numAdsText = count,
         });
+        var notice = UiKit.Label(engine, NoticeName, slot, at + new Vector2(-ButtonSize.X / 2f - 40f, -ButtonSize.Y / 2f - 124f), new Vector2(760f, 36f), "", 24f);
+        notice.Color = new Rgba(1f, 0.85f, 0.6f);
         var ads = holder.AddComponent(new RewardedAds
         {
+            notice = notice,
             config = offer.GameObject,
             adsText = count.GameObject,
             valorReward = reward,
