@@ -42,7 +42,7 @@ public static class AdvertCorner
     public static RewardedAds Build(MenuContext menu, GameObject slot, GameObject coins, GameObject coinsShown)
     {
         var engine = menu.Engine;
-        var at = Centre(slot);
+        var at = MenuParts.Centre(slot);
 
         var button = MenuParts.Button(menu, ButtonName, slot, at, ButtonSize, "", "secondary", 0, menu.Sounds.ButtonSound);
         var caption = UiKit.Label(engine, CaptionName, button.GameObject, at, ButtonSize - new Vector2(24f, 0f), DailyReward.ClaimCaption, 34f, 1);
@@ -51,13 +51,13 @@ public static class AdvertCorner
         MenuParts.KeyHint(menu, button, AdvertKeys, new Vector2(0f, -ButtonSize.Y / 2f - 46f));
 
         var barNode = UiKit.Node(engine, BarName, slot, at + new Vector2(0f, -ButtonSize.Y / 2f - 14f));
-        UiKit.Image(engine, BarName + " Track", barNode, Centre(barNode), BarSize, "white", TrackColour);
-        var bar = UiKit.Image(engine, BarName + " Fill", barNode, Centre(barNode), BarSize, "white", BarColour, 1);
+        UiKit.Image(engine, BarName + " Track", barNode, MenuParts.Centre(barNode), BarSize, "white", TrackColour);
+        var bar = UiKit.Image(engine, BarName + " Fill", barNode, MenuParts.Centre(barNode), BarSize, "white", BarColour, 1);
 
         var reward = UiKit.Node(engine, RewardName, slot, at);
         reward.AddComponent<Animator>().Controller = RewardController;
         var flight = reward.AddComponent<RewardCoins>();
-        flight.target = Centre(coinsShown);
+        flight.target = MenuParts.Centre(coinsShown);
         flight.coins = new UiImage[FlyingCoins];
         for (var i = 0; i < FlyingCoins; i++)
             flight.coins[i] = UiKit.Image(engine, RewardName + " Coin " + (i + 1), reward, at, new Vector2(56f, 56f), SceneParts.CoinSprite, Rgba.White, 5);
@@ -93,10 +93,4 @@ public static class AdvertCorner
     }
 
     public static UiButton Button(Engine engine) => engine.FindIncludingHidden(ButtonName)!.GetComponent<UiButton>()!;
-
-    private static Vector2 Centre(GameObject obj)
-    {
-        var p = obj.Transform.Position;
-        return new Vector2(p.X, p.Y);
-    }
 }

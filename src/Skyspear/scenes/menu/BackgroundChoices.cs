@@ -25,7 +25,7 @@ public static class BackgroundChoices
     public static UiButton[] Build(MenuContext menu, BackgroundsPanel backgrounds, ChsWallpaper wallpaper)
     {
         var engine = menu.Engine;
-        var centre = SlotPoint(backgrounds.Choices);
+        var centre = MenuParts.Centre(backgrounds.Choices);
         Action[] choose = [wallpaper.WallpaperBlocks, wallpaper.WallpaperCircles, wallpaper.WallpaperThorns, wallpaper.WallpaperLines];
         var buttons = new UiButton[ChsWallpaper.Backgrounds];
         for (var k = 0; k < buttons.Length; k++)
@@ -48,11 +48,5 @@ public static class BackgroundChoices
             buttons[k] = button;
         }
         return buttons;
-    }
-
-    private static Vector2 SlotPoint(GameObject slot)
-    {
-        var p = slot.Transform.Position;
-        return new Vector2(p.X, p.Y);
     }
 }

@@ -42,8 +42,7 @@ public static class CoinCounter
     // A coin and the count beside it, left-aligned from the slot's point.
     private static Label Label(MenuContext menu, GameObject slot)
     {
-        var p = slot.Transform.Position;
-        var at = new Vector2(p.X, p.Y);
+        var at = MenuParts.Centre(slot);
         var order = MenuParts.PanelContent + 1;
         UiKit.Image(menu.Engine, slot.Name + IconSuffix, slot, at + new Vector2(-70f, 0f), IconSize, CoinSprite, Rgba.White, order);
         return UiKit.Label(menu.Engine, slot.Name + LabelSuffix, slot, at + new Vector2(-22f + LabelSize.X / 2f, 0f), LabelSize, "", LabelFont, order, TextAlign.Left);

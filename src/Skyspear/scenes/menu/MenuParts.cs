@@ -69,9 +69,12 @@ public static class MenuParts
         return buttons;
     }
 
-    public static Vector2 Centre(UiElement element)
+    public static Vector2 Centre(UiElement element) => Centre(element.GameObject);
+
+    /// <summary>Where an object stands on the canvas, as the point the menu's builders place parts at.</summary>
+    public static Vector2 Centre(GameObject obj)
     {
-        var p = element.Transform.Position;
+        var p = obj.Transform.Position;
         return new Vector2(p.X, p.Y);
     }
 }

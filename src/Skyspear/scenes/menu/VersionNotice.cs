@@ -27,8 +27,7 @@ public static class VersionNotice
     public static CheckUpdate Build(MenuContext menu, GameObject slot)
     {
         var engine = menu.Engine;
-        var p = slot.Transform.Position;
-        var at = new Vector2(p.X, p.Y);
+        var at = MenuParts.Centre(slot);
         var store = StorePage.Exists(engine);
 
         var notice = UiKit.Node(engine, NoticeName, slot, at);
