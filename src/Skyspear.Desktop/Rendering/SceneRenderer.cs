@@ -208,7 +208,8 @@ public sealed class SceneRenderer
         }
 
         var hit = recipe is not null ? PlatformBreak.Of(sprite) : null;
-        var furious = hit is null && recipe is not null && WorldEffects.Furious(sprite, out _);
+        double furySeconds = 0;
+        var furious = hit is null && recipe is not null && WorldEffects.Furious(animator, out furySeconds);
         // Debris, the fury's glow and the spear's trail spread well past the sprite, and a shaken
         // world moves off its place: clip those whenever there are bars.
         _painter.Clip(hit is not null || furious || isSpear || _feel.Shaking ? _painter.HasBars : _painter.CrossesBox(dest, rotation));
@@ -219,7 +220,7 @@ public sealed class SceneRenderer
             _effects.DrawBreaking(sprite, dest, rotation, pixelsPerUnit, texelScale, hit.Value);
             return;
         }
-        if (furious && WorldEffects.Furious(sprite, out var furySeconds))
+        if (furious)
         {
             var look = FuryLook.At(furySeconds, position.Y > Gameplay.Player.RestLineY + 0.05f);
             var skin = SkinArt.ForController(animator!.Controller);

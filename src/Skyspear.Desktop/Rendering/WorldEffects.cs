@@ -35,10 +35,11 @@ public sealed class WorldEffects
 
     public WorldEffects(Painter painter) => _painter = painter;
 
-    public static bool Furious(SpriteRenderer sprite, out double seconds)
+    /// <summary>True while the animator's fury is on, with how long it has been on.</summary>
+    public static bool Furious(Animator? animator, out double seconds)
     {
         seconds = 0;
-        if (sprite.GetComponent<Animator>() is not { } animator || !animator.GetBool(Player.FuryActive))
+        if (animator is null || !animator.GetBool(Player.FuryActive))
             return false;
         seconds = animator.SecondsSinceChanged(Player.FuryActive) ?? 0;
         return true;
