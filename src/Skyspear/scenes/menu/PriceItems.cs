@@ -70,7 +70,7 @@ public static class PriceItems
     {
         var engine = menu.Engine;
         var order = MenuParts.PanelContent;
-        var name = ItemPrefix + number.ToString(CultureInfo.InvariantCulture);
+        var name = ItemName(number);
         var card = UiKit.Image(engine, name, page, at, CardSize, "panel", CardColour, order);
         card.GameObject.Tag = tag;
         var item = card.GameObject.AddComponent<Shopping>();
@@ -99,7 +99,10 @@ public static class PriceItems
         return (buy, use);
     }
 
-    public static string BuyName(int number) => ItemPrefix + number.ToString(CultureInfo.InvariantCulture) + BuySuffix;
+    /// <summary>The name of a price item's card; its parts are named from it.</summary>
+    public static string ItemName(int number) => ItemPrefix + number.ToString(CultureInfo.InvariantCulture);
+
+    public static string BuyName(int number) => ItemName(number) + BuySuffix;
 
     /// <summary>The buttons a card's key presses: its Use button when owned (it lies over Buy), else Buy; on whichever page is open.</summary>
     public static UiButton[] KeyTargets(Engine engine, int column)
@@ -109,8 +112,7 @@ public static class PriceItems
         {
             for (var tier = 0; tier < Tiers.Length; tier++)
             {
-                var number = tier * Shopping.TierSize + column;
-                var name = ItemPrefix + number.ToString(CultureInfo.InvariantCulture) + suffix;
+                var name = ItemName(tier * Shopping.TierSize + column) + suffix;
                 targets.Add(engine.FindIncludingHidden(name)!.GetComponent<UiButton>()!);
             }
         }
