@@ -8,8 +8,6 @@ namespace Skyspear.Tests.Services;
 /// <summary>Readings of the time service over real HTTP on loopback, through the game's HTTP layer.</summary>
 public sealed class ServerTimeTests
 {
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
-
     /// <summary>A game whose time host is <paramref name="host"/>, with one advert counter on a bare scene.</summary>
     private static (TestGame Game, RewardedAds Ads) Game(string host, HttpService http)
     {
@@ -17,14 +15,7 @@ public sealed class ServerTimeTests
         RewardedAds ads = null!;
         game.Load("Time", e => ads = e.CreateObject("Game Ads", Tags.GameAds).AddComponent<RewardedAds>());
         // The counter reads the time once on its own at start; let that reading land first.
-        game.Frames(1);
-        var deadline = DateTime.UtcNow + Wait;
-        while (http.Pending > 0 && DateTime.UtcNow < deadline)
-        {
-            Thread.Sleep(5);
-            game.Frames(1);
-        }
-        game.Frames(2);
+        HttpReplies.Land(game, http);
         return (game, ads);
     }
 
@@ -34,12 +25,8 @@ public sealed class ServerTimeTests
         game.Log.Clear();
         var fetch = new TimeFetch(ads);
         var task = game.Engine.StartTask(ads, ads.getTime(fetch));
-        var deadline = DateTime.UtcNow + Wait;
-        while (!task.IsDone && DateTime.UtcNow < deadline)
-        {
-            Thread.Sleep(5);
-            game.Frames(1);
-        }
+        Assert.True(((HttpService)game.Services.Http).WaitUntilAnswered(HttpReplies.Wait), "the reply never came");
+        game.Frames(2);
         Assert.True(task.IsDone, "the fetch never ended");
         return fetch;
     }

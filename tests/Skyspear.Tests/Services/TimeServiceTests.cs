@@ -67,12 +67,8 @@ public sealed class TimeServiceTests
         using var http = new HttpService();
         var version = http.Get(settings.VersionUrl);
         var time = http.Get(settings.TimeServiceHost + TimeServer.TimePath);
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!(version.IsDone && time.IsDone) && DateTime.UtcNow < deadline)
-        {
-            Thread.Sleep(10);
-            http.Poll();
-        }
+        Assert.True(http.WaitUntilAnswered(HttpReplies.Wait));
+        http.Poll();
         Assert.Equal((false, GameInfo.Version), (version.IsError, version.Text));
         Assert.Matches(@"^\d{4}-\d{2}-\d{2}/\d{2}:\d{2}:\d{2}$", time.Text);
     }

@@ -19,18 +19,6 @@ public sealed class VersionCheckTests
         return (game, check, notice);
     }
 
-    private static void UntilRead(TestGame game, HttpService http)
-    {
-        game.Frames(1);
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (http.Pending > 0 && DateTime.UtcNow < deadline)
-        {
-            Thread.Sleep(5);
-            game.Frames(1);
-        }
-        game.Frames(2);
-    }
-
     [Theory]
     [InlineData("1.0", false, "Current Version1.0Lastest Version1.0")]
     [InlineData("1.1", true, "Current Version1.0Lastest Version1.1")]
@@ -42,7 +30,7 @@ public sealed class VersionCheckTests
         var (game, check, notice) = Menu(server.Url("/version.txt"), http);
         using var _ = game;
 
-        UntilRead(game, http);
+        HttpReplies.Land(game, http);
 
         Assert.Equal((shown, body), (notice.ActiveSelf, check.latsetVersion));
         Assert.True(game.Log.Contains(logLine));
@@ -59,7 +47,7 @@ public sealed class VersionCheckTests
         var (game, check, notice) = Menu(closed ? LoopbackServer.ClosedUrl() : server.Url("/version.txt"), http);
         using var _ = game;
 
-        UntilRead(game, http);
+        HttpReplies.Land(game, http);
 
         Assert.False(notice.ActiveSelf);
         Assert.Null(check.latsetVersion);
