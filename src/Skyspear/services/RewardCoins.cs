@@ -36,24 +36,29 @@ public sealed class RewardCoins : Component
 
     private Vector2 _from;
     private Rgba _amountColour = Rgba.White;
+    private Animator? _animator;
+
+    // Between rewards the coins stay hidden; they are hidden once, not on every frame.
+    private bool _flying = true;
 
     public override void OnCreate()
     {
         _from = Centre();
+        _animator = GetComponent<Animator>();
         if (amount is not null)
             _amountColour = amount.Color;
-        Show(false);
+        Hide();
     }
 
     public override void OnFrame()
     {
-        var animator = GetComponent<Animator>();
-        if (animator is null || !animator.GetBool(RewardedAds.RewardedParameter))
+        if (_animator is null || !_animator.GetBool(RewardedAds.RewardedParameter))
         {
-            Show(false);
+            Hide();
             return;
         }
-        var t = (float)(animator.SecondsSinceChanged(RewardedAds.RewardedParameter) ?? 0d);
+        _flying = true;
+        var t = (float)(_animator.SecondsSinceChanged(RewardedAds.RewardedParameter) ?? 0d);
         for (var i = 0; i < coins.Length; i++)
         {
             var coin = coins[i];
@@ -83,13 +88,16 @@ public sealed class RewardCoins : Component
 
     private static float Ease(float f) => 1f - (1f - f) * (1f - f);
 
-    private void Show(bool shown)
+    private void Hide()
     {
+        if (!_flying)
+            return;
+        _flying = false;
         foreach (var coin in coins)
             if (coin != null)
-                coin.GameObject.SetActive(shown);
+                coin.GameObject.SetActive(false);
         if (amount != null)
-            amount.GameObject.SetActive(shown);
+            amount.GameObject.SetActive(false);
     }
 
     private Vector2 Centre()

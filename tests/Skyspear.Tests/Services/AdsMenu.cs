@@ -85,7 +85,7 @@ public sealed class AdsMenu : IDisposable
         coins.AddComponent<Shopping>();
 
         var holder = engine.CreateObject("Game Ads", Tags.GameAds);
-        var cooldown = holder.AddComponent(new DailyReward
+        holder.AddComponent(new DailyReward
         {
             timeLabel = caption, timerButton = button, _progress = fill,
             hours = Length.Hours, minutes = Length.Minutes, seconds = Length.Seconds,
@@ -96,7 +96,6 @@ public sealed class AdsMenu : IDisposable
             config = config, notice = notice, adsText = counter.GameObject, valorReward = reward, adsCoins = coins,
         });
         button.AddOnClick(() => ads.ShowVideoRewardCoins());
-        _ = cooldown;
     }
 
     public void Dispose() => Game.Dispose();
