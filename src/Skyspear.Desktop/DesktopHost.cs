@@ -89,7 +89,7 @@ public static class DesktopHost
         if (!dataLock.IsHeld)
             stderr.WriteLine(Prefix + string.Format(UnlockedWarning, data.PathText, dataLock.Problem));
 
-        using var timeService = EmbeddedTimeService.StartIfNeeded(options.Settings, stderr, out var settings);
+        using var timeService = EmbeddedTimeService.Prepare(options.Settings, stderr, out var settings);
         options = options with { Settings = settings };
 
         var log = new DebugLog

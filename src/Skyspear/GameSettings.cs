@@ -4,7 +4,7 @@ namespace Skyspear;
 /// The settings a build may change, from the command line or the environment.
 /// There are no configuration files.
 /// </summary>
-public sealed class GameSettings
+public sealed record GameSettings
 {
     /// <summary>The advertising service's game identifier, seven decimal digits.</summary>
     public string AdvertGameId { get; init; } = "0000000";

@@ -55,11 +55,12 @@ public sealed class EmbeddedTimeService : IDisposable
     public string BaseAddress { get; }
 
     /// <summary>
-    /// Fills in the addresses the settings leave empty: with no time host, starts the built-in
-    /// service and points both the time and the version address at it; with a time host but no
-    /// version address, reads the version from that host.
+    /// Fills in the addresses the settings leave empty: with no time host, makes the built-in
+    /// service (it starts at the game's first request to it) and points both the time and the
+    /// version address at it; with a time host but no version address, reads the version from
+    /// that host.
     /// </summary>
-    public static EmbeddedTimeService? StartIfNeeded(GameSettings settings, TextWriter errors, out GameSettings filled)
+    public static EmbeddedTimeService? Prepare(GameSettings settings, TextWriter errors, out GameSettings filled)
     {
         EmbeddedTimeService? service = null;
         var host = settings.TimeServiceHost;
@@ -68,10 +69,8 @@ public sealed class EmbeddedTimeService : IDisposable
             service = new EmbeddedTimeService(FreeLoopbackPort(), errors);
             host = service.BaseAddress;
         }
-        filled = new GameSettings
+        filled = settings with
         {
-            AdvertGameId = settings.AdvertGameId,
-            StoreUrl = settings.StoreUrl,
             TimeServiceHost = host,
             VersionUrl = settings.VersionUrl.Length > 0 ? settings.VersionUrl : host.TrimEnd('/') + VersionFile,
         };

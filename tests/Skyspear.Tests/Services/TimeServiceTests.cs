@@ -56,7 +56,7 @@ public sealed class TimeServiceTests
     [Fact]
     public void With_no_time_host_the_game_reads_its_own_service_on_loopback()
     {
-        using var service = EmbeddedTimeService.StartIfNeeded(new GameSettings(), TextWriter.Null, out var settings);
+        using var service = EmbeddedTimeService.Prepare(new GameSettings(), TextWriter.Null, out var settings);
 
         Assert.NotNull(service);
         Assert.StartsWith("http://127.0.0.1:", settings.TimeServiceHost);
@@ -79,7 +79,7 @@ public sealed class TimeServiceTests
     [InlineData("https://time.example.org", "https://example.org/v", "https://example.org/v")]
     public void A_named_time_host_starts_nothing_and_serves_the_version_unless_another_address_is_set(string host, string version, string expected)
     {
-        using var service = EmbeddedTimeService.StartIfNeeded(
+        using var service = EmbeddedTimeService.Prepare(
             new GameSettings { TimeServiceHost = host, VersionUrl = version, StoreUrl = "https://store.example.org" }, TextWriter.Null, out var settings);
 
         Assert.Null(service);
