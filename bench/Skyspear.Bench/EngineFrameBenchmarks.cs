@@ -9,7 +9,7 @@ namespace Skyspear.Bench;
 /// trigger collider and a behaviour that moves it every frame (so every pair is checked).
 /// </summary>
 [MemoryDiagnoser]
-public class EngineFrameBenchmarks
+public class EngineFrameBenchmarks : FrameBenchmark
 {
     private sealed class Drifter : Component
     {
@@ -25,14 +25,9 @@ public class EngineFrameBenchmarks
         }
     }
 
-    private Engine _engine = null!;
-    private string _dataPath = "";
-
     [GlobalSetup]
-    public void Setup()
-    {
-        _engine = new Engine(BenchServices.Create(out _dataPath));
-        _engine.Scenes.Register("Bench", e =>
+    public void Setup() =>
+        Start(BareEngine("Bench", e =>
         {
             for (var i = 0; i < 100; i++)
             {
@@ -41,18 +36,5 @@ public class EngineFrameBenchmarks
                 o.AddComponent<BoxCollider2D>().Size = new Vector2(0.8f, 0.3f);
                 o.AddComponent<Drifter>().Speed = 1f + i % 7;
             }
-        });
-        _engine.LoadSceneNow("Bench");
-        for (var i = 0; i < 120; i++)
-            _engine.Step(1f / 60f);
-    }
-
-    [Benchmark]
-    public void Frame() => _engine.Step(1f / 60f);
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        try { Directory.Delete(_dataPath, true); } catch (IOException) { }
-    }
+        }), "Bench", warmFrames: 120);
 }
