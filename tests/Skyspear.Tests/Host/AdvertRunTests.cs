@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Skyspear.Desktop;
-using Skyspear.Platform;
 using Skyspear.Progress;
 using Skyspear.Shop;
 using Skyspear.Scenes.Menu;
@@ -25,34 +23,13 @@ public sealed class AdvertRunTests : IDisposable
         at 1.6 key up V
         """;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skyspear-ads-" + Guid.NewGuid().ToString("N"));
-    private readonly StringWriter _out = new();
-    private readonly StringWriter _err = new();
+    private readonly HeadlessRun _game = new();
 
-    public AdvertRunTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() => _game.Dispose();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    private JsonElement Run(string script, int frames, params string[] more) => _game.Run(script, frames, more);
 
-    private string DataDir => Path.Combine(_dir, "data");
-
-    private JsonElement Run(string script, int frames, params string[] more)
-    {
-        var scriptPath = Path.Combine(_dir, "run.txt");
-        File.WriteAllText(scriptPath, script);
-        var dump = Path.Combine(_dir, "dump.json");
-        var code = DesktopHost.Run(
-            ["--headless", "--frames", frames.ToString(), "--script", scriptPath, "--dump", dump, "--data-dir", DataDir, .. more],
-            _out, _err, _ => null);
-        Assert.True(code == ExitCodes.Ok, _err.ToString());
-        return JsonDocument.Parse(File.ReadAllText(dump)).RootElement.Clone();
-    }
-
-    private static JsonElement Part(JsonElement dump, string name, string kind) =>
-        dump.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("name").GetString() == name)
-            .GetProperty("components").EnumerateArray().First(c => c.GetProperty("kind").GetString() == kind);
+    private static JsonElement Part(JsonElement dump, string name, string kind) => HeadlessRun.Part(HeadlessRun.Named(dump, name), kind);
 
     private static string Text(JsonElement dump, string name) => Part(dump, name, "label").GetProperty("text").GetString()!;
 
@@ -62,14 +39,14 @@ public sealed class AdvertRunTests : IDisposable
         Text(dump, AdvertCorner.CountName),
         Part(dump, AdvertCorner.BarName + " Fill", "image").GetProperty("fill").GetSingle());
 
-    private JsonElement Preferences() => JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDir, "preferences.json"))).RootElement.Clone();
+    private JsonElement Preferences() => JsonDocument.Parse(File.ReadAllText(Path.Combine(_game.DataDir, "preferences.json"))).RootElement.Clone();
 
     [Fact]
     public void Three_adverts_start_the_cooldown_and_the_next_launch_finds_it_running_with_its_remainder()
     {
         var first = Run(ThreeAdverts, frames: 180);
 
-        var saves = new SaveStorage(new DataDirectory(DataDir), new DebugLog());
+        var saves = _game.Saves();
         Assert.Equal(Shopping.StartCoins + 30, SaveShopping.LoadPlayer(saves)!.playerCoins);
         Assert.Equal((Shopping.StartCoins + 30).ToString(), Text(first, MenuHub.CoinsSlotName + CoinCounter.LabelSuffix));
         var (interactable, caption, count, fill) = Corner(first);
@@ -84,7 +61,7 @@ public sealed class AdvertRunTests : IDisposable
         (interactable, caption, _, fill) = Corner(second);
         Assert.Equal((false, DailyReward.NotReadyCaption), (interactable, caption));
         Assert.InRange(fill, 0.9f, 0.99999f);
-        Assert.Contains(DailyReward.SameDayMessage, _out.ToString());
+        Assert.Contains(DailyReward.SameDayMessage, _game.Out.ToString());
 
         // And with a time service that is not there: the menu works, the button waits.
         var offline = Run("", frames: 30, "--time-host", LoopbackServer.ClosedUrl().Replace("/nothing", ""));

@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Skyspear.Desktop;
-using Skyspear.Platform;
 using Skyspear.Progress;
 
 namespace Skyspear.Tests.Host;
@@ -8,33 +6,14 @@ namespace Skyspear.Tests.Host;
 /// <summary>Whole runs of the game's executable, headless, driven by an input script as a player would play.</summary>
 public sealed class HostPlayThroughTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skyspear-play-" + Guid.NewGuid().ToString("N"));
-    private readonly StringWriter _out = new();
-    private readonly StringWriter _err = new();
+    private readonly HeadlessRun _game = new();
 
-    public HostPlayThroughTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() => _game.Dispose();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
-
-    private string DataDir => Path.Combine(_dir, "data");
-
-    private JsonElement Play(string script, int frames)
-    {
-        var scriptPath = Path.Combine(_dir, "play.txt");
-        File.WriteAllText(scriptPath, script);
-        var dump = Path.Combine(_dir, "dump.json");
-        var code = DesktopHost.Run(
-            ["--headless", "--frames", frames.ToString(), "--script", scriptPath, "--dump", dump, "--data-dir", DataDir],
-            _out, _err, _ => null);
-        Assert.True(code == ExitCodes.Ok, _err.ToString());
-        return JsonDocument.Parse(File.ReadAllText(dump)).RootElement.Clone();
-    }
+    private JsonElement Play(string script, int frames) => _game.Run(script, frames);
 
     private static bool Shown(JsonElement dump, string name) =>
-        dump.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("name").GetString() == name).GetProperty("active").GetBoolean();
+        HeadlessRun.Named(dump, name).GetProperty("active").GetBoolean();
 
     [Fact]
     public void A_scripted_player_wins_level_1_and_the_stars_and_progress_are_saved()
@@ -59,7 +38,7 @@ public sealed class HostPlayThroughTests : IDisposable
         Assert.True(Shown(dump, "Star 1") && Shown(dump, "Star 2") && Shown(dump, "Star 3"));
         Assert.False(Shown(dump, "Game Over Panel"));
 
-        var saves = new SaveStorage(new DataDirectory(DataDir), new DebugLog());
+        var saves = _game.Saves();
         Assert.Equal(3, SaveStars.LoadPlayer(saves)!.collectLevelStars[0]);
         Assert.Equal(2, SaveLevel.LoadPlayer(saves)!.playerLevel);
     }
@@ -83,7 +62,7 @@ public sealed class HostPlayThroughTests : IDisposable
         Assert.True(Shown(dump, "Game Over Panel"));
         Assert.False(Shown(dump, "Second Chance Panel"));
         Assert.False(Shown(dump, "Level Complete Panel"));
-        var saves = new SaveStorage(new DataDirectory(DataDir), new DebugLog());
+        var saves = _game.Saves();
         Assert.Null(SaveStars.LoadPlayer(saves)); // nothing was won, nothing was written
     }
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Skyspear.Desktop;
 using Skyspear.Platform;
 using Skyspear.Progress;
 using static Skyspear.Tests.SaveFiles.Layout;
@@ -9,7 +8,7 @@ namespace Skyspear.Tests.Host;
 /// <summary>A whole run of the executable through the shop: a coin in a level, a purchase, a skin and a background, into the next level.</summary>
 public sealed class HostShopRunTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skyspear-shop-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessRun _game = new();
 
     // Level 1's coin sits under its middle platform: the first throw takes it on the way up.
     public const string Script = """
@@ -36,29 +35,16 @@ public sealed class HostShopRunTests : IDisposable
         at 8.9 click "Play Button"
         """;
 
-    public HostShopRunTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void A_coin_picked_up_a_spear_bought_and_used_and_thorns_chosen_are_in_the_next_level_and_in_the_files()
     {
-        var data = Path.Combine(_dir, "data");
-        var saves = new SaveStorage(new DataDirectory(data), new DebugLog());
+        var saves = _game.Saves();
         SaveShopping.SavePlayer(saves, new DataShopping(100, [], []));
         saves.WaitForWrites();
-        var script = Path.Combine(_dir, "shop.txt");
-        File.WriteAllText(script, Script);
-        var dumpPath = Path.Combine(_dir, "dump.json");
-        var err = new StringWriter();
 
-        var code = DesktopHost.Run(["--headless", "--frames", "600", "--script", script, "--dump", dumpPath, "--data-dir", data], new StringWriter(), err, _ => null);
-
-        Assert.True(code == ExitCodes.Ok, err.ToString());
-        var objects = JsonDocument.Parse(File.ReadAllText(dumpPath)).RootElement.GetProperty("objects").EnumerateArray().ToList();
+        var objects = _game.Run(Script, frames: 600).GetProperty("objects").EnumerateArray().ToList();
         JsonElement Component(string tag, string kind) => objects.Where(o => o.GetProperty("tag").GetString() == tag)
             .SelectMany(o => o.GetProperty("components").EnumerateArray()).First(c => c.GetProperty("kind").GetString() == kind);
         Assert.Equal("spear-ember", Component(Tags.Spear, "animator").GetProperty("controller").GetString());

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Skyspear.Desktop;
 using Skyspear.Progress;
 using Skyspear.Scenes.Menu;
 
@@ -8,30 +7,20 @@ namespace Skyspear.Tests.Host;
 /// <summary>The menu script of docs/scripts, run through the host's entry as `--headless` would run it.</summary>
 public sealed class MenuHostTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skyspear-menu-host-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessRun _game = new();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _game.Dispose();
 
     private static string Script => Path.Combine(AppContext.BaseDirectory, "menu-settings.txt");
 
     [Fact]
     public void The_menu_script_pages_twice_closes_the_levels_and_switches_the_music_off_in_the_save()
     {
-        var dump = Path.Combine(_dir, "dump.json");
-        var data = Path.Combine(_dir, "data");
-        var err = new StringWriter();
+        var dump = _game.RunFile(Script, frames: 120);
 
-        var code = DesktopHost.Run(["--headless", "--frames", "120", "--script", Script, "--dump", dump, "--data-dir", data], new StringWriter(), err, _ => null);
-
-        Assert.Equal(ExitCodes.Ok, code);
-        Assert.Equal("", err.ToString());
-        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
-        var objects = doc.RootElement.GetProperty("objects").EnumerateArray().ToList();
-        JsonElement Named(string name) => objects.Single(o => o.GetProperty("name").GetString() == name);
-        JsonElement Part(JsonElement obj, string kind) => obj.GetProperty("components").EnumerateArray().First(c => c.GetProperty("kind").GetString() == kind);
+        Assert.Equal("", _game.Err.ToString());
+        JsonElement Named(string name) => HeadlessRun.Named(dump, name);
+        JsonElement Part(JsonElement obj, string kind) => HeadlessRun.Part(obj, kind);
 
         Assert.Equal("Page 3/5", Part(Named(LevelSelectScreen.PageLabelName), "label").GetProperty("text").GetString());
         Assert.False(Named(LevelSelectScreen.PanelName).GetProperty("active").GetBoolean());
@@ -42,7 +31,7 @@ public sealed class MenuHostTests : IDisposable
         Assert.False(Named(SettingsPanel.MusicCheckName).GetProperty("activeSelf").GetBoolean());
         Assert.True(Named(SettingsPanel.SoundCheckName).GetProperty("activeSelf").GetBoolean());
 
-        var saves = new Platform.SaveStorage(new Platform.DataDirectory(data), new Platform.DebugLog());
+        var saves = _game.Saves();
         var saved = SaveSounds.LoadPlayer(saves)!;
         Assert.False(saved.musicOnOff);
         Assert.True(saved.soundOnOff);

@@ -1,6 +1,3 @@
-using System.Text.Json;
-using Skyspear.Desktop;
-using Skyspear.Platform;
 using Skyspear.Progress;
 
 namespace Skyspear.Tests.Host;
@@ -8,21 +5,14 @@ namespace Skyspear.Tests.Host;
 /// <summary>The tutorial played through by the game's executable, headless, from an input script.</summary>
 public sealed class TutorialHostTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skyspear-tutorial-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessRun _game = new();
 
-    public TutorialHostTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void A_scripted_player_plays_the_tutorial_to_play_now_and_level_1_is_unlocked()
     {
-        var dataDir = Path.Combine(_dir, "data");
-        var script = Path.Combine(_dir, "tutorial.txt");
-        File.WriteAllText(script, """
+        var dump = _game.Run("""
             at 0 scene "Introduction"
             # move off the middle with D; the first hints run to 7.5 s
             at 0.5 key down D
@@ -39,18 +29,10 @@ public sealed class TutorialHostTests : IDisposable
             at 15.4 key up LeftShift
             # 1.5 + 5 + 3 s of hints, then Play Now
             at 25.5 click "Play Now Button"
-            """);
-        var dump = Path.Combine(_dir, "dump.json");
-        var err = new StringWriter();
+            """, frames: 1590);
 
-        var code = DesktopHost.Run(
-            ["--headless", "--frames", "1590", "--data-dir", dataDir, "--script", script, "--dump", dump],
-            new StringWriter(), err, _ => null);
-
-        Assert.True(code == ExitCodes.Ok, err.ToString());
-        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
-        Assert.Equal(PlayerLevels.LevelScene(1), doc.RootElement.GetProperty("scene").GetString());
-        var saves = new SaveStorage(new DataDirectory(dataDir), new DebugLog());
+        Assert.Equal(PlayerLevels.LevelScene(1), dump.GetProperty("scene").GetString());
+        var saves = _game.Saves();
         Assert.Equal(1, SaveLevel.LoadPlayer(saves)!.playerLevel);
     }
 }
