@@ -183,10 +183,7 @@ public sealed class SceneRenderer
         var position = t.Position;
         var scale = t.LossyScale;
         var pixelsPerUnit = PixelsPerUnit(camera);
-        var centre = _painter.Box.ScreenToWindow(camera.WorldToScreenPoint(new Vector2(position.X, position.Y)));
-        var w = sprite.Size.X * MathF.Abs(scale.X) * pixelsPerUnit;
-        var h = sprite.Size.Y * MathF.Abs(scale.Y) * pixelsPerUnit;
-        var dest = new Rectangle(centre.X - w / 2f, centre.Y - h / 2f, w, h);
+        var dest = SpriteRect(camera, sprite);
         // The game turns counter-clockwise with y up; the window's y grows downwards.
         var rotation = -t.RotationZ;
         var tint = sprite.Color.ToColor();
@@ -232,10 +229,11 @@ public sealed class SceneRenderer
         }
         if (_painter.Picture(picture, dest, tint, 1f, rotation, scale.X < 0f, scale.Y < 0f, texelScale))
             return;
+        float w = dest.Width, h = dest.Height;
         if (MathF.Abs(rotation % 360f) < 0.01f)
             _painter.RoundedRect(dest, MathF.Min(MathF.Min(w, h) * 0.25f, FallbackCornerRadius * _painter.Box.Scale), tint);
         else
-            Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2f, h / 2f), rotation, tint);
+            Raylib.DrawRectanglePro(dest with { X = dest.X + w / 2f, Y = dest.Y + h / 2f }, new Vector2(w / 2f, h / 2f), rotation, tint);
     }
 
     /// <summary>
