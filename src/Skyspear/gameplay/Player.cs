@@ -75,7 +75,6 @@ public sealed class Player : SpearController, IStarsOwner
     private static readonly Rgba StarLit = Rgba.White;
     private static readonly Rgba StarDark = Rgba.Black;
 
-    private readonly List<GameObject> _platforms = new();
     private bool _lost;
     private bool _offerOpen;
     private bool _starsSaved;
@@ -225,9 +224,7 @@ public sealed class Player : SpearController, IStarsOwner
 
     public void Lose_Or_Win()
     {
-        _platforms.Clear();
-        Engine.FindAllWithTag(Tags.Platform, _platforms);
-        count_platforms = _platforms.Count;
+        count_platforms = Engine.CountWithTag(Tags.Platform);
         // The label is rewritten each frame; building its text only when the count changes
         // keeps the frame free of garbage.
         if (remainPlatforms is not null)
