@@ -2,6 +2,7 @@ using Skyspear.Platform;
 using Skyspear.Progress;
 using Skyspear.Scenes;
 using Skyspear.Scenes.Menu;
+using Skyspear.Shop;
 using Skyspear.Tests.Levels;
 
 namespace Skyspear.Tests.Menu;
@@ -302,19 +303,35 @@ public class MainMenuTests
         Assert.Equal(MenuScene.Name, run.Engine.ActiveScene);
     }
 
+    private static string Marks(LevelRun run) =>
+        string.Concat(Enumerable.Range(0, ChsWallpaper.Backgrounds).Select(k => run.Shown(BackgroundChoices.ChoicePrefix + k + " Chosen") ? "x" : "."));
+
     [Fact]
     public void The_background_showing_is_marked_among_the_choices()
     {
         using var run = Menu();
-        string Marks() => string.Concat(Enumerable.Range(0, 4).Select(k => run.Shown(BackgroundChoices.ChoicePrefix + k + " Chosen") ? "x" : "."));
         run.Press(Key.B);
-        Assert.Equal("....", Marks());
+        Assert.Equal("....", Marks(run));
 
         run.Press(Key.Two);
         run.Game.Frames(1);
-        Assert.Equal(".x..", Marks());
+        Assert.Equal(".x..", Marks(run));
         run.Press(Key.Four);
         run.Game.Frames(1);
-        Assert.Equal("...x", Marks());
+        Assert.Equal("...x", Marks(run));
+    }
+
+    // A file written elsewhere may hold several flags: the picture follows the highest, and so does the mark.
+    [Theory]
+    [InlineData(new[] { false, false, false, false }, "....")]
+    [InlineData(new[] { false, true, false, false }, ".x..")]
+    [InlineData(new[] { true, false, true, false }, "..x.")]
+    [InlineData(new[] { true, true, true, true }, "...x")]
+    public void The_saved_background_is_marked_when_the_menu_opens(bool[] saved, string marks)
+    {
+        using var run = Menu(before: r => SaveWallpaper.SavePlayer(r.Engine.Saves, new DataWallpaper(saved)));
+        run.Press(Key.B);
+        run.Game.Frames(1);
+        Assert.Equal(marks, Marks(run));
     }
 }
