@@ -27,12 +27,13 @@ public sealed class UiPointer
         }
 
         var at = input.PointerPosition;
-        // The hit test sorts the whole interface, so it runs only on the frames a press begins or ends.
-        var hovered = (input.PointerPressed || input.PointerReleased) && at is { } point ? engine.Interface.ButtonAt(engine, point) : null;
+        // The hit test sorts the whole interface, so it runs once, and only on the frames a press begins or ends.
+        var top = (input.PointerPressed || input.PointerReleased) && at is { } point ? engine.Interface.TopmostAt(engine, point) : null;
+        var hovered = top as UiButton;
         if (input.PointerPressed)
         {
             Pressed = hovered;
-            _pressOnInterface = at is { } start && engine.Interface.TopmostAt(engine, start) is not null;
+            _pressOnInterface = top is not null;
         }
         if (input.PointerReleased)
         {
