@@ -36,6 +36,8 @@ public static class AdvertCorner
     private static readonly Rgba BarColour = new(1f, 0.83f, 0.3f);
     private static readonly Rgba TrackColour = new(0.05f, 0.08f, 0.2f, 0.45f);
     private static readonly Rgba RewardColour = new(1f, 0.9f, 0.4f);
+    private static readonly Vector2 OfferBacking = new(420f, 44f);
+    private static readonly Rgba BackingColour = new(0.05f, 0.08f, 0.2f, 0.45f);
 
     /// <param name="coins">The object carrying the menu's coin counter, which the reward pays into.</param>
     /// <param name="coinsShown">Where the counter shows on the front screen, where the coins fly to.</param>
@@ -47,7 +49,11 @@ public static class AdvertCorner
         var button = MenuParts.Button(menu, ButtonName, slot, at, ButtonSize, "", "secondary", 0, menu.Sounds.ButtonSound);
         var caption = UiKit.Label(engine, CaptionName, button.GameObject, at, ButtonSize - new Vector2(24f, 0f), DailyReward.ClaimCaption, 34f, 1);
         var count = UiKit.Label(engine, CountName, slot, at + new Vector2(-ButtonSize.X / 2f - 70f, 0f), new Vector2(120f, 60f), "0/3", 40f);
-        var offer = UiKit.Label(engine, OfferName, slot, at + new Vector2(0f, -ButtonSize.Y / 2f - 84f), new Vector2(520f, 40f), OfferText, 28f);
+        var offerAt = at + new Vector2(0f, -ButtonSize.Y / 2f - 84f);
+        // A dark strip under the line keeps it readable over the clouds; the two hide together.
+        var offer = UiKit.Node(engine, OfferName, slot, offerAt);
+        UiKit.Image(engine, OfferName + " Backing", offer, offerAt, OfferBacking, "panel", BackingColour);
+        UiKit.Label(engine, OfferName + " Text", offer, offerAt, new Vector2(520f, 40f), OfferText, 28f, 1);
         MenuParts.KeyHint(menu, button, AdvertKeys, new Vector2(0f, -ButtonSize.Y / 2f - 46f));
 
         var barNode = UiKit.Node(engine, BarName, slot, at + new Vector2(0f, -ButtonSize.Y / 2f - 14f));
@@ -80,7 +86,7 @@ public static class AdvertCorner
         var ads = holder.AddComponent(new RewardedAds
         {
             notice = notice,
-            config = offer.GameObject,
+            config = offer,
             adsText = count.GameObject,
             valorReward = reward,
             adsCoins = coins,
