@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Skyspear.Desktop;
 using Skyspear.Desktop.Ads;
 using Skyspear.Desktop.Automation;
 using Skyspear.Gameplay;
 using Skyspear.Platform;
+using Skyspear.Progress;
 using Skyspear.Scenes;
 using Skyspear.Shop;
 
@@ -51,7 +53,7 @@ public sealed class LevelReplay
             Urls = new NoUrls(),
         };
         var engine = new Engine(services);
-        var scene = SceneName();
+        var scene = PlayerLevels.LevelScene(_level);
         engine.Scenes.Register(scene, e => LevelBuilder.Build(e, _level, _file));
         var script = ScriptParser.Parse(SolutionScript.Write(_level, throws), "solver");
         var session = new GameSession(engine, new ScriptPlayer(script, engine));
@@ -96,11 +98,7 @@ public sealed class LevelReplay
         foreach (var obj in _file.Platforms)
         {
             var name = LevelBuilder.PlatformNamePrefix + obj.Id;
-            var live = engine.FindIncludingHidden(name);
-            var touched = live is null
-                || live.GetComponent<Obstacles>() is { collided: true }
-                || live.GetComponent<Wood>() is { collided: true };
-            if (touched && obj.Kind.Tag != Tags.DeathPlatform)
+            if (Broken(engine.FindIncludingHidden(name)) && obj.Kind.Tag != Tags.DeathPlatform)
                 result.Touched[name] = obj.Kind.Tag;
         }
         return result;
@@ -118,15 +116,13 @@ public sealed class LevelReplay
         flying = inFlight;
     }
 
-    private string SceneName() => "Level " + _level;
-
     private FutureFrame Snapshot(Engine engine, double now)
     {
         var frame = new FutureFrame(now, new Dictionary<string, (string, OrientedBox, bool)>(StringComparer.Ordinal));
         foreach (var obj in _file.Platforms)
         {
             var live = engine.FindIncludingHidden(LevelBuilder.PlatformNamePrefix + obj.Id);
-            if (live is null || live.GetComponent<Obstacles>() is { collided: true } || live.GetComponent<Wood>() is { collided: true })
+            if (Broken(live))
                 continue;
             var box = live.GetComponent<BoxCollider2D>();
             if (box is null)
@@ -135,6 +131,10 @@ public sealed class LevelReplay
         }
         return frame;
     }
+
+    /// <summary>Whether a platform is gone or the spear has touched it.</summary>
+    private static bool Broken([NotNullWhen(false)] GameObject? live) =>
+        live is null || live.GetComponent<Obstacles>() is { collided: true } || live.GetComponent<Wood>() is { collided: true };
 
     private sealed class NoHttp : IHttpService
     {

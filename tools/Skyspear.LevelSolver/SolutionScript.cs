@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Skyspear.Progress;
 
 namespace Skyspear.LevelSolver;
 
@@ -20,7 +21,7 @@ public static class SolutionScript
             foreach (var line in header.Split('\n'))
                 text.Append("# ").AppendLine(line.TrimEnd());
         }
-        text.Append(CultureInfo.InvariantCulture, $"at 0 scene \"Level {level}\"").AppendLine();
+        text.Append(CultureInfo.InvariantCulture, $"at 0 scene \"{PlayerLevels.LevelScene(level)}\"").AppendLine();
         foreach (var t in throws)
         {
             var at = Format(t.Time);
