@@ -66,8 +66,6 @@ public sealed class GameFeel
 
     public double SpearsChangedAt { get; private set; } = double.NegativeInfinity;
 
-    public double LastBreakAt { get; private set; } = double.NegativeInfinity;
-
     /// <summary>Reads the frame that just ran. Call once after each engine step.</summary>
     public void Follow(Engine engine)
     {
@@ -149,7 +147,7 @@ public sealed class GameFeel
         _wasFlying = false;
         _winSeen = false;
         _lastSpears = Spear?.numThrows ?? 0;
-        LaunchedAt = DeadlyAt = SpearsChangedAt = LastBreakAt = double.NegativeInfinity;
+        LaunchedAt = DeadlyAt = SpearsChangedAt = double.NegativeInfinity;
         for (var i = 0; i < Stars; i++)
         {
             _starShownAt[i] = double.PositiveInfinity;
@@ -169,7 +167,6 @@ public sealed class GameFeel
                 || !animator.TryFindTrue(BreakLook.ParameterPrefix, out _, out var seconds) || seconds > 0.0)
                 continue;
             BreaksThisThrow++;
-            LastBreakAt = Now;
             var wood = objects[i].Tag == Tags.WoodPlatform;
             AddTrauma((wood ? WoodTrauma : BreakTrauma) + ChainTrauma * (BreaksThisThrow - 1));
         }

@@ -36,7 +36,6 @@ public sealed class BakeCache : IDisposable
     private long _frame;
     private int _bakedThisFrame;
     private RenderTexture2D _target;
-    private bool _baking;
 
     public int Count => _baked.Count;
 
@@ -94,7 +93,6 @@ public sealed class BakeCache : IDisposable
         // Colour: source over, weighted by the source's alpha. Alpha: plain "over".
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        _baking = true;
     }
 
     /// <summary>Finishes a bake: reads the picture back and keeps it as an ordinary straight-alpha texture.</summary>
@@ -102,7 +100,6 @@ public sealed class BakeCache : IDisposable
     {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        _baking = false;
         var image = Raylib.LoadImageFromTexture(_target.Texture);
         Raylib.UnloadRenderTexture(_target);
         // A render target's rows run bottom to top.
@@ -116,8 +113,6 @@ public sealed class BakeCache : IDisposable
         _bakedThisFrame++;
         return texture;
     }
-
-    public bool Baking => _baking;
 
     /// <summary>
     /// Back to straight alpha, and fully clear pixels take their neighbour's colour, so the
