@@ -282,12 +282,12 @@ public sealed class Player : SpearController, IStarsOwner
     {
         stars[0]?.SetActive(true);
         levelStars = 1;
-        if (countLevelSeconds <= timeToGetStars * SecondStarFactor && countLevelMinutes < GetStarsMinutes && !adsWatched)
+        if (StarTargets.TwoStarsLeft(timeToGetStars, GetStarsMinutes, countLevelMinutes, countLevelSeconds, adsWatched) is not null)
         {
             stars[1]?.SetActive(true);
             levelStars = 2;
         }
-        if (countLevelSeconds <= timeToGetStars && countLevelMinutes < 1 && numThrows >= 1 && !adsWatched)
+        if (StarTargets.ThreeStarsLeft(timeToGetStars, countLevelMinutes, countLevelSeconds, numThrows, adsWatched) is not null)
         {
             stars[2]?.SetActive(true);
             levelStars = 3;
