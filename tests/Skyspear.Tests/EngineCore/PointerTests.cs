@@ -103,6 +103,29 @@ public sealed class PointerTests : IDisposable
     }
 
     [Fact]
+    public void A_press_on_a_sheet_that_blocks_the_pointer_neither_clicks_what_is_below_nor_touches_the_field()
+    {
+        _game.Load("Buttons", e =>
+        {
+            TestButtons.Add(e, "Below", At, () => _clicked.Add("Below"));
+            var sheet = e.CreateObject("Sheet");
+            sheet.Transform.Position = new Vector3(At, 0f);
+            var image = sheet.AddComponent<UiImage>();
+            image.Size = new Vector2(1920f, 1080f);
+            image.SortOrder = 1;
+            image.BlocksPointer = true;
+        });
+
+        Frame(true, At);
+        Assert.Equal(0, Input.TouchCount);
+        Frame(false, At);
+        Frame(true, Off);
+        Assert.Equal(0, Input.TouchCount);
+        Frame(false, Off);
+        Assert.Empty(_clicked);
+    }
+
+    [Fact]
     public void A_press_held_while_something_over_the_game_had_the_pointer_neither_clicks_nor_touches()
     {
         _game.Load("Buttons", e => TestButtons.Add(e, "Button", At, () => _clicked.Add("Button")));
