@@ -104,7 +104,7 @@ public sealed class BakeCache : IDisposable
         Raylib.UnloadRenderTexture(_target);
         // A render target's rows run bottom to top.
         Raylib.ImageFlipVertical(ref image);
-        Unpremultiply(image);
+        Unpremultiply(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -118,7 +118,7 @@ public sealed class BakeCache : IDisposable
     /// Back to straight alpha, and fully clear pixels take their neighbour's colour, so the
     /// filtering at the picture's edge does not pull in black.
     /// </summary>
-    private static unsafe void Unpremultiply(Image image)
+    private static unsafe void Unpremultiply(ref Image image)
     {
         if (image.Format != PixelFormat.UncompressedR8G8B8A8)
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
