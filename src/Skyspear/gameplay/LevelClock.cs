@@ -9,4 +9,7 @@ public static class LevelClock
         ((int)minutes).ToString(CultureInfo.InvariantCulture)
         + (secondsInMinute >= 10f ? ":" : ":0")
         + wholeSeconds.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The clock text of a count of whole seconds: 75 reads 1:15.</summary>
+    public static string Format(int totalSeconds) => Format(totalSeconds / 60, totalSeconds % 60, totalSeconds % 60);
 }

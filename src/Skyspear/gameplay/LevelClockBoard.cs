@@ -39,7 +39,7 @@ public sealed class LevelClockBoard : Component
     {
         _clockTexts = new string[ReadyClockSeconds];
         for (var s = 0; s < ReadyClockSeconds; s++)
-            _clockTexts[s] = LevelClock.Format(s / 60, s % 60, s % 60);
+            _clockTexts[s] = LevelClock.Format(s);
         _threeTexts = Countdowns(ThreeStarsPrefix);
         _twoTexts = Countdowns(TwoStarsPrefix);
         _threeMissed = ThreeStarsPrefix + MissedText;
@@ -83,15 +83,15 @@ public sealed class LevelClockBoard : Component
     {
         var three = Math.Max(0, timeToGetStars);
         var two = Math.Max(0, (int)(timeToGetStars * Player.SecondStarFactor));
-        return ThreeStarsPrefix + ByText + LevelClock.Format(three / 60, three % 60, three % 60)
-            + TargetsGap + TwoStarsPrefix + ByText + LevelClock.Format(two / 60, two % 60, two % 60);
+        return ThreeStarsPrefix + ByText + LevelClock.Format(three)
+            + TargetsGap + TwoStarsPrefix + ByText + LevelClock.Format(two);
     }
 
     private static string[] Countdowns(string prefix)
     {
         var texts = new string[MostSecondsLeft + 1];
         for (var s = 0; s <= MostSecondsLeft; s++)
-            texts[s] = prefix + LevelClock.Format(s / 60, s % 60, s % 60) + LeftSuffix;
+            texts[s] = prefix + LevelClock.Format(s) + LeftSuffix;
         return texts;
     }
 }
