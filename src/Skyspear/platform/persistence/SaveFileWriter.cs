@@ -119,8 +119,7 @@ public sealed class SaveFileWriter
                     return;
                 }
                 path = _order.Dequeue();
-                bytes = _waiting[path];
-                _waiting.Remove(path);
+                _waiting.Remove(path, out bytes!);
                 _writingPath = path;
                 _writingBytes = bytes;
             }
