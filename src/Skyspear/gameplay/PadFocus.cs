@@ -35,9 +35,9 @@ public sealed class PadFocus : Component
             return;
         }
         var input = Engine.Input;
-        var asked = input.WasPadPressed(PadButton.A) || input.WasPadPressed(PadButton.Up) || input.WasPadPressed(PadButton.Down)
-            || input.WasPadPressed(PadButton.Left) || input.WasPadPressed(PadButton.Right) || input.WasPadPressed(PadButton.StickUp)
-            || input.WasPadPressed(PadButton.StickDown) || input.WasPadPressed(PadButton.StickLeft) || input.WasPadPressed(PadButton.StickRight);
+        var press = input.WasPadPressed(PadButton.A);
+        var direction = AskedDirection(input);
+        var asked = press || direction is not null;
         // On a quiet frame one look at the focused button is enough; the whole list is only needed to move or to find one.
         if (!asked && Focused != null && Pressable(Focused))
             return;
@@ -50,17 +50,25 @@ public sealed class PadFocus : Component
         if (Focused == null || !_buttons.Contains(Focused))
             Focused = FirstChoice();
 
-        if (input.WasPadPressed(PadButton.Up) || input.WasPadPressed(PadButton.StickUp))
-            Move(Vector2.UnitY);
-        else if (input.WasPadPressed(PadButton.Down) || input.WasPadPressed(PadButton.StickDown))
-            Move(-Vector2.UnitY);
-        else if (input.WasPadPressed(PadButton.Left) || input.WasPadPressed(PadButton.StickLeft))
-            Move(-Vector2.UnitX);
-        else if (input.WasPadPressed(PadButton.Right) || input.WasPadPressed(PadButton.StickRight))
-            Move(Vector2.UnitX);
+        if (direction is { } d)
+            Move(d);
 
-        if (input.WasPadPressed(PadButton.A) && Focused != null)
+        if (press && Focused != null)
             Engine.Click(Focused);
+    }
+
+    /// <summary>The way the D-pad or the stick was pushed this frame, up first, then down, left and right; null when neither was.</summary>
+    private static Vector2? AskedDirection(InputState input)
+    {
+        if (input.WasPadPressed(PadButton.Up) || input.WasPadPressed(PadButton.StickUp))
+            return Vector2.UnitY;
+        if (input.WasPadPressed(PadButton.Down) || input.WasPadPressed(PadButton.StickDown))
+            return -Vector2.UnitY;
+        if (input.WasPadPressed(PadButton.Left) || input.WasPadPressed(PadButton.StickLeft))
+            return -Vector2.UnitX;
+        if (input.WasPadPressed(PadButton.Right) || input.WasPadPressed(PadButton.StickRight))
+            return Vector2.UnitX;
+        return null;
     }
 
     private void CollectPressable()
