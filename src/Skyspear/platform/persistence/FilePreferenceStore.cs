@@ -23,6 +23,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     private readonly Dictionary<string, string> _strings = new();
     private readonly Dictionary<string, int> _ints = new();
     private readonly string _path;
@@ -137,7 +139,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             root[key] = value;
         try
         {
-            AtomicFile.Write(_path, Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
+            AtomicFile.Write(_path, Encoding.UTF8.GetBytes(root.ToJsonString(Indented)));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
