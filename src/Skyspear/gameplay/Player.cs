@@ -78,6 +78,7 @@ public sealed class Player : SpearController, IStarsOwner
     private bool _lost;
     private bool _offerOpen;
     private bool _starsSaved;
+    private bool _slotWarned;
     private int _panelClockShown = -1;
     private int _shownPlatformCount = -1;
     private string _platformsText = "";
@@ -294,7 +295,10 @@ public sealed class Player : SpearController, IStarsOwner
         }
         if (countLevelStars is < 0 or >= LevelSlots)
         {
-            Engine.Log.LogWarning($"Level names star slot {countLevelStars}, outside 0 to 49; the stars are not kept.");
+            // The stars are rated on every frame of the panel: the warning is given once.
+            if (!_slotWarned)
+                Engine.Log.LogWarning($"Level names star slot {countLevelStars}, outside 0 to 49; the stars are not kept.");
+            _slotWarned = true;
             return;
         }
         var better = levelStars > collectLevelStars[countLevelStars];

@@ -115,6 +115,18 @@ public class OutcomeTests
         Assert.Equal(2, level.Player.collectLevelStars[0]); // kept in memory for the next save
     }
 
+    [Fact]
+    public void A_level_naming_a_star_slot_out_of_range_warns_once_and_keeps_no_stars()
+    {
+        using var level = new LevelFixture().Build(p => p.countLevelStars = Player.LevelSlots);
+
+        level.Seconds(3f);
+
+        var warning = Assert.Single(level.Game.Log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains("star slot 50", warning.Text);
+        Assert.False(level.Engine.Saves.Holds(SaveStars.FileName));
+    }
+
     [Theory]
     [InlineData(0, 7.2f, 0.02f, 0, 7, "0:07")]
     [InlineData(1, 42.5f, 0.02f, 1, 42, "1:42")]
