@@ -89,9 +89,6 @@ public static class DesktopHost
         if (!dataLock.IsHeld)
             stderr.WriteLine(Prefix + string.Format(UnlockedWarning, data.PathText, dataLock.Problem));
 
-        using var timeService = EmbeddedTimeService.Prepare(options.Settings, stderr, out var settings);
-        options = options with { Settings = settings };
-
         var log = new DebugLog
         {
             Sink = line => (line.Level == LogLevel.Info ? stdout : stderr).WriteLine(line.ToString()),
@@ -99,8 +96,8 @@ public static class DesktopHost
         try
         {
             using var quit = QuitSignal.Listen();
-            return options.Headless ? RunHeadless(options, script, log, quit, timeService)
-                : RunWindow(options, script, log, quit, timeService);
+            return options.Headless ? RunHeadless(options, script, log, quit, stderr)
+                : RunWindow(options, script, log, quit, stderr);
         }
         catch (PathSwitchException ex)
         {
@@ -121,8 +118,10 @@ public static class DesktopHost
         DefaultResult = mode == AdMode.Failing ? ShowResult.Failed : ShowResult.Finished,
     };
 
-    private static int RunHeadless(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit, EmbeddedTimeService? timeService)
+    private static int RunHeadless(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit, TextWriter stderr)
     {
+        using var timeService = EmbeddedTimeService.Prepare(options.Settings, stderr, out var settings);
+        options = options with { Settings = settings };
         var engine = GameEngineFactory.Create(options, log, HeadlessAds(options.Ads), timeService);
         try
         {
@@ -155,6 +154,6 @@ public static class DesktopHost
 
     // Kept apart so a headless run never loads the window's code or its native library.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunWindow(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit, EmbeddedTimeService? timeService) =>
-        new GameWindow(options, script, log, quit, timeService).Run();
+    private static int RunWindow(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit, TextWriter stderr) =>
+        new GameWindow(options, script, log, quit, stderr).Run();
 }

@@ -14,6 +14,11 @@ public sealed class ArtSupply
     private readonly ConcurrentDictionary<string, Lazy<byte[]>> _jobs = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> _finished = new();
 
+    // A big picture wanted now is painted in bands on this many cores; the sky alone takes
+    // over a tenth of a second on one.
+    private static readonly int Bands = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+    private const int BandedFrom = 256 * 1024;
+
     // Pictures wanted later share a few cores, so they do not crowd out the frames of the menu.
     private readonly TaskScheduler _background = new ConcurrentExclusiveSchedulerPair(
         TaskScheduler.Default, Math.Max(1, Environment.ProcessorCount / 4)).ConcurrentScheduler;
@@ -43,7 +48,7 @@ public sealed class ArtSupply
             return;
         var job = _jobs.GetOrAdd(name, n => new Lazy<byte[]>(() =>
         {
-            var pixels = Produce(n, recipe);
+            var pixels = Produce(n, recipe, scheduler == TaskScheduler.Default && recipe.Width * recipe.Height >= BandedFrom ? Bands : 1);
             _finished.Enqueue(n);
             return pixels;
         }, LazyThreadSafetyMode.ExecutionAndPublication));
@@ -62,12 +67,12 @@ public sealed class ArtSupply
     public bool TryTakeFinished(out string name) => _finished.TryDequeue(out name!);
 
     /// <summary>The picture's pixels followed by its smaller levels (<see cref="MipChain"/>), ready to upload.</summary>
-    private byte[] Produce(string name, SpriteRecipe recipe)
+    private byte[] Produce(string name, SpriteRecipe recipe, int bands)
     {
         var pixels = _cache?.TryLoad(name, recipe.Width, recipe.Height);
         if (pixels is null)
         {
-            pixels = recipe.PaintPixels();
+            pixels = recipe.PaintPixels(bands);
             _cache?.Store(name, recipe.Width, recipe.Height, pixels);
         }
         return MipChain.Build(pixels, recipe.Width, recipe.Height, 4);

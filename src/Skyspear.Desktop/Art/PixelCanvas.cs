@@ -12,6 +12,10 @@ public sealed class PixelCanvas
 {
     private readonly float[] _r, _g, _b, _a;
 
+    // The rows this canvas paints: all of them, or one band of a picture painted in bands.
+    private readonly int _rowStart;
+    private readonly int _rowEnd;
+
     public PixelCanvas(int width, int height)
     {
         if (width <= 0 || height <= 0)
@@ -22,9 +26,32 @@ public sealed class PixelCanvas
         _g = new float[width * height];
         _b = new float[width * height];
         _a = new float[width * height];
+        _rowEnd = height;
     }
 
+    private PixelCanvas(PixelCanvas whole, int rowStart, int rowEnd)
+    {
+        Width = whole.Width;
+        Height = whole.Height;
+        (_r, _g, _b, _a) = (whole._r, whole._g, whole._b, whole._a);
+        _rowStart = rowStart;
+        _rowEnd = rowEnd;
+    }
+
+    /// <summary>
+    /// The same pixels, painted only in rows [<paramref name="rowStart"/>, <paramref name="rowEnd"/>):
+    /// bands of one picture touch no pixel in common, so each can be painted on its own thread.
+    /// </summary>
+    public PixelCanvas Band(int rowStart, int rowEnd) =>
+        new(this, Math.Clamp(rowStart, 0, Height), Math.Clamp(rowEnd, rowStart, Height));
+
     public int Width { get; }
+
+    /// <summary>The first row this canvas paints (0 unless it paints one band of a picture).</summary>
+    public int RowStart => _rowStart;
+
+    /// <summary>The row after the last one this canvas paints; a loop over rows of its own stops here.</summary>
+    public int RowEnd => _rowEnd;
 
     public int Height { get; }
 
@@ -40,7 +67,7 @@ public sealed class PixelCanvas
     /// <summary>Blends a colour over one pixel with the given coverage (0..1), "over" compositing.</summary>
     public void Blend(int x, int y, Rgba c, float coverage)
     {
-        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+        if ((uint)x >= (uint)Width || y < _rowStart || y >= _rowEnd)
             return;
         var sa = c.A * Math.Clamp(coverage, 0f, 1f);
         if (sa <= 0f)
@@ -59,7 +86,7 @@ public sealed class PixelCanvas
     /// <summary>Fills the whole canvas with a colour that depends on the height (0 top, 1 bottom).</summary>
     public void VerticalGradient(Func<float, Rgba> colourAt)
     {
-        for (var y = 0; y < Height; y++)
+        for (var y = _rowStart; y < _rowEnd; y++)
         {
             var c = colourAt((y + 0.5f) / Height);
             for (var x = 0; x < Width; x++)
@@ -138,9 +165,9 @@ public sealed class PixelCanvas
     private void FillShape(Vector2 min, Vector2 max, Func<Vector2, float> distance, Func<float, float, Rgba> paint, float feather)
     {
         var x0 = Math.Max(0, (int)MathF.Floor(min.X));
-        var y0 = Math.Max(0, (int)MathF.Floor(min.Y));
+        var y0 = Math.Max(_rowStart, (int)MathF.Floor(min.Y));
         var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(max.X));
-        var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(max.Y));
+        var y1 = Math.Min(_rowEnd - 1, (int)MathF.Ceiling(max.Y));
         feather = MathF.Max(feather, 0.01f);
         for (var y = y0; y <= y1; y++)
         {

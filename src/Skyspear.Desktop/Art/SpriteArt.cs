@@ -112,7 +112,7 @@ public static class SpriteArt
             var u = x / (float)c.Width;
             var top = c.Height * (baseLine - amplitude * (MathF.Sin(u * waves * MathF.Tau + phase) * 0.6f
                                                          + MathF.Sin(u * waves * 2.3f * MathF.Tau + phase * 1.7f) * 0.4f));
-            for (var y = Math.Max(0, (int)top - 1); y < c.Height; y++)
+            for (var y = Math.Max(c.RowStart, (int)top - 1); y < c.RowEnd; y++)
             {
                 var coverage = Math.Clamp(y + 0.5f - top + 0.5f, 0f, 1f);
                 var depth = Math.Clamp((y - top) / (c.Height - top + 1f), 0f, 1f);

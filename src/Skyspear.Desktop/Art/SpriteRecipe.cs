@@ -21,11 +21,20 @@ public sealed record SpriteRecipe(int Width, int Height, Action<PixelCanvas> Pai
     /// </summary>
     public bool Opaque { get; init; }
 
-    /// <summary>Paints the picture on a fresh canvas and packs it as RGBA bytes; safe on any thread.</summary>
-    public byte[] PaintPixels()
+    /// <summary>
+    /// Paints the picture on a fresh canvas and packs it as RGBA bytes; safe on any thread.
+    /// With several <paramref name="bands"/>, horizontal bands are painted at once on as many
+    /// threads, each running the whole recipe but keeping only its own rows, so the pixels
+    /// come out exactly as painted in one go.
+    /// </summary>
+    public byte[] PaintPixels(int bands = 1)
     {
         var canvas = new PixelCanvas(Width, Height);
-        Paint(canvas);
+        bands = Math.Clamp(bands, 1, Height);
+        if (bands == 1)
+            Paint(canvas);
+        else
+            Parallel.For(0, bands, b => Paint(canvas.Band(Height * b / bands, Height * (b + 1) / bands)));
         return canvas.ToRgba8();
     }
 }

@@ -92,7 +92,7 @@ public static class WallpaperArt
             }
         }
         // A faint low mist ties the briars to the ground.
-        for (var y = (int)(c.Height * 0.82f); y < c.Height; y++)
+        for (var y = Math.Max(c.RowStart, (int)(c.Height * 0.82f)); y < c.RowEnd; y++)
         {
             var a = (y - c.Height * 0.82f) / (c.Height * 0.18f) * 0.25f;
             for (var x = 0; x < c.Width; x++)
@@ -104,7 +104,7 @@ public static class WallpaperArt
     private static void PaintLines(PixelCanvas c)
     {
         Gradient(c, Hex(0x5E7F7A), Hex(0x3C5753));
-        for (var y = 0; y < c.Height; y++)
+        for (var y = c.RowStart; y < c.RowEnd; y++)
         {
             for (var x = 0; x < c.Width; x++)
             {

@@ -33,24 +33,41 @@ public sealed class GameWindow
     // Pictures painted in the background reach the GPU this many a frame, so none is a hitch.
     private const int UploadsPerFrame = 2;
 
+    /// <summary>Pictures nearly every scene shows: the sky, the spear, the pieces buttons and panels are made of.</summary>
+    private static readonly string[] EveryScene = ["background", "spear", "circle", "white", "panel", "coin", EffectArt.Glow];
+
     private readonly HostOptions _options;
-    private readonly EmbeddedTimeService? _timeService;
     private readonly InputScript? _script;
     private readonly DebugLog _log;
     private readonly QuitSignal _quit;
+    private readonly TextWriter _errors;
     private readonly LiveInput _live = new();
+    private EmbeddedTimeService? _timeService;
 
-    /// <param name="timeService">The built-in time service, whose requests wait for it to listen.</param>
-    public GameWindow(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit, EmbeddedTimeService? timeService = null)
+    /// <param name="errors">Where the built-in time service says it could not start.</param>
+    public GameWindow(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit, TextWriter errors)
     {
-        _timeService = timeService;
         _quit = quit;
         _options = options;
         _script = script;
         _log = log;
+        _errors = errors;
     }
 
     public int Run()
+    {
+        try
+        {
+            return RunWindow();
+        }
+        finally
+        {
+            // The built-in time service outlives the window: the last frames may still ask it something.
+            _timeService?.Dispose();
+        }
+    }
+
+    private int RunWindow()
     {
         // Raylib crashes rather than failing when Linux has no display to open, so ask first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -59,20 +76,33 @@ public sealed class GameWindow
             _log.LogError(NoWindowError);
             return ExitCodes.Failed;
         }
-        // The window takes a while to open. Meanwhile worker threads build the first scene and
-        // paint (or load) the pictures it shows, rasterise the glyphs and compile the first
-        // frame's code. The main thread takes the engine over only once it is built.
-        var glyphs = FontBank.StartRasterising();
-        _ = CodeWarmUp.Start();
-        var supply = new ArtSupply(ArtCache.InDataDirectory(_options.DataDir));
+        // The window takes longest to open, so nothing else runs on this thread before it.
+        // Meanwhile worker threads build the first scene and step its first frame, paint (or
+        // load) the pictures it shows, rasterise the glyphs and compile the first frame's code.
+        // The main thread takes the engine over only once all that is done.
         var ads = new OverlayAdvertising(_options.Ads);
         var building = Task.Run(() =>
         {
-            var built = GameEngineFactory.Create(_options, _log, ads, _timeService);
+            var supply = new ArtSupply(ArtCache.InDataDirectory(_options.DataDir));
+            // What nearly every scene shows is asked for before the scene is even built.
+            foreach (var picture in EveryScene)
+                supply.Request(picture);
+            // The built-in time service's port is picked here: the engine's addresses need it.
+            _timeService = EmbeddedTimeService.Prepare(_options.Settings, _errors, out var settings);
+            var built = GameEngineFactory.Create(_options with { Settings = settings }, _log, ads, _timeService);
+            var session = new GameSession(built, _script is null ? null : new ScriptPlayer(_script, built), ads) { WaitForReplies = _options.IsAutomated };
+            // The first frame's step needs no window (no key or click can have come in before
+            // it opens), so it runs here too; a scene the script opens at once is then built
+            // here as well, and its pictures are the ones asked for.
+            var stepped = _options.Frames is not 0;
+            if (stepped)
+                session.Frame(GameSession.FixedFrameTime);
             foreach (var picture in FirstPictures(built))
                 supply.Request(picture);
-            return built;
+            return (Engine: built, Supply: supply, Session: session, FirstStepped: stepped);
         });
+        var glyphs = FontBank.StartRasterising();
+        _ = CodeWarmUp.Start();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Uncapped runs measure what a frame costs, so neither the screen nor a timer may hold them back.
@@ -82,24 +112,24 @@ public sealed class GameWindow
         {
             _log.LogError(NoWindowError);
             // The engine was built while the window failed to open: it still quits properly.
-            building.GetAwaiter().GetResult().Quit();
+            building.GetAwaiter().GetResult().Engine.Quit();
             return ExitCodes.Failed;
         }
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : 60);
 
-        var engine = building.GetAwaiter().GetResult();
+        var (engine, supply, session, firstStepped) = building.GetAwaiter().GetResult();
         if (_options.RemembersWindow)
             WindowPlacement.Restore(engine.Preferences);
         var fullscreenShown = false;
-        var session = new GameSession(engine, _script is null ? null : new ScriptPlayer(_script, engine), ads) { WaitForReplies = _options.IsAutomated };
 
         var textures = new TextureBank(_log, supply);
         var fonts = new FontBank(_log, glyphs);
-        // The sound device opens after the first frame: the first picture need not wait for it,
-        // and the player tracks play requests, so what the first frame asked for still plays.
+        // The sound device opens on a worker once the first picture is up: the picture need not
+        // wait for it, and the player tracks play requests, so what came before still plays.
         AudioPlayer? audio = null;
+        Task<AudioPlayer>? audioOpening = null;
         var painter = new Painter(textures, fonts);
         var shotTaken = false;
         try
@@ -171,8 +201,13 @@ public sealed class GameWindow
                 last = now;
 
                 painter.Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                ReadInput(painter.Box);
-                session.Frame(elapsed, _live);
+                if (firstStepped)
+                    firstStepped = false; // stepped while the window opened
+                else
+                {
+                    ReadInput(painter.Box);
+                    session.Frame(elapsed, _live);
+                }
                 // A player's fullscreen is a setting the window follows (the settings switch or F11);
                 // automation runs only toggle the window, and remember nothing.
                 if (!_options.IsAutomated)
@@ -200,13 +235,20 @@ public sealed class GameWindow
                 var lastFrame = _options.Frames is { } limit && frames >= limit;
                 DrawFrame(paused: false, capture: lastFrame && _options.ScreenshotPath is not null);
                 // The first picture is up: everything else the game may show gets ready in the
-                // background, and what is ready goes to the GPU a little at a time.
+                // background, and what is ready goes to the GPU a little at a time, from the next
+                // frame on, so nothing holds up the first.
                 if (frames == 1)
                 {
-                    supply.RequestInBackground(ArtSupply.AllPictures);
-                    audio = AudioPlayer.Open(_log);
+                    audioOpening = Task.Run(() =>
+                    {
+                        supply.RequestInBackground(ArtSupply.AllPictures);
+                        return AudioPlayer.Open(_log);
+                    });
                 }
-                textures.UploadFinished(UploadsPerFrame);
+                else
+                    textures.UploadFinished(UploadsPerFrame);
+                if (audio is null && audioOpening is { IsCompleted: true })
+                    audio = audioOpening.GetAwaiter().GetResult();
             }
 
             if (meter.BeginFrame(out var closing))
@@ -225,7 +267,7 @@ public sealed class GameWindow
             if (!_options.IsAutomated)
                 WindowPlacement.Keep(engine.Preferences);
             engine.Quit();
-            audio?.Dispose();
+            (audio ?? OpenedBy(audioOpening))?.Dispose();
             painter.Bakes.Dispose();
             fonts.Dispose();
             textures.Dispose();
@@ -234,10 +276,13 @@ public sealed class GameWindow
         return _options.ScreenshotPath is not null && !shotTaken ? ExitCodes.Failed : ExitCodes.Ok;
     }
 
+    /// <summary>The sound player a worker was opening, once it is open; null if there is none.</summary>
+    private static AudioPlayer? OpenedBy(Task<AudioPlayer>? opening) => opening?.GetAwaiter().GetResult();
+
     /// <summary>The pictures the first scene shows at once, and the pieces its buttons are made of; hidden screens can wait.</summary>
     private static List<string> FirstPictures(Engine engine)
     {
-        var names = new List<string> { "circle", "white", EffectArt.Glow };
+        var names = new List<string>();
         foreach (var obj in engine.Objects)
         {
             if (!obj.ActiveInHierarchy)

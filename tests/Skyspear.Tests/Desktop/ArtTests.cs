@@ -194,6 +194,26 @@ public sealed class ArtTests
         Assert.True(flight[0] >= windUp.Max());
     }
 
+    /// <summary>The big pictures a start paints in bands, and small ones whose recipes draw with a seeded random or pixel by pixel.</summary>
+    public static TheoryData<string> BandedPictures()
+    {
+        var names = SpriteArt.Recipes.Where(r => r.Value.Width * r.Value.Height >= 256 * 1024).Select(r => r.Key).ToList();
+        names.AddRange(["spear", EffectArt.Cracks(3), EffectArt.Glow]);
+        return new TheoryData<string>(names);
+    }
+
+    [Theory]
+    [MemberData(nameof(BandedPictures))]
+    public void A_picture_painted_in_bands_on_several_threads_has_exactly_the_pixels_of_one_painted_in_one_go(string name)
+    {
+        Assert.True(SpriteArt.TryGet(name, out var recipe), name);
+
+        var whole = recipe.PaintPixels();
+
+        Assert.Equal(whole, recipe.PaintPixels(bands: 5));
+        Assert.Equal(whole, recipe.PaintPixels(bands: recipe.Height));
+    }
+
     private static byte[] Painted(SpriteRecipe recipe)
     {
         var canvas = new PixelCanvas(recipe.Width, recipe.Height);

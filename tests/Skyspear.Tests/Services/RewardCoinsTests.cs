@@ -30,7 +30,7 @@ public sealed class RewardCoinsTests
         animator.SetBool(RewardedAds.RewardedParameter, true);
         game.Seconds(RewardCoins.Stagger / 2f + RewardCoins.FlightSeconds / 2f);
         var first = flight.coins[0].Transform.Position;
-        Assert.True(flight.coins[0].GameObject.ActiveSelf && flight.coins[1].GameObject.ActiveSelf && flight.amount.GameObject.ActiveSelf);
+        Assert.True(flight.coins[0].GameObject.ActiveSelf && flight.coins[1].GameObject.ActiveSelf && flight.amount!.GameObject.ActiveSelf);
         Assert.InRange(first.X, Counter.X, Button.X);
         Assert.True(first.Y < Vector2.Lerp(Button, Counter, (Button.X - first.X) / (Button.X - Counter.X)).Y, "the coin swoops under the line");
         Assert.True(flight.coins[1].Transform.Position.X > first.X, "the second coin sets off after the first");
