@@ -73,6 +73,12 @@ public sealed class PixelCanvas
         if (sa <= 0f)
             return;
         var i = y * Width + x;
+        if (sa == 1f)
+        {
+            // Fully opaque over anything: the colour itself (what the blend below works out, exactly).
+            (_r[i], _g[i], _b[i], _a[i]) = (c.R, c.G, c.B, 1f);
+            return;
+        }
         var da = _a[i];
         var oa = sa + da * (1f - sa);
         if (oa <= 0f)
