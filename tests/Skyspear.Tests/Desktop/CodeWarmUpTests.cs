@@ -38,8 +38,8 @@ public class CodeWarmUpTests
     }
 
     [Fact]
-    public void The_warm_up_reads_the_drawing_code_through_without_failing()
+    public async Task The_warm_up_reads_the_drawing_code_through_without_failing()
     {
-        Assert.True(CodeWarmUp.Start().Wait(TimeSpan.FromSeconds(60)));
+        await CodeWarmUp.Start().WaitAsync(TimeSpan.FromSeconds(60));
     }
 }
