@@ -6,7 +6,9 @@ namespace Skyspear.Desktop.Art;
 /// Gets the pixels of the game's pictures ready away from the frame: each picture is read from
 /// the art cache or, failing that, painted and then kept there, on a worker thread. The first
 /// scene's pictures are asked for together (all cores at once) before its first frame; the
-/// rest are asked for afterwards and come in while the menu shows.
+/// rest are asked for afterwards and come in while the menu shows. Keeping a painted picture
+/// (hashing it, writing its file) only helps the next start, so it waits until
+/// <see cref="KeepPainted"/> says the first frame is up.
 /// </summary>
 public sealed class ArtSupply
 {
@@ -23,7 +25,34 @@ public sealed class ArtSupply
     private readonly TaskScheduler _background = new ConcurrentExclusiveSchedulerPair(
         TaskScheduler.Default, Math.Max(1, Environment.ProcessorCount / 4)).ConcurrentScheduler;
 
+    private readonly Lock _keeping = new();
+    private readonly List<(string Name, SpriteRecipe Recipe, byte[] Pixels)> _unkept = new();
+    private readonly List<Task> _writes = new();
+    private bool _keepAtOnce;
+
     public ArtSupply(ArtCache? cache) => _cache = cache;
+
+    /// <summary>From now on painted pictures are kept in the cache; those painted so far are written now, on the background workers.</summary>
+    public void KeepPainted()
+    {
+        lock (_keeping)
+        {
+            _keepAtOnce = true;
+            foreach (var picture in _unkept)
+                _writes.Add(Task.Factory.StartNew(() => Keep(picture), CancellationToken.None, TaskCreationOptions.DenyChildAttach, _background));
+            _unkept.Clear();
+        }
+    }
+
+    /// <summary>Keeps what was painted and waits (up to the timeout) until it is written, so the next start finds it; for quitting.</summary>
+    public bool FinishKeeping(TimeSpan timeout)
+    {
+        KeepPainted();
+        Task[] writes;
+        lock (_keeping)
+            writes = [.. _writes];
+        return Task.WaitAll(writes, timeout);
+    }
 
     /// <summary>Every picture the game has, for warming the supply in the background.</summary>
     public static IEnumerable<string> AllPictures => SpriteArt.Recipes.Keys.Concat(EffectArt.Recipes.Keys);
@@ -73,8 +102,19 @@ public sealed class ArtSupply
         if (pixels is null)
         {
             pixels = recipe.PaintPixels(bands);
-            _cache?.Store(name, recipe.Width, recipe.Height, pixels);
+            bool now;
+            lock (_keeping)
+            {
+                now = _keepAtOnce;
+                if (!now)
+                    _unkept.Add((name, recipe, pixels));
+            }
+            if (now)
+                Keep((name, recipe, pixels));
         }
         return MipChain.Build(pixels, recipe.Width, recipe.Height, 4);
     }
+
+    private void Keep((string Name, SpriteRecipe Recipe, byte[] Pixels) picture) =>
+        _cache?.Store(picture.Name, picture.Recipe.Width, picture.Recipe.Height, picture.Pixels);
 }

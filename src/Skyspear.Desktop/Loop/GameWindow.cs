@@ -33,6 +33,9 @@ public sealed class GameWindow
     // Pictures painted in the background reach the GPU this many a frame, so none is a hitch.
     private const int UploadsPerFrame = 2;
 
+    private static readonly TimeSpan KeepingWait = TimeSpan.FromSeconds(5);
+    public const string KeepingLate = "The painted pictures were not all kept in time; the next start paints those again.";
+
     /// <summary>Pictures nearly every scene shows: the sky, the spear, the pieces buttons and panels are made of.</summary>
     private static readonly string[] EveryScene = ["background", "spear", "circle", "white", "panel", "coin", EffectArt.Glow];
 
@@ -241,6 +244,7 @@ public sealed class GameWindow
                 {
                     audioOpening = Task.Run(() =>
                     {
+                        supply.KeepPainted();
                         supply.RequestInBackground(ArtSupply.AllPictures);
                         return AudioPlayer.Open(_log);
                     });
@@ -267,6 +271,9 @@ public sealed class GameWindow
             if (!_options.IsAutomated)
                 WindowPlacement.Keep(engine.Preferences);
             engine.Quit();
+            // What the first scene painted is kept for the next start, even after a one-frame run.
+            if (!supply.FinishKeeping(KeepingWait))
+                _log.LogWarning(KeepingLate);
             (audio ?? OpenedBy(audioOpening))?.Dispose();
             painter.Bakes.Dispose();
             fonts.Dispose();
