@@ -50,13 +50,15 @@ public sealed class FontBank : IDisposable
     /// <summary>Spacing between letters for a size, in the same pixels.</summary>
     public float Spacing(float size) => _owned ? size * 0.01f : size / 10f;
 
-    /// <summary>Printable ASCII, Latin-1 and the few symbols the interface uses.</summary>
-    private static int[] Codepoints()
+    /// <summary>
+    /// Printable ASCII and the few symbols the interface uses: every text the game shows is
+    /// made of these (a test reads them all), and each glyph more is atlas to rasterise and
+    /// upload before the first frame.
+    /// </summary>
+    public static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++)
-            list.Add(c);
-        for (var c = 160; c < 256; c++)
             list.Add(c);
         list.AddRange(['—', '–', '…', '•', '★', '☆', '←', '→', '↑', '↓', '✕', '✓', '×', '▶', '◀', '❚', '♪', '€', '’', '“', '”']);
         return list.ToArray();
