@@ -84,28 +84,20 @@ public sealed class GameWindow
         // load) the pictures it shows, rasterise the glyphs and compile the first frame's code.
         // The main thread takes the engine over only once all that is done.
         var ads = new OverlayAdvertising(_options.Ads);
-        var building = Task.Run(() =>
+        // One plain thread starts all that: the first task started sets the thread pool up,
+        // which this thread need not wait for either.
+        var building = new TaskCompletionSource<StartUp>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
         {
-            var supply = new ArtSupply(ArtCache.InDataDirectory(_options.DataDir));
-            // What nearly every scene shows is asked for before the scene is even built.
-            foreach (var picture in EveryScene)
-                supply.Request(picture);
-            // The built-in time service's port is picked here: the engine's addresses need it.
-            _timeService = EmbeddedTimeService.Prepare(_options.Settings, _errors, out var settings);
-            var built = GameEngineFactory.Create(_options with { Settings = settings }, _log, ads, _timeService);
-            var session = new GameSession(built, _script is null ? null : new ScriptPlayer(_script, built), ads) { WaitForReplies = _options.IsAutomated };
-            // The first frame's step needs no window (no key or click can have come in before
-            // it opens), so it runs here too; a scene the script opens at once is then built
-            // here as well, and its pictures are the ones asked for.
-            var stepped = _options.Frames is not 0;
-            if (stepped)
-                session.Frame(GameSession.FixedFrameTime);
-            foreach (var picture in FirstPictures(built))
-                supply.Request(picture);
-            return (Engine: built, Supply: supply, Session: session, FirstStepped: stepped);
-        });
-        var glyphs = FontBank.StartRasterising();
-        _ = CodeWarmUp.Start();
+            try
+            {
+                building.SetResult(Start(ads));
+            }
+            catch (Exception ex)
+            {
+                building.SetException(ex);
+            }
+        }) { IsBackground = true, Name = "Start-up" }.Start();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Uncapped runs measure what a frame costs, so neither the screen nor a timer may hold them back.
@@ -115,14 +107,14 @@ public sealed class GameWindow
         {
             _log.LogError(NoWindowError);
             // The engine was built while the window failed to open: it still quits properly.
-            building.GetAwaiter().GetResult().Engine.Quit();
+            building.Task.GetAwaiter().GetResult().Engine.Quit();
             return ExitCodes.Failed;
         }
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : 60);
 
-        var (engine, supply, session, firstStepped) = building.GetAwaiter().GetResult();
+        var (engine, supply, session, firstStepped, glyphs) = building.Task.GetAwaiter().GetResult();
         if (_options.RemembersWindow)
             WindowPlacement.Restore(engine.Preferences);
         var fullscreenShown = false;
@@ -281,6 +273,32 @@ public sealed class GameWindow
             Raylib.CloseWindow();
         }
         return _options.ScreenshotPath is not null && !shotTaken ? ExitCodes.Failed : ExitCodes.Ok;
+    }
+
+    /// <summary>What the start-up thread hands the window: the game built and stepped once, its pictures and its glyphs under way.</summary>
+    private readonly record struct StartUp(Engine Engine, ArtSupply Supply, GameSession Session, bool FirstStepped, Task<FontAtlas?> Glyphs);
+
+    private StartUp Start(OverlayAdvertising ads)
+    {
+        var glyphs = FontBank.StartRasterising();
+        _ = CodeWarmUp.Start();
+        var supply = new ArtSupply(ArtCache.InDataDirectory(_options.DataDir));
+        // What nearly every scene shows is asked for before the scene is even built.
+        foreach (var picture in EveryScene)
+            supply.Request(picture);
+        // The built-in time service's port is picked here: the engine's addresses need it.
+        _timeService = EmbeddedTimeService.Prepare(_options.Settings, _errors, out var settings);
+        var built = GameEngineFactory.Create(_options with { Settings = settings }, _log, ads, _timeService);
+        var session = new GameSession(built, _script is null ? null : new ScriptPlayer(_script, built), ads) { WaitForReplies = _options.IsAutomated };
+        // The first frame's step needs no window (no key or click can have come in before it
+        // opens), so it runs here too; a scene the script opens at once is then built here as
+        // well, and its pictures are the ones asked for.
+        var stepped = _options.Frames is not 0;
+        if (stepped)
+            session.Frame(GameSession.FixedFrameTime);
+        foreach (var picture in FirstPictures(built))
+            supply.Request(picture);
+        return new StartUp(built, supply, session, stepped, glyphs);
     }
 
     /// <summary>The sound player a worker was opening, once it is open; null if there is none.</summary>
