@@ -10,7 +10,8 @@ namespace Skyspear.Desktop.Services;
 /// named, so the advert cooldown and the version check work on a machine with no network.
 /// The port is chosen before the first frame (the game's addresses are fixed when the engine
 /// is made); the web server itself starts in the background when the game first asks it
-/// something, so the window's opening does not share the machine with it.
+/// something, so the window's opening does not share the machine with it; the window may
+/// hold it back further, until its first picture is up (<see cref="AllowStart"/>).
 /// </summary>
 public sealed class EmbeddedTimeService : IDisposable
 {
@@ -22,18 +23,32 @@ public sealed class EmbeddedTimeService : IDisposable
     private readonly object _gate = new();
     private Task<WebApplication?>? _starting;
 
-    private EmbeddedTimeService(int port, TextWriter errors)
+    // True once the service may start, false once it never will (the game closed first).
+    private readonly TaskCompletionSource<bool> _allowed = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private EmbeddedTimeService(int port, TextWriter errors, bool held)
     {
         BaseAddress = $"http://{IPAddress.Loopback}:{port}";
         _errors = errors;
+        if (!held)
+            _allowed.TrySetResult(true);
     }
 
-    /// <summary>Starts the service, once; the task ends when it listens, or when it could not start.</summary>
+    /// <summary>
+    /// Starts the service, once, as soon as it may; the task ends when it listens, or when it
+    /// could not (or never will) start.
+    /// </summary>
     public Task Start()
     {
         lock (_gate)
-            return _starting ??= Task.Run(StartAsync);
+            return _starting ??= StartWhenAllowedAsync();
     }
+
+    /// <summary>Lets a held service start: at once if the game has asked it something already.</summary>
+    public void AllowStart() => _allowed.TrySetResult(true);
+
+    private async Task<WebApplication?> StartWhenAllowedAsync() =>
+        await _allowed.Task.ConfigureAwait(false) ? await Task.Run(StartAsync).ConfigureAwait(false) : null;
 
     private async Task<WebApplication?> StartAsync()
     {
@@ -58,15 +73,15 @@ public sealed class EmbeddedTimeService : IDisposable
     /// Fills in the addresses the settings leave empty: with no time host, makes the built-in
     /// service (it starts at the game's first request to it) and points both the time and the
     /// version address at it; with a time host but no version address, reads the version from
-    /// that host.
+    /// that host. A <paramref name="held"/> service starts only once <see cref="AllowStart"/> is called.
     /// </summary>
-    public static EmbeddedTimeService? Prepare(GameSettings settings, TextWriter errors, out GameSettings filled)
+    public static EmbeddedTimeService? Prepare(GameSettings settings, TextWriter errors, out GameSettings filled, bool held = false)
     {
         EmbeddedTimeService? service = null;
         var host = settings.TimeServiceHost;
         if (host.Length == 0)
         {
-            service = new EmbeddedTimeService(FreeLoopbackPort(), errors);
+            service = new EmbeddedTimeService(FreeLoopbackPort(), errors, held);
             host = service.BaseAddress;
         }
         filled = settings with
@@ -86,6 +101,8 @@ public sealed class EmbeddedTimeService : IDisposable
 
     public void Dispose()
     {
+        // A service still held back never starts now.
+        _allowed.TrySetResult(false);
         Task<WebApplication?>? starting;
         lock (_gate)
             starting = _starting;

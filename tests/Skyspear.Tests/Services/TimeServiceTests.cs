@@ -73,6 +73,37 @@ public sealed class TimeServiceTests
         Assert.Matches(@"^\d{4}-\d{2}-\d{2}/\d{2}:\d{2}:\d{2}$", time.Text);
     }
 
+    [Fact]
+    public void A_held_service_starts_only_when_allowed_and_the_requests_sent_meanwhile_are_answered()
+    {
+        using var service = EmbeddedTimeService.Prepare(new GameSettings(), TextWriter.Null, out var settings, held: true);
+        using var http = new HttpService();
+        http.HoldUntil(service!.BaseAddress, service.Start);
+
+        var version = http.Get(settings.VersionUrl);
+        Assert.False(http.WaitUntilAnswered(TimeSpan.FromMilliseconds(300)));
+        Assert.False(service.WaitUntilStarted(TimeSpan.Zero));
+
+        service.AllowStart();
+        Assert.True(http.WaitUntilAnswered(HttpReplies.Wait));
+        http.Poll();
+        Assert.Equal((false, GameInfo.Version), (version.IsError, version.Text));
+    }
+
+    [Fact]
+    public async Task A_held_service_the_game_closes_before_allowing_it_never_starts_and_keeps_nobody_waiting()
+    {
+        var service = EmbeddedTimeService.Prepare(new GameSettings(), TextWriter.Null, out _, held: true)!;
+        var starting = service.Start();
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        service.Dispose();
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"closing took {clock.Elapsed}");
+        await starting.WaitAsync(TimeSpan.FromSeconds(1));
+        Assert.False(service.WaitUntilStarted(TimeSpan.FromMilliseconds(100)));
+    }
+
     [Theory]
     [InlineData("https://time.example.org", "", "https://time.example.org/version.txt")]
     [InlineData("https://time.example.org/", "", "https://time.example.org/version.txt")]
