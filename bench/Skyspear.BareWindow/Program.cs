@@ -23,11 +23,8 @@ public static class Program
     private const float PixelsPerUnit = Height / 13f;
     private const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
 
-    static readonly DateTime St = Process.GetCurrentProcess().StartTime;
-    static void M(string w) { if (Environment.GetEnvironmentVariable("SKYSPEAR_TRACE") is not null) Console.Error.WriteLine($"T {Stopwatch.GetTimestamp()/1e9:0.000000} {(DateTime.Now - St).TotalMilliseconds,7:0.0} {w}"); }
     public static int Main(string[] args)
     {
-        M("main");
         var processStart = Stopwatch.GetTimestamp() - (long)((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds * Stopwatch.Frequency);
         string? Arg(string name) => Array.IndexOf(args, name) is var i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
         if (Arg("--export") is { } exportDir)
@@ -42,9 +39,7 @@ public static class Program
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(uncapped ? 0 : ConfigFlags.VSyncHint);
-        M("initwindow");
         Raylib.InitWindow(Width, Height, "Bare");
-        M("open");
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
 
         var textures = new Dictionary<string, Texture2D>();

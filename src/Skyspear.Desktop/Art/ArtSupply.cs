@@ -98,7 +98,6 @@ public sealed class ArtSupply
     /// <summary>The picture's pixels followed by its smaller levels (<see cref="MipChain"/>), ready to upload.</summary>
     private byte[] Produce(string name, SpriteRecipe recipe, int bands)
     {
-        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var pixels = _cache?.TryLoad(name, recipe.Width, recipe.Height);
         if (pixels is null)
         {
@@ -113,9 +112,7 @@ public sealed class ArtSupply
             if (now)
                 Keep((name, recipe, pixels));
         }
-        var chain = MipChain.Build(pixels, recipe.Width, recipe.Height, 4);
-        TraceStart.Mark($"    made {name} in {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0.0}");
-        return chain;
+        return MipChain.Build(pixels, recipe.Width, recipe.Height, 4);
     }
 
     private void Keep((string Name, SpriteRecipe Recipe, byte[] Pixels) picture) =>

@@ -83,7 +83,6 @@ public sealed class GameWindow
         // Meanwhile worker threads build the first scene and step its first frame, paint (or
         // load) the pictures it shows, rasterise the glyphs and compile the first frame's code.
         // The main thread takes the engine over only once all that is done.
-        TraceStart.Mark("window run");
         var ads = new OverlayAdvertising(_options.Ads);
         // One plain thread starts all that: the first task started sets the thread pool up,
         // which this thread need not wait for either.
@@ -103,7 +102,6 @@ public sealed class GameWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Uncapped runs measure what a frame costs, so neither the screen nor a timer may hold them back.
         Raylib.SetConfigFlags(_options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        TraceStart.Mark("initwindow");
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, GameInfo.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -112,7 +110,6 @@ public sealed class GameWindow
             building.Task.GetAwaiter().GetResult().Engine.Quit();
             return ExitCodes.Failed;
         }
-        TraceStart.Mark("window open");
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : 60);
@@ -123,9 +120,7 @@ public sealed class GameWindow
         var fullscreenShown = false;
 
         var textures = new TextureBank(_log, supply);
-        TraceStart.Mark("fonts wait");
         var fonts = new FontBank(_log, glyphs);
-        TraceStart.Mark("fonts up");
         // The sound device opens on a worker once the first picture is up: the picture need not
         // wait for it, and the player tracks play requests, so what came before still plays.
         AudioPlayer? audio = null;
@@ -161,7 +156,6 @@ public sealed class GameWindow
                     shotTaken = SaveScreenshot();
                 // Submit the batch here, so the draw time covers the draw calls and the rest is pixels and waiting.
                 Rlgl.DrawRenderBatchActive();
-                if (frames == 1) TraceStart.Mark("submitted");
                 meter.DrawDone();
                 Raylib.EndDrawing();
             }
@@ -202,7 +196,6 @@ public sealed class GameWindow
                 last = now;
 
                 painter.Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                if (frames == 0) TraceStart.Mark("frame 0 start");
                 if (firstStepped)
                     firstStepped = false; // stepped while the window opened
                 else
@@ -241,7 +234,6 @@ public sealed class GameWindow
                 // frame on, so nothing holds up the first.
                 if (frames == 1)
                 {
-                    TraceStart.Mark("frame 0 drawn");
                     audioOpening = Task.Run(() =>
                     {
                         _timeService?.AllowStart();
@@ -290,7 +282,7 @@ public sealed class GameWindow
     private StartUp Start(OverlayAdvertising ads)
     {
         var glyphs = FontBank.StartRasterising();
-        _ = CodeWarmUp.Start().ContinueWith(_ => TraceStart.Mark("warm done"));
+        _ = CodeWarmUp.Start();
         var supply = new ArtSupply(ArtCache.InDataDirectory(_options.DataDir));
         // What nearly every scene shows is asked for before the scene is even built.
         foreach (var picture in EveryScene)
@@ -299,7 +291,6 @@ public sealed class GameWindow
         // service itself (a web server) starts once the first picture is up, not while the
         // window opens; the game's first requests wait for it.
         _timeService = EmbeddedTimeService.Prepare(_options.Settings, _errors, out var settings, held: true);
-        TraceStart.Mark("build start");
         var built = GameEngineFactory.Create(_options with { Settings = settings }, _log, ads, _timeService);
         var session = new GameSession(built, _script is null ? null : new ScriptPlayer(_script, built), ads) { WaitForReplies = _options.IsAutomated };
         // The first frame's step needs no window (no key or click can have come in before it
@@ -312,7 +303,6 @@ public sealed class GameWindow
             _timeService?.AllowStart();
         if (stepped)
             session.Frame(GameSession.FixedFrameTime);
-        TraceStart.Mark("stepped 0");
         foreach (var picture in FirstPictures(built))
             supply.Request(picture);
         return new StartUp(built, supply, session, stepped, glyphs);

@@ -46,9 +46,8 @@ public sealed class TextureBank : IDisposable
         if (_loaded.TryGetValue(name, out var known))
             return known;
         (Texture2D, SpriteRecipe)? made = null;
-        var tw = System.Diagnostics.Stopwatch.GetTimestamp();
         if (SpriteArt.TryGet(name, out var recipe) && _supply.Get(name) is { } pixels)
-        {    TraceStart.Mark($"    got {name} {System.Diagnostics.Stopwatch.GetElapsedTime(tw).TotalMilliseconds:0.0}"); var t0 = System.Diagnostics.Stopwatch.GetTimestamp(); made = (Upload(recipe, pixels), recipe); TraceStart.Mark($"    upload {name} {recipe.Width}x{recipe.Height} {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0.0}"); }
+            made = (Upload(recipe, pixels), recipe);
         else if (name.Length > 0)
             _log.LogWarning(string.Format(NoArtWarning, name));
         _loaded[name] = made;
