@@ -101,9 +101,36 @@ public sealed class PixelCanvas
     }
 
     /// <summary>A disc; <paramref name="feather"/> pixels of soft edge (1 is a crisp anti-aliased edge).</summary>
-    public void FillCircle(Vector2 centre, float radius, Rgba c, float feather = 1f) =>
-        FillShape(centre - new Vector2(radius + feather), centre + new Vector2(radius + feather),
-            p => Vector2.Distance(p, centre) - radius, (_, _) => c, feather);
+    public void FillCircle(Vector2 centre, float radius, Rgba c, float feather = 1f)
+    {
+        // The general shape fill's sums for a disc, without its two calls a pixel, and only
+        // along each row's span that can reach the disc: a pixel further out than its edge
+        // plus half the feather (and a pixel's slack) gets no coverage there either.
+        var min = centre - new Vector2(radius + feather);
+        var max = centre + new Vector2(radius + feather);
+        var x0 = Math.Max(0, (int)MathF.Floor(min.X));
+        var y0 = Math.Max(_rowStart, (int)MathF.Floor(min.Y));
+        var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(max.X));
+        var y1 = Math.Min(_rowEnd - 1, (int)MathF.Ceiling(max.Y));
+        feather = MathF.Max(feather, 0.01f);
+        var reach = radius + feather * 0.5f + 1f;
+        for (var y = y0; y <= y1; y++)
+        {
+            var dy = y + 0.5f - centre.Y;
+            if (reach <= 0f || MathF.Abs(dy) > reach)
+                continue;
+            var half = MathF.Sqrt(reach * reach - dy * dy);
+            var from = Math.Max(x0, (int)MathF.Floor(centre.X - half - 0.5f));
+            var to = Math.Min(x1, (int)MathF.Ceiling(centre.X + half));
+            for (var x = from; x <= to; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var coverage = Math.Clamp(0.5f - (Vector2.Distance(p, centre) - radius) / feather, 0f, 1f);
+                if (coverage > 0f)
+                    Blend(x, y, c, coverage);
+            }
+        }
+    }
 
     public void FillRoundedRect(Vector2 min, Vector2 max, float radius, Rgba c, float feather = 1f) =>
         FillRoundedRect(min, max, radius, (_, _) => c, feather);
@@ -222,12 +249,15 @@ public sealed class PixelCanvas
         var maxPasses = Width + Height;
         var filled = new bool[_a.Length];
         var any = false;
+        var all = true;
         for (var i = 0; i < _a.Length; i++)
         {
             filled[i] = _a[i] > 0f;
             any |= filled[i];
+            all &= filled[i];
         }
-        if (!any)
+        // Nothing to bleed from, or nothing to bleed into (an opaque picture such as the sky).
+        if (!any || all)
             return;
         var next = (bool[])filled.Clone();
         for (var pass = 0; pass < maxPasses; pass++)
