@@ -106,7 +106,8 @@ public static class CodeWarmUp
             return true;
         }
         catch (Exception ex) when (ex is ArgumentException or TypeLoadException or MissingMethodException or BadImageFormatException
-                                       or InvalidOperationException or DllNotFoundException or EntryPointNotFoundException or NotSupportedException)
+                                       or InvalidOperationException or DllNotFoundException or EntryPointNotFoundException or NotSupportedException
+                                       or FileNotFoundException or FileLoadException)
         {
             // What cannot be made ready ahead of time is simply made ready when first called.
             return false;
@@ -152,7 +153,8 @@ public static class CodeWarmUp
                             if (method.Module.ResolveMethod(BitConverter.ToInt32(il, i), typeArgs, methodArgs) is { } callee)
                                 callees.Add(callee);
                         }
-                        catch (Exception ex) when (ex is ArgumentException or TypeLoadException or MissingMethodException or BadImageFormatException)
+                        catch (Exception ex) when (ex is ArgumentException or TypeLoadException or MissingMethodException or BadImageFormatException
+                                                       or FileNotFoundException or FileLoadException)
                         {
                             // A call the reflection cannot name is left to the JIT.
                         }
