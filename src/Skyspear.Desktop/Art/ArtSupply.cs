@@ -16,9 +16,10 @@ public sealed class ArtSupply
     private readonly ConcurrentDictionary<string, Lazy<byte[]>> _jobs = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> _finished = new();
 
-    // A big picture wanted now is painted in bands on this many cores; the sky alone takes
-    // over a tenth of a second on one.
-    private static readonly int Bands = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+    // A big picture wanted now is painted in bands on this many cores, so it is ready when the
+    // window opens; more at once would slow the window's opening itself (it shares the
+    // machine) more than they save.
+    private static readonly int Bands = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
     private const int BandedFrom = 256 * 1024;
 
     // Pictures wanted later share a few cores, so they do not crowd out the frames of the menu.
