@@ -91,7 +91,7 @@ public sealed class GameWindow
         {
             try
             {
-                building.SetResult(Start(ads));
+                building.SetResult(GetGameReady(ads));
             }
             catch (Exception ex)
             {
@@ -279,7 +279,7 @@ public sealed class GameWindow
     /// <summary>What the start-up thread hands the window: the game built and stepped once, its pictures and its glyphs under way.</summary>
     private readonly record struct StartUp(Engine Engine, ArtSupply Supply, GameSession Session, bool FirstStepped, Task<FontAtlas?> Glyphs);
 
-    private StartUp Start(OverlayAdvertising ads)
+    private StartUp GetGameReady(OverlayAdvertising ads)
     {
         var glyphs = FontBank.StartRasterising();
         _ = CodeWarmUp.Start();
