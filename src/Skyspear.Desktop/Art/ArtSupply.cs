@@ -52,7 +52,15 @@ public sealed class ArtSupply
         Task[] writes;
         lock (_keeping)
             writes = [.. _writes];
-        return Task.WaitAll(writes, timeout);
+        try
+        {
+            return Task.WaitAll(writes, timeout);
+        }
+        catch (AggregateException)
+        {
+            // A picture that could not be kept is only painted again next time.
+            return false;
+        }
     }
 
     /// <summary>Every picture the game has, for warming the supply in the background.</summary>
