@@ -34,7 +34,7 @@ public sealed class GameWindow
     private const int UploadsPerFrame = 2;
 
     private static readonly TimeSpan KeepingWait = TimeSpan.FromSeconds(5);
-    public const string KeepingLate = "The painted pictures were not all kept in time; the next start paints those again.";
+    public const string KeepingLate = "Some painted pictures could not be kept in time; the next start paints those again.";
 
     /// <summary>Pictures nearly every scene shows: the sky, the spear, the pieces buttons and panels are made of.</summary>
     private static readonly string[] EveryScene = ["background", "spear", "circle", "white", "panel", "coin", EffectArt.Glow];
