@@ -19,9 +19,7 @@ public static class AlreadyRunningNotice
 
     public static void Show()
     {
-        // Raylib crashes rather than failing when Linux has no display to open.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayCheck.Missing())
             return;
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitWindow(Width, Height, GameInfo.Title);

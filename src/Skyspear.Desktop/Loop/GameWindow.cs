@@ -72,9 +72,7 @@ public sealed class GameWindow
 
     private int RunWindow()
     {
-        // Raylib crashes rather than failing when Linux has no display to open, so ask first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayCheck.Missing())
         {
             _log.LogError(NoWindowError);
             return ExitCodes.Failed;
