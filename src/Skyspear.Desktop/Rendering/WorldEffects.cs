@@ -28,8 +28,8 @@ public sealed class WorldEffects
 
     private readonly Painter _painter;
     // Sized up front: a collection that grows makes garbage on the frame it grows.
-    private readonly Dictionary<SpriteRenderer, float> _lastHeight = new(512);
-    private readonly Dictionary<SpriteRenderer, float> _seenHeight = new(512);
+    private Dictionary<SpriteRenderer, float> _lastHeight = new(512);
+    private Dictionary<SpriteRenderer, float> _seenHeight = new(512);
     private readonly List<(Vector2 World, double Start)> _dust = new(32);
     private readonly Color[] _tintTones = new Color[3];
 
@@ -265,9 +265,8 @@ public sealed class WorldEffects
     /// <summary>Dust over everything in the world; forgets sprites that were not drawn this frame.</summary>
     public void DrawDust(Platform.Camera camera, float pixelsPerUnit, double now)
     {
-        _lastHeight.Clear();
-        foreach (var (sprite, y) in _seenHeight)
-            _lastHeight[sprite] = y;
+        // This frame's heights become last frame's: the two tables change places, nothing is copied.
+        (_lastHeight, _seenHeight) = (_seenHeight, _lastHeight);
         _seenHeight.Clear();
         // A loop, not RemoveAll: a lambda that reads the time would be a new object every frame.
         for (var i = _dust.Count - 1; i >= 0; i--)
