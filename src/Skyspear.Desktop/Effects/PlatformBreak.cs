@@ -11,10 +11,13 @@ namespace Skyspear.Desktop.Effects;
 public readonly record struct PlatformBreak(BreakStyle Style, double Seconds, float Duration)
 {
     /// <summary>The break on this sprite's object, or null when its animator shows none.</summary>
-    public static PlatformBreak? Of(SpriteRenderer sprite)
+    public static PlatformBreak? Of(SpriteRenderer sprite) => Of(sprite, sprite.GetComponent<Animator>());
+
+    /// <summary>As <see cref="Of(SpriteRenderer)"/>, with the object's animator already at hand (the renderer has it).</summary>
+    public static PlatformBreak? Of(SpriteRenderer sprite, Animator? animator)
     {
         // Read every frame for every sprite: the look-up walks the parameters without making garbage.
-        if (sprite.GetComponent<Animator>() is not { } animator || !animator.TryFindTrue(BreakLook.ParameterPrefix, out var name, out var seconds))
+        if (animator is null || !animator.TryFindTrue(BreakLook.ParameterPrefix, out var name, out var seconds))
             return null;
         // Something that breaks without going (no breakable part) fades in the usual time.
         var duration = sprite.GetComponent<IBreakable>()?.DestroyDelay ?? Obstacles.DefaultDestroyDelay;

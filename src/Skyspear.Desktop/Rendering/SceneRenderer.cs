@@ -204,7 +204,7 @@ public sealed class SceneRenderer
             return;
         }
 
-        var hit = recipe is not null ? PlatformBreak.Of(sprite) : null;
+        var hit = recipe is not null ? PlatformBreak.Of(sprite, animator) : null;
         double furySeconds = 0;
         var furious = hit is null && recipe is not null && WorldEffects.Furious(animator, out furySeconds);
         // Debris, the fury's glow and the spear's trail spread well past the sprite, and a shaken
