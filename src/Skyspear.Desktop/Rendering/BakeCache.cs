@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Skyspear.Desktop.Rendering;
@@ -65,14 +67,16 @@ public sealed class BakeCache : IDisposable
     public bool TryGet(in BakeKey key, out Texture2D texture)
     {
         _askedNow.Add(key);
-        if (_baked.TryGetValue(key, out var entry))
+        // Marked as used in place: one look-up of the key, not a second to write it back.
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(_baked, key);
+        if (Unsafe.IsNullRef(ref entry))
         {
-            _baked[key] = (entry.Texture, _frame);
-            texture = entry.Texture;
-            return true;
+            texture = default;
+            return false;
         }
-        texture = default;
-        return false;
+        entry.LastUsed = _frame;
+        texture = entry.Texture;
+        return true;
     }
 
     /// <summary>True when the picture should be baked now: asked for at this size last frame too, and room in this frame's share.</summary>
