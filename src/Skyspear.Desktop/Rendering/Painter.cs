@@ -147,9 +147,12 @@ public sealed class Painter
         }
     }
 
-    public void Circle(Vector2 windowCentre, float radius, Color color) =>
-        Raylib.DrawTexturePro(_textures.Circle, new Rectangle(0, 0, _textures.Circle.Width, _textures.Circle.Height),
+    public void Circle(Vector2 windowCentre, float radius, Color color)
+    {
+        var circle = _textures.Circle;
+        Raylib.DrawTexturePro(circle, new Rectangle(0, 0, circle.Width, circle.Height),
             new Rectangle(windowCentre.X - radius, windowCentre.Y - radius, radius * 2f, radius * 2f), Vector2.Zero, 0f, color);
+    }
 
     /// <summary>
     /// A named picture filling a window rectangle, turned by <paramref name="rotation"/> degrees

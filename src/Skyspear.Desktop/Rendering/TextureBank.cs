@@ -16,6 +16,7 @@ public sealed class TextureBank : IDisposable
     private readonly Dictionary<string, (Texture2D Texture, SpriteRecipe Recipe)?> _loaded = new(StringComparer.Ordinal);
     private readonly DebugLog _log;
     private readonly ArtSupply _supply;
+    private Texture2D? _circle;
 
     public TextureBank(DebugLog log, ArtSupply? supply = null)
     {
@@ -54,7 +55,8 @@ public sealed class TextureBank : IDisposable
         return made;
     }
 
-    public Texture2D Circle => Get("circle")!.Value.Texture;
+    /// <summary>The smooth circle rounded corners are cut from: drawn many times a frame, so looked up once.</summary>
+    public Texture2D Circle => _circle ??= Get("circle")!.Value.Texture;
 
     /// <summary>Uploads a picture with its smaller levels, which the supply made beside the pixels.</summary>
     private static unsafe Texture2D Upload(SpriteRecipe recipe, byte[] chain)
@@ -85,5 +87,6 @@ public sealed class TextureBank : IDisposable
                 Raylib.UnloadTexture(e.Texture);
         }
         _loaded.Clear();
+        _circle = null;
     }
 }
