@@ -151,8 +151,9 @@ public sealed class ArtCache
     /// <summary>Deletes the oldest files until a new one of this size fits under the cap.</summary>
     private void MakeRoom(long incoming, string replacing)
     {
+        var replaced = Path.GetFullPath(replacing);
         var files = new DirectoryInfo(_dir).GetFiles("*" + Extension)
-            .Where(f => !string.Equals(f.FullName, Path.GetFullPath(replacing), StringComparison.Ordinal))
+            .Where(f => !string.Equals(f.FullName, replaced, StringComparison.Ordinal))
             .OrderBy(f => f.LastWriteTimeUtc)
             .ToList();
         var total = files.Sum(f => f.Length);
