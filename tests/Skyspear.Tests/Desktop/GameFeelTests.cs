@@ -23,17 +23,7 @@ public class GameFeelTests
     public void The_stars_of_a_win_light_one_after_another_each_with_a_higher_note()
     {
         using var run = LevelRun.Level(1);
-        var feel = new GameFeel();
-        var cues = new List<(double At, SoundCue Cue)>();
-        foreach (var p in LevelScenes.Load(1).Platforms)
-        {
-            run.SpearTo(p.Position.X);
-            run.Click(SceneParts.ThrowButtonName);
-            for (var i = 0; i < 80; i++)
-                Frame(run, feel, cues);
-        }
-        for (var i = 0; i < 240; i++)
-            Frame(run, feel, cues);
+        var cues = WinLevelOne(run);
 
         Assert.Equal(GameFeel.WinClip, Assert.Single(cues, c => c.Cue.Clip == GameFeel.WinClip).Cue.Clip);
         var stars = cues.Where(c => c.Cue.Clip == GameFeel.StarClip).ToList();
@@ -52,8 +42,17 @@ public class GameFeelTests
     {
         using var run = LevelRun.Level(1);
         run.Player.sounds = false;
+        var cues = WinLevelOne(run);
+
+        Assert.True(run.Shown(LevelBuilder.LevelCompletePanelName));
+        Assert.Empty(cues);
+    }
+
+    /// <summary>Breaks every platform of level 1, one throw each, and waits for the win's stars; the window's cues, with when each came.</summary>
+    private static List<(double At, SoundCue Cue)> WinLevelOne(LevelRun run)
+    {
         var feel = new GameFeel();
-        var cues = new List<(double, SoundCue)>();
+        var cues = new List<(double At, SoundCue Cue)>();
         foreach (var p in LevelScenes.Load(1).Platforms)
         {
             run.SpearTo(p.Position.X);
@@ -63,16 +62,14 @@ public class GameFeelTests
         }
         for (var i = 0; i < 240; i++)
             Frame(run, feel, cues);
-
-        Assert.True(run.Shown(LevelBuilder.LevelCompletePanelName));
-        Assert.Empty(cues);
+        return cues;
     }
 
     private static float PeakTrauma(int level, float x, string button, out int breaks)
     {
         using var run = LevelRun.Level(level);
         var feel = new GameFeel();
-        var cues = new List<(double, SoundCue)>();
+        var cues = new List<(double At, SoundCue Cue)>();
         run.SpearTo(x);
         run.Click(button);
         var peak = 0f;
@@ -85,7 +82,7 @@ public class GameFeelTests
         return peak;
     }
 
-    private static void Frame(LevelRun run, GameFeel feel, List<(double, SoundCue)> cues)
+    private static void Frame(LevelRun run, GameFeel feel, List<(double At, SoundCue Cue)> cues)
     {
         run.Game.Frames(1);
         feel.Follow(run.Engine);
