@@ -8,10 +8,4 @@ public sealed record LevelFile(
     int GetStarsMinutes,
     int? StarSlot,
     IReadOnlyList<LevelPlatform> Platforms,
-    IReadOnlyList<LevelCoin> Coins)
-{
-    public LevelFile(string fileName, int spears, int timeToGetStars, int getStarsMinutes, int? starSlot, IReadOnlyList<LevelPlatform> platforms)
-        : this(fileName, spears, timeToGetStars, getStarsMinutes, starSlot, platforms, [])
-    {
-    }
-}
+    IReadOnlyList<LevelCoin> Coins);
