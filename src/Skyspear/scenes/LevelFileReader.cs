@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Skyspear.Gameplay;
+using Skyspear.Platform;
 
 namespace Skyspear.Scenes;
 
@@ -33,7 +34,7 @@ public static class LevelFileReader
     /// </summary>
     public const float CoinReachX = Player.KeyBound;
     public const float CoinLowestY = Player.RestLineY;
-    public const float CoinHighestY = 6.5f;
+    public const float CoinHighestY = Camera.DefaultHalfHeight;
 
     /// <summary>Platforms are drawn this size unless the file says otherwise: wide and easy to read.</summary>
     public static readonly Vector2 DefaultPlatformSize = new(2f, 0.45f);

@@ -122,6 +122,7 @@ public class LevelFileTests
         { Level(Good, "\"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1, \"coins\": [ { \"position\": [0, 2], \"value\": 5 } ]"), "$.coins[0].value", "not a field known here" },
         { Level(Good, "\"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1, \"coins\": [ { \"position\": [0, 2] }, { \"position\": [12, 2] } ]"), "$.coins[1].position", "where the spear can reach" },
         { Level(Good, "\"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1, \"coins\": [ { \"position\": [0, -6] } ]"), "$.coins[0].position", "where the spear can reach" },
+        { Level(Good, "\"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1, \"coins\": [ { \"position\": [0, 6.6] } ]"), "$.coins[0].position", "where the spear can reach" },
         // Texts that JSON can write but no program can read: a lone half of a surrogate pair.
         { Level("""{ "id": "\uD800", "kind": "plain", "position": [0, 2] }"""), "$.platforms[0].id", "not a readable text" },
         { Level(Good + """, { "id": "b", "kind": "\uDC00", "position": [0, 2] }"""), "$.platforms[1].kind", "not a readable text" },
