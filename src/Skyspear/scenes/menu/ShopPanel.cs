@@ -58,7 +58,7 @@ public sealed class ShopPanel
     private static readonly Rgba TabMarkColour = new(1f, 0.85f, 0.4f);
 
     private ShopPanel(GameObject panel, UiButton close, GameObject front, GameObject coinPage, UiButton buySpears, UiButton back, UiButton[] tabs,
-        GameObject[] tierPages, GameObject confirmPanel, UiButton buy, UiButton cancel, Buttons toggles, Buttons pages, Buttons confirmation)
+        GameObject[] tierPages, Action[] tierShows, GameObject confirmPanel, UiButton buy, UiButton cancel, Buttons toggles, Buttons pages, Buttons confirmation)
     {
         Panel = panel;
         Close = close;
@@ -68,6 +68,7 @@ public sealed class ShopPanel
         Back = back;
         Tabs = tabs;
         TierPages = tierPages;
+        TierShows = tierShows;
         ConfirmPanel = confirmPanel;
         Buy = buy;
         Cancel = cancel;
@@ -93,6 +94,9 @@ public sealed class ShopPanel
 
     /// <summary>The low, medium and high price pages, containers for their price items.</summary>
     public IReadOnlyList<GameObject> TierPages { get; }
+
+    /// <summary>What each tab does: show its page and hide the other two.</summary>
+    public IReadOnlyList<Action> TierShows { get; }
 
     public GameObject ConfirmPanel { get; }
 
@@ -138,13 +142,14 @@ public sealed class ShopPanel
             tierPages[i].SetActive(i == 0);
         }
         var tabs = new UiButton[3];
+        var shows = new Action[3];
         for (var i = 0; i < tabs.Length; i++)
         {
             var at = new Vector2(c.X + (i - 1) * TabSpacing, TabY);
             // Each tab's copy holds its own page first, then the other two.
             var tab = MenuParts.Toggles(tierPages[i], tierPages[i], tierPages[(i + 1) % 3], tierPages[(i + 2) % 3]);
-            Action show = i switch { 0 => tab.IconLowShopFree, 1 => tab.IconMediumShopFree, _ => tab.IconHighShopFree };
-            tabs[i] = MenuParts.Button(menu, tabNames[i], coinPage, at, TabSize, KeyLabels.Caption(tabCaptions[i], TabKeys[i]), "secondary", order, menu.Sounds.ButtonSound, show);
+            shows[i] = i switch { 0 => tab.IconLowShopFree, 1 => tab.IconMediumShopFree, _ => tab.IconHighShopFree };
+            tabs[i] = MenuParts.Button(menu, tabNames[i], coinPage, at, TabSize, KeyLabels.Caption(tabCaptions[i], TabKeys[i]), "secondary", order, menu.Sounds.ButtonSound, shows[i]);
             // The open page underlines its tab.
             UiKit.Image(engine, pageNames[i] + TabMarkSuffix, tierPages[i], at + new Vector2(0f, -TabSize.Y / 2f - 14f), new Vector2(TabSize.X - 40f, 10f), TabMarkSprite, TabMarkColour, order);
         }
@@ -154,7 +159,7 @@ public sealed class ShopPanel
         MenuParts.Slot(menu, CoinsSlotName, panel, c + new Vector2(-Box.X / 2f + 190f, Box.Y / 2f - 78f));
 
         var (confirmPanel, buy, cancel, confirmation) = BuildConfirmation(menu, panel);
-        return new ShopPanel(panel, close, front, coinPage, buySpears, back, tabs, tierPages, confirmPanel, buy, cancel, toggles, pages, confirmation);
+        return new ShopPanel(panel, close, front, coinPage, buySpears, back, tabs, tierPages, shows, confirmPanel, buy, cancel, toggles, pages, confirmation);
     }
 
     private static (GameObject, UiButton, UiButton, Buttons) BuildConfirmation(MenuContext menu, GameObject shop)

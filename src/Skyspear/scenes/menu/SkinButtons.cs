@@ -87,12 +87,10 @@ public static class SkinButtons
         {
             var padlock = engine.FindIncludingHidden(Shopping.PadlockName(number))!.GetComponent<UiButton>()!;
             var buy = engine.FindIncludingHidden(PriceItems.BuyName(number))!.GetComponent<UiButton>()!;
-            var tier = number / Shopping.TierSize;
-            var tab = shop.TierPages[tier].GetComponent<Buttons>()!;
             padlock.AddOnClick(spears.Toggles.ClosePlayerSpears);
             padlock.AddOnClick(shop.Toggles.OpenEnterShop);
             padlock.AddOnClick(shop.Pages.OpenFreeShop);
-            padlock.AddOnClick(tier switch { 0 => tab.IconLowShopFree, 1 => tab.IconMediumShopFree, _ => tab.IconHighShopFree });
+            padlock.AddOnClick(shop.TierShows[number / Shopping.TierSize]);
             padlock.AddOnClick(() => engine.Click(buy));
         }
     }
