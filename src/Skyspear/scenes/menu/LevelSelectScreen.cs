@@ -48,13 +48,12 @@ public sealed class LevelSelectScreen
     private const float ArrowX = 640f;
     private const float ArrowY = 550f;
 
-    private LevelSelectScreen(GameObject panel, UiButton close, UiButton left, UiButton right, PageLevel pages, Buttons toggles)
+    private LevelSelectScreen(GameObject panel, UiButton close, UiButton left, UiButton right, Buttons toggles)
     {
         Panel = panel;
         Close = close;
         Left = left;
         Right = right;
-        Pages = pages;
         Toggles = toggles;
     }
 
@@ -65,8 +64,6 @@ public sealed class LevelSelectScreen
     public UiButton Left { get; }
 
     public UiButton Right { get; }
-
-    public PageLevel Pages { get; }
 
     /// <summary>The level tiles by page position: entry i holds the i-th tile of every page.</summary>
     public UiButton[][] TilesByPosition { get; private init; } = [];
@@ -115,7 +112,7 @@ public sealed class LevelSelectScreen
         MenuParts.KeyHint(menu, right, RightKeys);
         var arrows = holder.AddComponent<PageArrows>();
         (arrows.pages, arrows.left, arrows.right) = (pages, left, right);
-        return new LevelSelectScreen(panel, close, left, right, pages, toggles) { TilesByPosition = tiles };
+        return new LevelSelectScreen(panel, close, left, right, toggles) { TilesByPosition = tiles };
     }
 
     private static UiButton LevelButton(MenuContext menu, GameObject page, int level, int order)

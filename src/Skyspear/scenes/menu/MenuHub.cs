@@ -65,18 +65,11 @@ public sealed class MenuHub
     private const float RowSpacing = 345f;
     private static readonly Vector2 RowButton = new(320f, 108f);
 
-    private MenuHub(GameObject hub, PlayerLevels play, UiButton playButton, UiButton[] row)
+    private MenuHub(UiButton playButton, UiButton[] row)
     {
-        Hub = hub;
-        Play = play;
         PlayButton = playButton;
         (Levels, Spears, Shop, Backgrounds, Settings) = (row[0], row[1], row[2], row[3], row[4]);
     }
-
-    public GameObject Hub { get; }
-
-    /// <summary>The play label's progress copy (tag "PlayButton").</summary>
-    public PlayerLevels Play { get; }
 
     public UiButton PlayButton { get; }
 
@@ -131,6 +124,6 @@ public sealed class MenuHub
         MenuParts.Slot(menu, CoinsSlotName, hub, CoinsSlotAt);
         MenuParts.Slot(menu, AdvertSlotName, hub, AdvertSlotAt);
         MenuParts.Slot(menu, VersionNoticeSlotName, hub, VersionNoticeSlotAt);
-        return new MenuHub(hub, play, playButton, row);
+        return new MenuHub(playButton, row);
     }
 }

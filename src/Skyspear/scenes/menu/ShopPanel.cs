@@ -57,13 +57,11 @@ public sealed class ShopPanel
     private static readonly Vector2 HalfButton = new(280f, 100f);
     private static readonly Rgba TabMarkColour = new(1f, 0.85f, 0.4f);
 
-    private ShopPanel(GameObject panel, UiButton close, GameObject front, GameObject coinPage, UiButton buySpears, UiButton back, UiButton[] tabs,
+    private ShopPanel(GameObject panel, UiButton close, UiButton buySpears, UiButton back, UiButton[] tabs,
         GameObject[] tierPages, Action[] tierShows, GameObject confirmPanel, UiButton buy, UiButton cancel, Buttons toggles, Buttons pages, Buttons confirmation)
     {
         Panel = panel;
         Close = close;
-        Front = front;
-        CoinPage = coinPage;
         BuySpears = buySpears;
         Back = back;
         Tabs = tabs;
@@ -80,10 +78,6 @@ public sealed class ShopPanel
     public GameObject Panel { get; }
 
     public UiButton Close { get; }
-
-    public GameObject Front { get; }
-
-    public GameObject CoinPage { get; }
 
     public UiButton BuySpears { get; }
 
@@ -159,7 +153,7 @@ public sealed class ShopPanel
         MenuParts.Slot(menu, CoinsSlotName, panel, c + new Vector2(-Box.X / 2f + 190f, Box.Y / 2f - 78f));
 
         var (confirmPanel, buy, cancel, confirmation) = BuildConfirmation(menu, panel);
-        return new ShopPanel(panel, close, front, coinPage, buySpears, back, tabs, tierPages, shows, confirmPanel, buy, cancel, toggles, pages, confirmation);
+        return new ShopPanel(panel, close, buySpears, back, tabs, tierPages, shows, confirmPanel, buy, cancel, toggles, pages, confirmation);
     }
 
     private static (GameObject, UiButton, UiButton, Buttons) BuildConfirmation(MenuContext menu, GameObject shop)

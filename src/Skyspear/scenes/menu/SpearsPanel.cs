@@ -31,7 +31,7 @@ public sealed class SpearsPanel
     private static readonly Vector2 ViewButton = new(440f, 100f);
     private static readonly Vector2 ViewButtonAt = new(960f, 170f);
 
-    private SpearsPanel(GameObject panel, UiButton close, GameObject list, GameObject premium, UiButton premiumButton, UiButton allSpears, Buttons toggles, Buttons views)
+    private SpearsPanel(GameObject panel, UiButton close, GameObject list, GameObject premium, UiButton premiumButton, UiButton allSpears, Buttons toggles)
     {
         Panel = panel;
         Close = close;
@@ -40,7 +40,6 @@ public sealed class SpearsPanel
         PremiumButton = premiumButton;
         AllSpearsButton = allSpears;
         Toggles = toggles;
-        Views = views;
     }
 
     public GameObject Panel { get; }
@@ -59,9 +58,6 @@ public sealed class SpearsPanel
 
     /// <summary>Opens (<see cref="Buttons.OpenPlayerSpears"/>) and closes the screen in place of the front screen.</summary>
     public Buttons Toggles { get; }
-
-    /// <summary>Turns between the list and the premium view (<see cref="Buttons.OpenClosePremiumSpears"/>).</summary>
-    public Buttons Views { get; }
 
     public static SpearsPanel Build(MenuContext menu)
     {
@@ -85,6 +81,6 @@ public sealed class SpearsPanel
             menu.Sounds.CloseSound, views.OpenClosePremiumSpears);
 
         MenuParts.Slot(menu, CoinsSlotName, panel, UiKit.CanvasCentre + new Vector2(-Box.X / 2f + 190f, Box.Y / 2f - 78f));
-        return new SpearsPanel(panel, close, list, premium, premiumButton, allSpears, toggles, views);
+        return new SpearsPanel(panel, close, list, premium, premiumButton, allSpears, toggles);
     }
 }
