@@ -22,7 +22,7 @@ public sealed class OverlayAdvertising : IAdvertisingService, IPointerOverlay
     public const float CloseRadius = 40f;
 
     private readonly AdMode _mode;
-    private readonly List<(Action<ShowResult> Callback, ShowResult Result)> _due = new();
+    private readonly DueResults _due = new();
     private Action<ShowResult>? _showing;
     private bool _wasDown;
     private bool _pressedClose;
@@ -50,7 +50,7 @@ public sealed class OverlayAdvertising : IAdvertisingService, IPointerOverlay
     {
         if (!IsReady(placementId) || _mode == AdMode.Failing)
         {
-            _due.Add((onResult, ShowResult.Failed));
+            _due.Add(onResult, ShowResult.Failed);
             return;
         }
         _showing = onResult;
@@ -59,15 +59,7 @@ public sealed class OverlayAdvertising : IAdvertisingService, IPointerOverlay
         _pressedClose = false;
     }
 
-    public void Poll()
-    {
-        if (_due.Count == 0)
-            return;
-        var due = _due.ToArray();
-        _due.Clear();
-        foreach (var (callback, result) in due)
-            callback(result);
-    }
+    public void Poll() => _due.RunAll();
 
     public void Advance(float elapsed)
     {
@@ -104,6 +96,6 @@ public sealed class OverlayAdvertising : IAdvertisingService, IPointerOverlay
         var callback = _showing!;
         _showing = null;
         _pressedClose = false;
-        _due.Add((callback, result));
+        _due.Add(callback, result);
     }
 }

@@ -9,7 +9,7 @@ namespace Skyspear.Desktop.Ads;
 public sealed class ScriptedAdvertising : IAdvertisingService
 {
     private readonly Queue<ShowResult> _results = new();
-    private readonly List<(Action<ShowResult> Callback, ShowResult Result)> _due = new();
+    private readonly DueResults _due = new();
 
     public bool IsInitialized { get; private set; }
 
@@ -43,16 +43,8 @@ public sealed class ScriptedAdvertising : IAdvertisingService
     {
         Shown.Add(placementId);
         var result = !IsReady(placementId) ? ShowResult.Failed : _results.Count > 0 ? _results.Dequeue() : DefaultResult;
-        _due.Add((onResult, result));
+        _due.Add(onResult, result);
     }
 
-    public void Poll()
-    {
-        if (_due.Count == 0)
-            return;
-        var due = _due.ToArray();
-        _due.Clear();
-        foreach (var (callback, result) in due)
-            callback(result);
-    }
+    public void Poll() => _due.RunAll();
 }

@@ -103,6 +103,22 @@ public sealed class OverlayAdvertisingTests
     }
 
     [Fact]
+    public void A_show_asked_for_from_a_result_reports_on_the_next_poll_not_the_same_one()
+    {
+        var ads = Ready(AdMode.Failing);
+        ads.Show("rewardedVideo", result =>
+        {
+            _results.Add(result);
+            ads.Show("rewardedVideo", _results.Add);
+        });
+
+        ads.Poll();
+        Assert.Equal([ShowResult.Failed], _results);
+        ads.Poll();
+        Assert.Equal([ShowResult.Failed, ShowResult.Failed], _results);
+    }
+
+    [Fact]
     public void While_the_advert_shows_the_pointer_reaches_neither_buttons_nor_the_game()
     {
         using var host = new HostFixture();
