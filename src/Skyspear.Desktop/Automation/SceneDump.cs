@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Skyspear.Platform;
@@ -53,23 +54,22 @@ public static class SceneDump
             w.WriteString("parent", parent.Name);
         else
             w.WriteNull("parent");
-        var p = t.Position;
-        w.WriteStartObject("position");
-        w.WriteNumber("x", p.X);
-        w.WriteNumber("y", p.Y);
-        w.WriteNumber("z", p.Z);
-        w.WriteEndObject();
+        WriteVector(w, "position", t.Position);
         w.WriteNumber("rotation", t.RotationZ);
-        var s = t.LocalScale;
-        w.WriteStartObject("scale");
-        w.WriteNumber("x", s.X);
-        w.WriteNumber("y", s.Y);
-        w.WriteNumber("z", s.Z);
-        w.WriteEndObject();
+        WriteVector(w, "scale", t.LocalScale);
         w.WriteStartArray("components");
         foreach (var c in obj.Components)
             WriteComponent(c, w);
         w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    private static void WriteVector(Utf8JsonWriter w, string name, Vector3 v)
+    {
+        w.WriteStartObject(name);
+        w.WriteNumber("x", v.X);
+        w.WriteNumber("y", v.Y);
+        w.WriteNumber("z", v.Z);
         w.WriteEndObject();
     }
 
