@@ -87,6 +87,19 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_display_the_window_run_says_so_and_fails_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using var game = GameProcess.StartWithout(["DISPLAY", "WAYLAND_DISPLAY"], "--frames", "1", "--data-dir", Path.Combine(_dir, "data"));
+        var errors = game.StandardError.ReadToEnd();
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not stop");
+        Assert.Equal(ExitCodes.Failed, game.ExitCode);
+        Assert.Contains(Skyspear.Desktop.Loop.GameWindow.NoWindowError, errors);
+    }
+
+    [Fact]
     public void Help_lists_the_switches()
     {
         Assert.Equal(ExitCodes.Ok, Run("--help"));

@@ -6,7 +6,10 @@ namespace Skyspear.Tests.Host;
 /// <summary>The game's real executable in a process of its own, for behaviour that is about processes.</summary>
 internal static class GameProcess
 {
-    public static Process Start(params string[] args)
+    public static Process Start(params string[] args) => StartWithout([], args);
+
+    /// <summary>As <see cref="Start"/>, with the named environment variables taken from the game.</summary>
+    public static Process StartWithout(string[] unset, params string[] args)
     {
         var host = Path.Combine(AppContext.BaseDirectory, "Skyspear.Desktop.dll");
         var start = new ProcessStartInfo("dotnet", ["exec", host, .. args])
@@ -15,6 +18,8 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var name in unset)
+            start.Environment.Remove(name);
         var process = Process.Start(start)!;
         // Drained as it comes so a chatty game never blocks on a full pipe.
         process.OutputDataReceived += (_, _) => { };
