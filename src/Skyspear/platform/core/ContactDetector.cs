@@ -208,9 +208,7 @@ internal sealed class ContactDetector
                     continue;
                 if (found == _candidates.Length)
                     Array.Resize(ref _candidates, found * 2);
-                _candidates[found++] = a.Index < b.Index
-                    ? ((long)a.Index << 32) | (uint)b.Index
-                    : ((long)b.Index << 32) | (uint)a.Index;
+                _candidates[found++] = PairKey(a.Index, b.Index);
             }
         }
         var candidates = _candidates.AsSpan(0, found);
@@ -264,5 +262,7 @@ internal sealed class ContactDetector
         return false;
     }
 
+    // The smaller number in the high half, so a pair has one key whichever side comes first,
+    // and keys of collider indices sort in collider order.
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 }
