@@ -27,20 +27,21 @@ public sealed class UiPointer
         }
 
         var at = input.PointerPosition;
-        // The hit test sorts the whole interface, so it runs once, and only on the frames a press begins or ends.
-        var top = (input.PointerPressed || input.PointerReleased) && at is { } point ? engine.Interface.TopmostAt(engine, point) : null;
-        var hovered = top as UiButton;
+        // The hit test sorts the whole interface, so it runs only on the frames a press begins
+        // or ends; on a release the click's own reach test is the one that looks.
         if (input.PointerPressed)
         {
-            Pressed = hovered;
+            var top = at is { } point ? engine.Interface.TopmostAt(engine, point) : null;
+            Pressed = top as UiButton;
             _pressOnInterface = top is not null;
         }
         if (input.PointerReleased)
         {
             var pressed = Pressed;
             Pressed = null;
-            if (pressed is not null && pressed == hovered)
-                engine.Click(pressed, at!.Value);
+            // Clicked only when the pressed button is still the topmost one under the pointer.
+            if (pressed is not null && at is { } end)
+                engine.Click(pressed, end);
         }
         if (Pressed is not null && !Pressed.CanClick)
             Pressed = null;
