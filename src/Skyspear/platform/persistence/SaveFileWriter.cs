@@ -112,8 +112,6 @@ public sealed class SaveFileWriter
             {
                 if (_order.Count == 0)
                 {
-                    _writingPath = null;
-                    _writingBytes = null;
                     _draining = false;
                     Monitor.PulseAll(_gate);
                     return;
@@ -135,6 +133,8 @@ public sealed class SaveFileWriter
                 failure = e.Message;
             }
 
+            // Cleared with the outcome: from now on a load reads the disk, which holds these
+            // bytes, or the old ones when the write failed.
             lock (_gate)
             {
                 _outcomes.Add((path, failure));
