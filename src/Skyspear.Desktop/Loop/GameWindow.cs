@@ -108,7 +108,7 @@ public sealed class GameWindow
             building.Task.GetAwaiter().GetResult().Engine.Quit();
             return ExitCodes.Failed;
         }
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : 60);
 
