@@ -174,22 +174,14 @@ public static class OptionsParser
 
     private static GameSettings WithGameId(GameSettings s, string name, string value) =>
         value.Length == 7 && value.All(char.IsAsciiDigit)
-            ? Copy(s, gameId: value)
+            ? s with { AdvertGameId = value }
             : throw new OptionsException($"{name} must be seven digits, not '{value}'.");
 
-    private static GameSettings WithTimeHost(GameSettings s, string name, string value) => Copy(s, timeHost: WebAddress(name, value));
+    private static GameSettings WithTimeHost(GameSettings s, string name, string value) => s with { TimeServiceHost = WebAddress(name, value) };
 
-    private static GameSettings WithStoreUrl(GameSettings s, string name, string value) => Copy(s, storeUrl: WebAddress(name, value));
+    private static GameSettings WithStoreUrl(GameSettings s, string name, string value) => s with { StoreUrl = WebAddress(name, value) };
 
-    private static GameSettings WithVersionUrl(GameSettings s, string name, string value) => Copy(s, versionUrl: WebAddress(name, value));
-
-    private static GameSettings Copy(GameSettings s, string? gameId = null, string? timeHost = null, string? storeUrl = null, string? versionUrl = null) => new()
-    {
-        AdvertGameId = gameId ?? s.AdvertGameId,
-        TimeServiceHost = timeHost ?? s.TimeServiceHost,
-        StoreUrl = storeUrl ?? s.StoreUrl,
-        VersionUrl = versionUrl ?? s.VersionUrl,
-    };
+    private static GameSettings WithVersionUrl(GameSettings s, string name, string value) => s with { VersionUrl = WebAddress(name, value) };
 
     private static string WebAddress(string name, string value) =>
         Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
