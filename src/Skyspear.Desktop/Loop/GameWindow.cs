@@ -203,7 +203,7 @@ public sealed class GameWindow
                 }
                 // A player's fullscreen is a setting the window follows (the settings switch or F11);
                 // automation runs only toggle the window, and remember nothing.
-                if (!_options.IsAutomated)
+                if (!automated)
                 {
                     if (session.FullscreenToggled)
                         PlayerOptions.SetFullscreen(engine.Preferences, !PlayerOptions.Fullscreen(engine.Preferences));
