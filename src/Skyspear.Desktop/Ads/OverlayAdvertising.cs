@@ -33,8 +33,6 @@ public sealed class OverlayAdvertising : IAdvertisingService, IPointerOverlay
 
     public bool IsShowing => _showing is not null;
 
-    public string Placement { get; private set; } = "";
-
     /// <summary>Seconds of the video still to play while it shows.</summary>
     public float Remaining { get; private set; }
 
@@ -54,7 +52,6 @@ public sealed class OverlayAdvertising : IAdvertisingService, IPointerOverlay
             return;
         }
         _showing = onResult;
-        Placement = placementId;
         Remaining = VideoSeconds;
         _pressedClose = false;
     }

@@ -21,6 +21,4 @@ public static class DrawOrder
 
     /// <summary>Interface elements back to front, as the engine stacks them for the pointer.</summary>
     public static void Interface(Engine engine, List<UiElement> into) => UiHitTest.Stack(engine, into);
-
-    public static int EffectiveSortOrder(UiElement element) => UiHitTest.EffectiveSortOrder(element);
 }
