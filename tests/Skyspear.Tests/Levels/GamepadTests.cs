@@ -104,6 +104,22 @@ public class GamepadTests
         Assert.Equal(keyCaptions, (resume.Caption, pauseKeys.Text, throwKeys.Text, restart.Caption));
     }
 
+    [Fact]
+    public void A_text_its_owner_rewrites_while_the_pad_is_in_use_is_not_put_back_to_its_old_keys()
+    {
+        using var run = LevelRun.Level(1);
+        var pauseKeys = run.Object(LevelBuilder.PauseButtonName + KeyLabels.HintSuffix).GetComponent<Label>()!;
+        PressPad(run, PadButton.Down);
+        Assert.Equal("[B/Start]", pauseKeys.Text);
+
+        // Its owner writes the keys it has now, as the settings' key list does after a change.
+        pauseKeys.Text = "[Esc/T]";
+        run.Press(Key.U);
+        Assert.Equal("[Esc/T]", pauseKeys.Text);
+        PressPad(run, PadButton.Down);
+        Assert.Equal("[B]", pauseKeys.Text);
+    }
+
     [Theory]
     [InlineData("Next Level  [Enter]", "Next Level  [A]")]
     [InlineData("[Shift/S]", "[Y/RT]")]
