@@ -303,6 +303,23 @@ public class MainMenuTests
         Assert.Equal(MenuScene.Name, run.Engine.ActiveScene);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_new_version_notice_leads_to_the_store_page_only_when_the_game_has_one(bool store)
+    {
+        using var run = new LevelRun(store ? new GameSettings { StoreUrl = TestGame.StoreUrl } : null);
+        Assert.True(run.Engine.LoadSceneNow(MenuScene.Name));
+        run.Game.Frames(1);
+        // Shown as the version check shows it when another version is out.
+        run.Object(VersionNotice.NoticeName).SetActive(true);
+
+        Assert.Equal(store ? VersionNotice.NoticeText : VersionNotice.NoStoreText, run.Object(VersionNotice.TextName).GetComponent<Label>()!.Text);
+        Assert.Equal(store, run.Engine.FindIncludingHidden(VersionNotice.ButtonName) is not null);
+        run.Press(Key.U);
+        Assert.Equal(store ? [TestGame.StoreUrl] : [], run.Game.Urls.Opened);
+    }
+
     private static string Marks(LevelRun run) =>
         string.Concat(Enumerable.Range(0, ChsWallpaper.Backgrounds).Select(k => run.Shown(BackgroundChoices.ChoicePrefix + k + " Chosen") ? "x" : "."));
 
