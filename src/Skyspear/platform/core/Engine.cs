@@ -319,6 +319,7 @@ public sealed class Engine : IDisposable
         if (_unstarted.Count == 0)
             return;
         // A start step may add components; they start in this pass too.
+        var anyStarted = false;
         for (var i = 0; i < _unstarted.Count; i++)
         {
             var c = _unstarted[i];
@@ -327,9 +328,13 @@ public sealed class Engine : IDisposable
             if (!c.Created || !c.IsLive)
                 continue;
             c.Started = true;
+            anyStarted = true;
             Invoke(c, Step_.Start, null);
         }
-        _unstarted.RemoveAll(static c => c.Started || c.IsDestroyed);
+        // Components of hidden objects wait here frame after frame; the list is rebuilt only
+        // when one of them has started (destroyed ones go when the frame compacts).
+        if (anyStarted)
+            _unstarted.RemoveAll(static c => c.Started || c.IsDestroyed);
     }
 
     private void RunPhysicsSteps()
