@@ -31,7 +31,8 @@ foreach (var level in levels)
     var solutions = Path.Combine(root, "tests", "Skyspear.Tests", "Levels", "solutions");
     if (paths)
     {
-        var shipped = replay.Run(SolutionReader.Read(File.ReadAllText(Path.Combine(solutions, $"level-{level}.txt"))), toTheEnd: true);
+        var shippedPath = Path.Combine(solutions, $"level-{level}.txt");
+        var shipped = replay.Run(SolutionReader.Read(File.ReadAllText(shippedPath), shippedPath), toTheEnd: true);
         Console.WriteLine($"Level {level}: {(shipped.Won ? $"won at {shipped.WinTime:0.00} s" : "NOT won")}, coins {shipped.Coins} of {file.Coins.Count}");
         foreach (var (at, x, top) in shipped.Flights)
             Console.WriteLine($"  {at:0.00} s: x {x:0.00}, tip up to {top:0.00}");

@@ -1,35 +1,24 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
+using Skyspear.Desktop.Automation;
+using Skyspear.Scenes;
 
 namespace Skyspear.LevelSolver;
 
 /// <summary>Reads back the throws of a solution script that <see cref="SolutionScript"/> wrote (or one edited by hand in the same shape).</summary>
-public static partial class SolutionReader
+public static class SolutionReader
 {
-    public static List<Throw> Read(string text)
+    /// <summary>Each click of a throw button is a throw, from where the last press in the world put the spear.</summary>
+    public static List<Throw> Read(string text, string source)
     {
         var throws = new List<Throw>();
         double at = 0;
         float x = 0;
-        foreach (var line in text.Split('\n'))
+        foreach (var e in ScriptParser.Parse(text, source).Events)
         {
-            var press = Press().Match(line);
-            if (press.Success)
-            {
-                at = double.Parse(press.Groups[1].Value, CultureInfo.InvariantCulture);
-                x = float.Parse(press.Groups[2].Value, CultureInfo.InvariantCulture);
-                continue;
-            }
-            var click = Click().Match(line);
-            if (click.Success)
-                throws.Add(new Throw(at, x, click.Groups[1].Value == SolutionScript.FuryButton));
+            if (e is { Action: ScriptAction.MouseDown, Space: PointSpace.World })
+                (at, x) = (e.Time, e.Point.X);
+            else if (e.Action == ScriptAction.Click)
+                throws.Add(new Throw(at, x, e.Name == SceneParts.FuryButtonName));
         }
         return throws;
     }
-
-    [GeneratedRegex(@"^at ([\d.]+) mouse down world (-?[\d.]+) ")]
-    private static partial Regex Press();
-
-    [GeneratedRegex("^at [\\d.]+ click \"([^\"]+)\"")]
-    private static partial Regex Click();
 }
