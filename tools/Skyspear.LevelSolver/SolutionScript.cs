@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Skyspear.Gameplay;
 using Skyspear.Progress;
+using Skyspear.Scenes;
 
 namespace Skyspear.LevelSolver;
 
@@ -10,9 +12,6 @@ namespace Skyspear.LevelSolver;
 /// </summary>
 public static class SolutionScript
 {
-    public const string ThrowButton = "Throw Button";
-    public const string FuryButton = "Fury Button";
-
     public static string Write(int level, IReadOnlyList<Throw> throws, string? header = null)
     {
         var text = new StringBuilder();
@@ -25,13 +24,15 @@ public static class SolutionScript
         foreach (var t in throws)
         {
             var at = Format(t.Time);
-            var x = t.X.ToString("0.##", CultureInfo.InvariantCulture);
-            text.Append(CultureInfo.InvariantCulture, $"at {at} mouse down world {x} -4.8").AppendLine();
+            var x = Coordinate(t.X);
+            text.Append(CultureInfo.InvariantCulture, $"at {at} mouse down world {x} {Coordinate(SpearController.RestLineY)}").AppendLine();
             text.Append(CultureInfo.InvariantCulture, $"at {at} mouse up").AppendLine();
-            text.Append(CultureInfo.InvariantCulture, $"at {at} click \"{(t.Fury ? FuryButton : ThrowButton)}\"").AppendLine();
+            text.Append(CultureInfo.InvariantCulture, $"at {at} click \"{(t.Fury ? SceneParts.FuryButtonName : SceneParts.ThrowButtonName)}\"").AppendLine();
         }
         return text.ToString();
     }
 
     public static string Format(double seconds) => seconds.ToString("0.00", CultureInfo.InvariantCulture);
+
+    private static string Coordinate(float x) => x.ToString("0.##", CultureInfo.InvariantCulture);
 }

@@ -11,8 +11,8 @@ namespace Skyspear.LevelSolver;
 /// </summary>
 public sealed class Solver
 {
-    private const float SpearTopAtRest = SpearController.RestLineY + 1.2f;
-    private const float LeftmostX = -11f;
+    private static readonly float SpearTopAtRest = SpearController.RestLineY + SceneParts.SpearSize.Y / 2f;
+    private const float LeftmostX = -SpearController.KeyBound;
     private const float RightmostX = 7.3f;
     private const double Lookahead = 4.5;
     private const int MaxThrows = 30;
