@@ -40,7 +40,7 @@ public sealed class LevelReplay
     public ReplayResult Run(IReadOnlyList<Throw> throws, double future = 0, bool toTheEnd = false)
     {
         Runs++;
-        Obstacles.NormalSpear();
+        SkyspearGame.ResetRunValues();
         var log = new DebugLog();
         var data = new DataDirectory(_dataPath);
         var services = new EngineServices
