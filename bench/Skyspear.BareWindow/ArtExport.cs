@@ -10,14 +10,12 @@ namespace Skyspear.BareWindow;
 /// </summary>
 public static class ArtExport
 {
-    public static readonly string[] Pictures = ["background", "platform", "platform-ice", "spear", "panel", "star", "star-empty", "fx-glow", "coin"];
-
     // Kept out of line so the bare run never loads the game's assemblies.
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static unsafe void Write(string dir)
     {
         Directory.CreateDirectory(dir);
-        foreach (var name in Pictures)
+        foreach (var name in Program.Pictures)
         {
             SpriteArt.TryGet(name, out var recipe);
             var canvas = new PixelCanvas(recipe.Width, recipe.Height);

@@ -23,6 +23,9 @@ public static class Program
     private const float PixelsPerUnit = Height / 13f;
     private const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
 
+    /// <summary>The pictures the bare program draws, each loaded from its own PNG file.</summary>
+    public static readonly string[] Pictures = ["background", "platform", "platform-ice", "spear", "panel", "star", "fx-glow", "coin"];
+
     public static int Main(string[] args)
     {
         var processStart = Stopwatch.GetTimestamp() - (long)((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds * Stopwatch.Frequency);
@@ -43,7 +46,7 @@ public static class Program
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
 
         var textures = new Dictionary<string, Texture2D>();
-        foreach (var name in new[] { "background", "platform", "platform-ice", "spear", "panel", "star", "fx-glow", "coin" })
+        foreach (var name in Pictures)
         {
             var texture = Raylib.LoadTexture(Path.Combine(art, name + ".png"));
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
