@@ -28,4 +28,14 @@ public sealed class ProceduralMediaTests
         Assert.True(MathF.Abs(music[^1] - music[0]) < 0.02f);
         Assert.Null(SoundSynth.Synthesize("kazoo"));
     }
+
+    [Fact]
+    public void Two_break_sounds_in_a_row_never_share_a_pitch_and_none_wanders_past_the_spread()
+    {
+        var pitches = Enumerable.Range(0, 40).Select(AudioPlayer.PitchVariation).ToList();
+
+        for (var i = 1; i < pitches.Count; i++)
+            Assert.NotEqual(pitches[i - 1], pitches[i]);
+        Assert.All(pitches, p => Assert.InRange(p, 1f - AudioPlayer.BreakPitchSpread, 1f + AudioPlayer.BreakPitchSpread));
+    }
 }
