@@ -306,7 +306,7 @@ public sealed class SceneRenderer
             }
         }
         var tint = image.Color.ToColor();
-        var sprite = image.Sprite.Length == 0 ? "white" : image.Sprite;
+        var sprite = image.Sprite.Length == 0 ? PlainSprite : image.Sprite;
         if (SpriteArt.DarkTintVariants.TryGetValue(sprite, out var dark) && Luminance(tint) < DarkTint)
         {
             sprite = dark;
