@@ -401,7 +401,7 @@ public sealed class SceneRenderer
             var width = _painter.Measure(button.Caption, size).X;
             if (width > room && width > 0f)
                 size *= room / width;
-            var dark = 0.3f * text.R + 0.59f * text.G + 0.11f * text.B < 128f;
+            var dark = Luminance(text) < 128f / 255f;
             _painter.Text(button.Caption, captionRect, size, text, TextAlign.Center,
                 Colors.Hex(dark ? 0xFFFFFFu : 0x000000u, button.Interactable ? (dark ? 0.5f : 0.22f) : 0f));
         }
