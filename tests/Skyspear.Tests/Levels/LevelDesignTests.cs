@@ -117,8 +117,7 @@ public class LevelDesignTests
                     $"{box.GameObject.Name} shrinks to {box.WorldBox().HalfSize * 2f} at {run.Engine.Time.Time:0.00} s");
                 foreach (var corner in Corners(box.WorldBox()))
                 {
-                    var top = corner.X < LabelsRight ? FieldTopUnderLabels : FieldTop;
-                    Assert.True(corner.X >= FieldLeft && corner.X <= FieldRight && corner.Y >= FieldBottom && corner.Y <= top,
+                    Assert.True(corner.X >= FieldLeft && corner.X <= FieldRight && corner.Y >= FieldBottom && corner.Y <= FieldTopAt(corner.X),
                         $"{box.GameObject.Name} reaches ({corner.X:0.00}, {corner.Y:0.00}) at {run.Engine.Time.Time:0.00} s");
                 }
             }
@@ -159,15 +158,16 @@ public class LevelDesignTests
             var name = SceneParts.CoinNamePrefix + (i + 1);
             var box = run.Object(name).GetComponent<BoxCollider2D>()!.WorldBox();
             // Coins may go lower than platforms: the spear on its rest line reaches them.
-            var top = box.Center.X - box.HalfSize.X < LabelsRight ? FieldTopUnderLabels : FieldTop;
-            Assert.True(box.Center.X - box.HalfSize.X >= FieldLeft && box.Center.X + box.HalfSize.X <= FieldRight
-                && box.Center.Y + box.HalfSize.Y <= top,
+            var left = box.Center.X - box.HalfSize.X;
+            Assert.True(left >= FieldLeft && box.Center.X + box.HalfSize.X <= FieldRight && box.Center.Y + box.HalfSize.Y <= FieldTopAt(left),
                 $"{name} at {box.Center} is off the field");
             // A coin behind a platform would be hidden until the platform breaks.
             foreach (var (id, platform) in platforms)
                 Assert.False(platform.Overlaps(box), $"{name} is under platform {id} when the level starts");
         }
     }
+
+    private static float FieldTopAt(float x) => x < LabelsRight ? FieldTopUnderLabels : FieldTop;
 
     private static bool StarsShown(LevelRun run) => run.Player.levelStars > 0;
 
