@@ -32,7 +32,6 @@ public static class SceneParts
     public const string ThrowSound = "throw";
     public const string BreakSound = "break";
     public const string CoinSprite = "coin";
-    public const string CoinSound = "coin";
 
     // The world: the spear on its rest line, the sky behind everything.
     public static readonly Vector2 SpearSize = new(0.45f, 2.4f);
