@@ -18,7 +18,6 @@ public static class SkinButtons
     public const string SkinButtonPrefix = "Skin ";
     public const string IconSuffix = " Icon";
     public const string NameSuffix = " Name";
-    public const string SkinListName = "Skin List";
     public const string ChosenName = "Chosen Spear";
     public const string ChosenTitle = "Your spear";
     public const string PadlockPriceSuffix = " Price";
