@@ -67,7 +67,7 @@ public sealed class LevelClockBoard : Component
 
     private string ClockText(Player p)
     {
-        var total = (int)p.countLevelMinutes * 60 + p.finalSeconds;
+        var total = p.ClockSeconds;
         if (total >= 0 && total < ReadyClockSeconds)
             return _clockTexts[total];
         if (total != _lateSeconds)

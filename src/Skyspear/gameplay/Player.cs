@@ -251,7 +251,7 @@ public sealed class Player : SpearController, IStarsOwner
             if (timeAppearStars < 0f)
                 EvaluateStars();
             // The clock is stopped on the panel: its text is made again only when it changes.
-            var shown = (int)countLevelMinutes * 60 + finalSeconds;
+            var shown = ClockSeconds;
             if (FinishTimeLevelComp is not null && shown != _panelClockShown)
             {
                 FinishTimeLevelComp.Text = ClockText();
@@ -333,6 +333,9 @@ public sealed class Player : SpearController, IStarsOwner
         if (gameOverTimer <= 0f)
             checkGameOver = true;
     }
+
+    /// <summary>The level clock in the whole seconds it shows: 1:42 is 102.</summary>
+    public int ClockSeconds => (int)countLevelMinutes * 60 + finalSeconds;
 
     /// <summary>The level clock as the player reads it: 0:07, 1:42.</summary>
     public string ClockText() => LevelClock.Format(countLevelMinutes, countLevelSeconds, finalSeconds);
