@@ -60,7 +60,6 @@ public sealed class Player : SpearController, IStarsOwner
     public int levelStars;
     public AudioSource? gameOverSound;
 
-    // The spear.
     // The spear; the fields every spear has are on SpearController.
     public bool isPlaying;
     public AudioSource? breakIce;
