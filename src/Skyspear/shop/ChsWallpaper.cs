@@ -70,9 +70,7 @@ public sealed class ChsWallpaper : Component, IWallpaperOwner
     {
         if (SaveWallpaper.LoadPlayer(Engine.Saves) is not { } record)
             return;
-        var count = Math.Min(record.setBack.Length, Backgrounds);
-        for (var k = 0; k < count; k++)
-            setBack[k] = record.setBack[k];
+        Array.Copy(record.setBack, setBack, Math.Min(record.setBack.Length, Backgrounds));
     }
 
     private void Choose(int k)

@@ -79,9 +79,7 @@ public sealed class PlayerSprite : Component, ISpriteOwner
     {
         if (SaveSprite.LoadPlayer(Engine.Saves) is not { } record)
             return false;
-        var count = Math.Min(record.spriteSelect.Length, Skins);
-        for (var i = 0; i < count; i++)
-            spriteSelect[i] = record.spriteSelect[i];
+        Array.Copy(record.spriteSelect, spriteSelect, Math.Min(record.spriteSelect.Length, Skins));
         return true;
     }
 

@@ -204,12 +204,7 @@ public sealed class Shopping : Component, IShoppingOwner
         CopyInto(record.checkIfWasCompleted, checkIfWasCompleted);
     }
 
-    private static void CopyInto(bool[] from, bool[] into)
-    {
-        var count = Math.Min(from.Length, into.Length);
-        for (var i = 0; i < count; i++)
-            into[i] = from[i];
-    }
+    private static void CopyInto(bool[] from, bool[] into) => Array.Copy(from, into, Math.Min(from.Length, into.Length));
 
     private void RemoveBoughtPadlocks()
     {
