@@ -13,10 +13,7 @@ public sealed class MenuShopTests
     private static LevelRun Menu(int coins, params int[] bought)
     {
         var run = new LevelRun();
-        var purchased = new bool[Shopping.PricedSkins];
-        foreach (var skin in bought)
-            purchased[skin] = true;
-        SaveShopping.SavePlayer(run.Engine.Saves, new DataShopping(coins, purchased, []));
+        ShopScene.Save(run.Engine.Saves, coins, bought);
         Assert.True(run.Engine.LoadSceneNow(MenuScene.Name));
         run.Game.Frames(2);
         return run;

@@ -22,11 +22,17 @@ public sealed class ShopScene : IDisposable
     /// <summary>Saves the shop file as a record with these coins and bought skins, then enters the shop.</summary>
     public ShopScene WithSaved(int coins, params int[] bought)
     {
+        Save(Engine.Saves, coins, bought);
+        return Enter();
+    }
+
+    /// <summary>Saves the shop file as a record with these coins and bought skins and no level paid.</summary>
+    public static void Save(SaveStorage saves, int coins, params int[] bought)
+    {
         var purchased = new bool[Shopping.PricedSkins];
         foreach (var skin in bought)
             purchased[skin] = true;
-        SaveShopping.SavePlayer(Engine.Saves, new DataShopping(coins, purchased, []));
-        return Enter();
+        SaveShopping.SavePlayer(saves, new DataShopping(coins, purchased, []));
     }
 
     public ShopScene Enter()
