@@ -18,8 +18,6 @@ public sealed class DataDirectory
     /// <summary>The full path of a file whose name starts with its own separator.</summary>
     public string FullPath(string fileName) => PathText + fileName;
 
-    public bool Exists(string fileName) => File.Exists(FullPath(fileName));
-
     /// <summary>The per-user data directory used when no directory is given.</summary>
     public static string DefaultPath()
     {

@@ -70,8 +70,11 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log, SaveFileW
     }
 
     /// <summary>The test owners make before loading; a file with a save queued exists.</summary>
-    public bool SaveFileExists(string fileName) =>
-        Writer.TryGetPending(FullPath(fileName), out _) || Directory.Exists(fileName);
+    public bool SaveFileExists(string fileName)
+    {
+        var path = FullPath(fileName);
+        return Writer.TryGetPending(path, out _) || File.Exists(path);
+    }
 
     /// <summary>
     /// Queues the record to replace the file, unless the file already holds (or is about to
@@ -143,7 +146,7 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log, SaveFileW
             return pending.Status == NrbfReadStatus.Decoded ? pending.Record : null;
         }
         _held.Remove(path);
-        if (!Directory.Exists(fileName))
+        if (!File.Exists(path))
         {
             Log.Log(MissingFileLine + path);
             return null;
