@@ -13,7 +13,10 @@ public sealed class TextureBank : IDisposable
 {
     public const string NoArtWarning = "There is no art for the sprite '{0}'; it is drawn as a plain panel.";
 
-    private readonly Dictionary<string, (Texture2D Texture, SpriteRecipe Recipe)?> _loaded = new(StringComparer.Ordinal);
+    // Sized for every picture the game has: pictures come in a couple a frame while the game
+    // runs, and a table that grows makes garbage on the frame it grows.
+    private readonly Dictionary<string, (Texture2D Texture, SpriteRecipe Recipe)?> _loaded =
+        new(SpriteArt.Recipes.Count + EffectArt.Recipes.Count, StringComparer.Ordinal);
     private readonly DebugLog _log;
     private readonly ArtSupply _supply;
     private Texture2D? _circle;
