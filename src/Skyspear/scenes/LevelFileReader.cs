@@ -70,17 +70,14 @@ public static class LevelFileReader
         var starTime = level.RequiredInt(TimeToGetStarsField, 0);
         var starMinutes = level.RequiredInt(GetStarsMinutesField, 0);
         var slot = level.OptionalInt(StarSlotField, 0, Player.LevelSlots - 1);
-        var list = level.RequiredArray(PlatformsField);
 
         var platforms = new List<LevelPlatform>();
         var paths = new Dictionary<string, string>(StringComparer.Ordinal);
-        var index = 0;
-        foreach (var element in list.EnumerateArray())
+        foreach (var p in level.RequiredObjects(PlatformsField))
         {
-            var path = $"{level.PathOf(PlatformsField)}[{index++}]";
-            var platform = ReadPlatform(new LevelJsonObject(fileName, path, element));
-            if (!paths.TryAdd(platform.Id, path))
-                throw level.Fail(path + "." + IdField, $"\"{platform.Id}\" is already the id of {paths[platform.Id]}");
+            var platform = ReadPlatform(p);
+            if (!paths.TryAdd(platform.Id, p.Path))
+                throw level.Fail(p.PathOf(IdField), $"\"{platform.Id}\" is already the id of {paths[platform.Id]}");
             platforms.Add(platform);
         }
         var coins = ReadCoins(level);
@@ -96,12 +93,8 @@ public static class LevelFileReader
     private static List<LevelCoin> ReadCoins(LevelJsonObject level)
     {
         var coins = new List<LevelCoin>();
-        if (level.OptionalArray(CoinsField) is not { } list)
-            return coins;
-        var index = 0;
-        foreach (var element in list.EnumerateArray())
+        foreach (var coin in level.OptionalObjects(CoinsField))
         {
-            var coin = new LevelJsonObject(level.FileName, $"{level.PathOf(CoinsField)}[{index++}]", element);
             var position = coin.RequiredVector(PositionField);
             if (MathF.Abs(position.X) > CoinReachX || position.Y < CoinLowestY || position.Y > CoinHighestY)
                 throw coin.Fail(coin.PathOf(PositionField), string.Create(CultureInfo.InvariantCulture,
@@ -133,19 +126,14 @@ public static class LevelFileReader
     private static List<LevelComponent> ReadComponents(LevelJsonObject p, PlatformKind kind)
     {
         var listed = new List<(string Type, LevelJsonObject Values)>();
-        if (p.OptionalArray(ComponentsField) is { } array)
+        foreach (var values in p.OptionalObjects(ComponentsField))
         {
-            var index = 0;
-            foreach (var element in array.EnumerateArray())
-            {
-                var values = new LevelJsonObject(p.FileName, $"{p.PathOf(ComponentsField)}[{index++}]", element);
-                var type = values.RequiredText(TypeField);
-                if (LevelComponents.Find(type) is null)
-                    throw values.Fail(values.PathOf(TypeField), $"\"{type}\" is not a component (known: {string.Join(", ", LevelComponents.Words)})");
-                if (listed.Exists(c => c.Type == type))
-                    throw values.Fail(values.PathOf(TypeField), $"\"{type}\" is listed twice on this platform");
-                listed.Add((type, values));
-            }
+            var type = values.RequiredText(TypeField);
+            if (LevelComponents.Find(type) is null)
+                throw values.Fail(values.PathOf(TypeField), $"\"{type}\" is not a component (known: {string.Join(", ", LevelComponents.Words)})");
+            if (listed.Exists(c => c.Type == type))
+                throw values.Fail(values.PathOf(TypeField), $"\"{type}\" is listed twice on this platform");
+            listed.Add((type, values));
         }
 
         var components = new List<LevelComponent>();

@@ -126,6 +126,19 @@ public sealed class LevelJsonObject
         return value;
     }
 
+    /// <summary>The items of a list field, each read as an object at its own path ("$.platforms[2]"), one by one as they are walked.</summary>
+    public IEnumerable<LevelJsonObject> RequiredObjects(string field) => ObjectsOf(field, RequiredArray(field));
+
+    /// <summary>Like <see cref="RequiredObjects"/>; none when the field is not there.</summary>
+    public IEnumerable<LevelJsonObject> OptionalObjects(string field) => OptionalArray(field) is { } list ? ObjectsOf(field, list) : [];
+
+    private IEnumerable<LevelJsonObject> ObjectsOf(string field, JsonElement list)
+    {
+        var index = 0;
+        foreach (var element in list.EnumerateArray())
+            yield return new LevelJsonObject(FileName, $"{PathOf(field)}[{index++}]", element);
+    }
+
     /// <summary>Fails on a field nobody asked for (a typo, or a value of another component) or one written twice.</summary>
     public void RejectUnread()
     {
