@@ -11,20 +11,6 @@ namespace Skyspear.Bench;
 [MemoryDiagnoser]
 public class EngineFrameBenchmarks : FrameBenchmark
 {
-    private sealed class Drifter : Component
-    {
-        public float Speed;
-
-        public override void OnFrame()
-        {
-            var p = Transform.Position;
-            p.X += Speed * Engine.Time.DeltaTime;
-            if (p.X > 11f || p.X < -11f)
-                Speed = -Speed;
-            Transform.Position = p;
-        }
-    }
-
     [GlobalSetup]
     public void Setup() =>
         Start(BareEngine("Bench", e =>
@@ -34,7 +20,9 @@ public class EngineFrameBenchmarks : FrameBenchmark
                 var o = e.CreateObject("Obstacle " + i, Tags.Platform);
                 o.Transform.Position = new Vector3(-10f + (i % 20), -5f + i / 20 * 2.5f, 0f);
                 o.AddComponent<BoxCollider2D>().Size = new Vector2(0.8f, 0.3f);
-                o.AddComponent<Drifter>().Speed = 1f + i % 7;
+                var drift = o.AddComponent<Patrol>();
+                drift.Reach = 11f; // out to the screen's edges
+                drift.Speed = 1f + i % 7;
             }
         }), "Bench", warmFrames: 120);
 }

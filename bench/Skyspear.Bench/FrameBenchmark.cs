@@ -35,6 +35,8 @@ public abstract class FrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
+        // A save still being written would put the directory back after it is deleted.
+        _engine.Dispose();
         try { Directory.Delete(_dataPath, true); } catch (IOException) { }
     }
 }

@@ -18,22 +18,6 @@ internal static class GeneratedLevel
     private const float RestLineY = -4.8f;
     private const float SpearSpeed = 14.5f;
 
-    private sealed class Patrol : Component
-    {
-        public float Home;
-        public float Reach;
-        public float Speed;
-
-        public override void OnFrame()
-        {
-            var p = Transform.LocalPosition;
-            p.X += Speed * Engine.Time.DeltaTime;
-            if (p.X > Home + Reach || p.X < Home - Reach)
-                Speed = -Speed;
-            Transform.LocalPosition = p;
-        }
-    }
-
     private sealed class Spin : Component
     {
         public float DegreesPerSecond;
