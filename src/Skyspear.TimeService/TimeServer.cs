@@ -16,8 +16,8 @@ namespace Skyspear.TimeService;
 /// </summary>
 public static class TimeServer
 {
-    /// <summary>The path the game asks for the time; stores of old builds call it too, so it never changes.</summary>
-    public const string TimePath = "/wp-content/uploads/2017/vorsel/getdate.php";
+    /// <summary>The path the game's advert counter asks for the time; old builds in the stores call it too, so it never changes.</summary>
+    public const string TimePath = Skyspear.Services.RewardedAds.TimePath;
 
     public const string VersionPath = "/version.txt";
 
