@@ -50,6 +50,8 @@ public sealed class AdsMenu : IDisposable
 
     public UiImage Fill => Engine.FindIncludingHidden("Cooldown Fill")!.GetComponent<UiImage>()!;
 
+    public bool BarShown => Engine.FindIncludingHidden("Cooldown Bar")!.ActiveSelf;
+
     public GameObject Config => Engine.FindIncludingHidden("Config")!;
 
     public string Notice => Engine.FindIncludingHidden("Notice")!.GetComponent<Label>()!.Text;
@@ -96,6 +98,7 @@ public sealed class AdsMenu : IDisposable
             config = config, notice = notice, adsText = counter.GameObject, valorReward = reward, adsCoins = coins,
         });
         button.AddOnClick(() => ads.ShowVideoRewardCoins());
+        engine.CreateObject("Cooldown Bar Switch").AddComponent(new CooldownBar { button = button, bar = engine.CreateObject("Cooldown Bar") });
     }
 
     public void Dispose() => Game.Dispose();

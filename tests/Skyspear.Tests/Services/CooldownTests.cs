@@ -141,6 +141,21 @@ public sealed class CooldownTests
     }
 
     [Fact]
+    public void The_cooldown_bar_shows_only_while_the_advert_button_waits()
+    {
+        using var menu = Menu("2020-05-17/10:00:00", hours: 0, minutes: 0, seconds: 10);
+        Assert.False(menu.BarShown);
+
+        menu.Cooldown.rewardClicked();
+        menu.Answer("2020-05-17/10:00:00");
+        Assert.True(menu.BarShown);
+
+        menu.Game.Seconds(10.1f);
+        menu.Answer("2020-05-17/10:00:11");
+        Assert.False(menu.BarShown);
+    }
+
+    [Fact]
     public void Frames_faster_than_the_service_s_clock_get_the_true_remainder_back()
     {
         using var menu = Menu("2020-05-17/10:00:00", hours: 0, minutes: 0, seconds: 10);
