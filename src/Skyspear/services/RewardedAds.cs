@@ -45,9 +45,10 @@ public sealed class RewardedAds : Component, IAdsOwner
     /// <summary>Under the advert button: says why no video came, for a few seconds.</summary>
     public Label? notice;
 
-    private float _noticeLeft;
     public GameObject[] gameAds = new GameObject[2];
     public int adsCount;
+
+    private float _noticeLeft;
 
     // The time half, fixed at creation and filled by each fetch.
     internal string _url = "";
