@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Skyspear.Platform;
 
 /// <summary>
@@ -10,7 +12,7 @@ public static class SmallFile
     public const int MaxBytes = 1 << 20;
 
     /// <summary>The problem reported for a file over <see cref="MaxBytes"/>.</summary>
-    public const string TooLargeProblem = "larger than 1048576 bytes";
+    public static readonly string TooLargeProblem = "larger than " + MaxBytes.ToString(CultureInfo.InvariantCulture) + " bytes";
 
     /// <summary>
     /// The file's bytes, or its first <see cref="MaxBytes"/> + 1 bytes when it is larger:
