@@ -121,6 +121,54 @@ public class ContactTests
         Assert.Null(game.Engine.Find("Platform")!.GetComponent<BoxCollider2D>());
     }
 
+    /// <summary>On each contact removes a collider: the other one (a fury spear breaking through), or its own.</summary>
+    private sealed class Breaker : Component
+    {
+        public bool RemovesOwn;
+        public List<string> Seen = new();
+
+        public override void OnContact(BoxCollider2D other)
+        {
+            Seen.Add(other.Name);
+            (RemovesOwn ? GetComponent<BoxCollider2D>()! : other).Remove();
+        }
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "Near", "Far" }, new[] { "Spear" }, new[] { "Spear" })]
+    [InlineData(true, new[] { "Near" }, new[] { "Spear" }, new string[0])]
+    public void A_pair_that_met_is_told_to_both_sides_even_when_the_first_removes_a_collider_and_later_pairs_with_it_are_not(
+        bool removesOwn, string[] spearSaw, string[] nearSaw, string[] farSaw)
+    {
+        using var game = new TestGame();
+        Breaker spear = null!;
+        ContactCounter near = null!, far = null!;
+        game.Load("S", e =>
+        {
+            // The spear overlaps both platforms, which do not overlap each other.
+            var s = e.CreateObject("Spear");
+            s.AddComponent<BoxCollider2D>();
+            spear = s.AddComponent<Breaker>();
+            spear.RemovesOwn = removesOwn;
+            ContactCounter Platform(string name, float x)
+            {
+                var p = e.CreateObject(name);
+                p.Transform.Position = new Vector3(x, 0f, 0f);
+                p.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.5f);
+                return p.AddComponent<ContactCounter>();
+            }
+            near = Platform("Near", -0.4f);
+            far = Platform("Far", 0.4f);
+        });
+
+        game.Frames(5);
+
+        Assert.Equal(spearSaw, spear.Seen);
+        Assert.Equal(nearSaw, near.Seen);
+        Assert.Equal(farSaw, far.Seen);
+        Assert.Empty(game.Errors);
+    }
+
     [Theory]
     [InlineData(0f, 0f, true)]       // edge to edge
     [InlineData(0f, 5e-6f, true)]    // closer than rounding can tell apart
