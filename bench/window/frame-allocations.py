@@ -18,7 +18,9 @@ def run(work, name, extra):
     cmd = ["dotnet", "run", "-c", "Release", "--no-build", "--project", os.path.join(ROOT, "src", "Skyspear.Desktop"), "--",
            "--script", SCRIPT, "--frames", FRAMES, "--frame-log", log, "--data-dir", os.path.join(work, name + "-data")] + extra
     subprocess.run(cmd, check=True, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
-    return [int(r["allocated_bytes"]) for r in csv.DictReader(open(log))], [float(r["frame_ms"]) for r in csv.DictReader(open(log))]
+    with open(log) as f:
+        rows = list(csv.DictReader(f))
+    return [int(r["allocated_bytes"]) for r in rows], [float(r["frame_ms"]) for r in rows]
 
 
 def main():
