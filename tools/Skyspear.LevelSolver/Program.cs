@@ -22,17 +22,17 @@ var levels = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).Sele
 var dataPath = Path.Combine(Path.GetTempPath(), "skyspear-solver-" + Guid.NewGuid().ToString("N"));
 var failed = 0;
 const int SolverSpears = 99;
+var solutions = Path.Combine(root, "tests", "Skyspear.Tests", "Levels", "solutions");
 foreach (var level in levels)
 {
     var path = Path.Combine(root, "src", "Skyspear", "levels", $"level-{level}.json");
     var json = File.ReadAllText(path);
     var file = LevelFileReader.Read(LevelScenes.ResourceName(level), json);
     var replay = new LevelReplay(level, file with { Spears = SolverSpears }, dataPath);
-    var solutions = Path.Combine(root, "tests", "Skyspear.Tests", "Levels", "solutions");
+    var solutionPath = Path.Combine(solutions, $"level-{level}.txt");
     if (paths)
     {
-        var shippedPath = Path.Combine(solutions, $"level-{level}.txt");
-        var shipped = replay.Run(SolutionReader.Read(File.ReadAllText(shippedPath), shippedPath), toTheEnd: true);
+        var shipped = replay.Run(SolutionReader.Read(File.ReadAllText(solutionPath), solutionPath), toTheEnd: true);
         Console.WriteLine($"Level {level}: {(shipped.Won ? $"won at {shipped.WinTime:0.00} s" : "NOT won")}, coins {shipped.Coins} of {file.Coins.Count}");
         foreach (var (at, x, top) in shipped.Flights)
             Console.WriteLine($"  {at:0.00} s: x {x:0.00}, tip up to {top:0.00}");
@@ -76,7 +76,7 @@ foreach (var level in levels)
         File.WriteAllText(path, json);
     }
     Directory.CreateDirectory(solutions);
-    File.WriteAllText(Path.Combine(solutions, $"level-{level}.txt"),
+    File.WriteAllText(solutionPath,
         SolutionScript.Write(level, throws, $"Level {level}: {throws.Count} throws, {used} spears, won at {end.WinTime:0.00} s (found by tools/Skyspear.LevelSolver)"));
 }
 try { Directory.Delete(dataPath, true); } catch (IOException) { }
