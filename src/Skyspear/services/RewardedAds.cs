@@ -67,8 +67,7 @@ public sealed class RewardedAds : Component, IAdsOwner
     {
         gameId = Engine.Services.Settings.AdvertGameId;
         _url = Engine.Services.Settings.TimeServiceHost.TrimEnd('/') + TimePath;
-        if (Engine.Saves.SaveFileExists(SaveAds.FileName) && SaveAds.LoadPlayer(Engine.Saves) is { } saved)
-            numAds = saved.numAds;
+        CallNumberOfNumAds();
         if (sharedInstance == null || sharedInstance.GameObject == null)
             sharedInstance = this;
         Engine.KeepAlive(GameObject);
@@ -143,6 +142,7 @@ public sealed class RewardedAds : Component, IAdsOwner
         SaveAds.SavePlayer(this);
     }
 
+    /// <summary>Takes the saved count of adverts watched, when the file gives one.</summary>
     public void CallNumberOfNumAds()
     {
         if (Engine.Saves.SaveFileExists(SaveAds.FileName) && SaveAds.LoadPlayer(Engine.Saves) is { } saved)
