@@ -72,6 +72,21 @@ public sealed class AdvertTests
     }
 
     [Fact]
+    public void A_finished_advert_with_no_coin_counter_to_pay_warns_and_still_counts()
+    {
+        using var menu = new AdsMenu();
+        menu.Game.Frames(1);
+        menu.Ads.adsCoins = null;
+
+        menu.Ads.ShowVideoRewardCoins();
+        menu.Game.Frames(2);
+
+        Assert.Equal((0, 1, "1/3"), (menu.CoinsPaid, menu.Ads.numAds, menu.Counter.Text));
+        Assert.Contains(menu.Game.Log.Lines, l => l.Level == LogLevel.Warning && l.Text == RewardedAds.NoCounterMessage);
+        Assert.Empty(menu.Game.Errors);
+    }
+
+    [Fact]
     public void An_advert_that_is_not_ready_is_explained_in_the_log()
     {
         using var menu = new AdsMenu();
