@@ -102,7 +102,7 @@ public sealed class Sounds : Component, ISoundsOwner
     {
         var copy = InCharge;
         copy.soundOnOff = !copy.soundOnOff;
-        copy.checkSounds?.SetActive(copy.soundOnOff);
+        copy.ShowChecks();
         SaveSounds.SavePlayer(copy);
     }
 
@@ -110,9 +110,7 @@ public sealed class Sounds : Component, ISoundsOwner
     {
         var copy = InCharge;
         copy.musicOnOff = !copy.musicOnOff;
-        if (copy.Music is { } music)
-            music.Mute = !copy.musicOnOff;
-        copy.checkMusic?.SetActive(copy.musicOnOff);
+        copy.ShowChecks();
         SaveSounds.SavePlayer(copy);
     }
 
@@ -127,6 +125,7 @@ public sealed class Sounds : Component, ISoundsOwner
     /// <summary>The music: the first audio source on this copy's own object.</summary>
     private AudioSource? Music => GetComponent<AudioSource>();
 
+    /// <summary>The check marks and the music's mute as the switches are.</summary>
     private void ShowChecks()
     {
         checkSounds?.SetActive(soundOnOff);
