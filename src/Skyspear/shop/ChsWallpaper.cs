@@ -27,8 +27,6 @@ public sealed class ChsWallpaper : Component, IWallpaperOwner
     public GameObject?[] moreWallpapers = new GameObject?[2];
     public int countWallpapers;
 
-    private readonly List<GameObject> _found = new();
-
     IReadOnlyList<bool> IWallpaperOwner.SetBack => setBack;
 
     public override void OnCreate()
@@ -46,9 +44,7 @@ public sealed class ChsWallpaper : Component, IWallpaperOwner
             if (setBack[k])
                 ShowPicture(k);
         }
-        _found.Clear();
-        Engine.FindAllWithTag(Tags.Wallpaper, _found);
-        moreWallpapers = _found.ToArray();
+        moreWallpapers = Engine.FindAllWithTag(Tags.Wallpaper).ToArray();
         countWallpapers = moreWallpapers.Length;
         Engine.Log.Log(countWallpapers.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Engine.KeepAlive(GameObject);
