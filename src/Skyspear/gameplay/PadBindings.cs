@@ -1,4 +1,5 @@
 using Skyspear.Platform;
+using Skyspear.Progress;
 
 namespace Skyspear.Gameplay;
 
@@ -6,7 +7,8 @@ namespace Skyspear.Gameplay;
 /// Which gamepad buttons stand for which keys: A throws (Space), Y or the right trigger is the
 /// fury throw (Left Shift), Start pauses (P), B goes back (Escape), the shoulders turn pages
 /// (the arrow keys). Enter has no button of its own: A presses the button the focus ring is
-/// on, and a panel's focus starts on its main button.
+/// on, and a panel's focus starts on its main button. The play actions keep their buttons
+/// whatever key the player gives them: a throw bound to G is still A on the pad.
 /// </summary>
 public static class PadBindings
 {
@@ -22,6 +24,27 @@ public static class PadBindings
         Key.Right => [PadButton.RightShoulder],
         _ => None,
     };
+
+    /// <summary>The buttons of a play action: those of the key it has before the player changes it.</summary>
+    public static PadButton[] Of(GameAction action) => Of(KeyBindings.Default(action));
+
+    /// <summary>
+    /// The buttons shown for keys that hold the key the player chose for an action: that key
+    /// shows the action's buttons, the others their own.
+    /// </summary>
+    public static PadButton[] ShownFor(Key[] keys, GameAction action, Key chosen)
+    {
+        var buttons = new List<PadButton>();
+        foreach (var key in keys)
+        {
+            foreach (var button in key == chosen ? Of(action) : ShownFor(key))
+            {
+                if (!buttons.Contains(button))
+                    buttons.Add(button);
+            }
+        }
+        return buttons.ToArray();
+    }
 
     /// <summary>The buttons of all these keys, each once, in the keys' order.</summary>
     public static PadButton[] For(Key[] keys)

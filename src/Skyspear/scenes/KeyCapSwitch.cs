@@ -42,7 +42,7 @@ public sealed class KeyCapSwitch : Component
         if (!_texts.TryGetValue(owner, out var texts) || (shown != texts.Keys && shown != texts.Pad))
         {
             // New, or rewritten by its owner since: take the text as it is now.
-            if (!KeyCaps.TryForPad(shown, out var padText))
+            if (!PadCaps.TryFor(owner, shown, out var padText) && !KeyCaps.TryForPad(shown, out padText))
                 return shown;
             texts = (shown, padText);
             _texts[owner] = texts;

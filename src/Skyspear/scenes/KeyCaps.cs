@@ -26,22 +26,35 @@ public static class KeyCaps
         if (open < 0)
             return false;
         var names = text.Substring(open + 1, text.Length - open - 2).Split(Or);
-        var buttons = new List<string>();
+        var buttons = new List<PadButton>();
         foreach (var name in names)
         {
             if (!KeysByName.TryGetValue(name, out var key))
                 return false;
             foreach (var button in PadBindings.ShownFor(key))
             {
-                var shown = PadBindings.Name(button);
-                if (!buttons.Contains(shown))
-                    buttons.Add(shown);
+                if (!buttons.Contains(button))
+                    buttons.Add(button);
             }
         }
-        var before = text[..open].TrimEnd();
-        var gap = text[before.Length..open];
-        padText = buttons.Count == 0 ? before : before + gap + Open + string.Join(Or, buttons) + Close;
+        padText = WithButtons(text, buttons);
         return true;
+    }
+
+    /// <summary>
+    /// A text that ends in key caps, its caps written with these buttons instead; with no
+    /// buttons the cap goes, with the gap before it.
+    /// </summary>
+    public static string WithButtons(string text, IReadOnlyList<PadButton> buttons)
+    {
+        var open = text.LastIndexOf(Open);
+        var before = text[..open].TrimEnd();
+        if (buttons.Count == 0)
+            return before;
+        var names = new string[buttons.Count];
+        for (var i = 0; i < names.Length; i++)
+            names[i] = PadBindings.Name(buttons[i]);
+        return before + text[before.Length..open] + Open + string.Join(Or, names) + Close;
     }
 
     private static Dictionary<string, Key> BuildNames()

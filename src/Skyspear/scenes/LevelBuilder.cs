@@ -132,8 +132,9 @@ public static class LevelBuilder
         var (throwButton, furyButton) = SceneParts.ThrowControls(engine, ui, player);
         var pauseButton = UiKit.Button(engine, PauseButtonName, ui, PauseButtonAt, PauseButtonSize, PauseCaption, "round-small", SceneParts.HudOrder,
             player.Paused_Count_Time);
-        UiKit.Label(engine, PauseButtonName + KeyLabels.HintSuffix, ui, PauseKeysAt, PauseKeysSize, KeyLabels.Hint(pauseKeys), KeyHintFontSize,
+        var pauseHint = UiKit.Label(engine, PauseButtonName + KeyLabels.HintSuffix, ui, PauseKeysAt, PauseKeysSize, KeyLabels.Hint(pauseKeys), KeyHintFontSize,
             SceneParts.HudOrder, TextAlign.Right);
+        PadCaps.Give(pauseHint, pauseHint.Text, PadBindings.ShownFor(pauseKeys, GameAction.Pause, pauseKey));
 
         // Pause.
         var order = UiKit.PanelOrder + 2;
@@ -142,6 +143,7 @@ public static class LevelBuilder
         player.countSecMinPaused = UiKit.Label(engine, PauseClockName, pause, c + new Vector2(0f, 140f), new Vector2(400f, 70f), "", 48f, order);
         var resume = UiKit.Button(engine, ResumeButtonName, pause, c + new Vector2(0f, 20f), ResumeButton, KeyLabels.Caption(ResumeCaption, resumeKeys), "primary", order,
             player.Return_Count_Time);
+        PadCaps.Give(resume, resume.Caption, PadBindings.ShownFor(resumeKeys, GameAction.Pause, pauseKey));
         var pauseRestart = UiKit.Button(engine, RestartButtonName, pause, c + new Vector2(-HalfButtonX, -130f), HalfButton, KeyLabels.Caption(RestartCaption, RestartKeys), "secondary", order,
             scenes.RestartScene);
         var pauseMenu = UiKit.Button(engine, MenuButtonName, pause, c + new Vector2(HalfButtonX, -130f), HalfButton, KeyLabels.Caption(MenuCaption, MenuKeys), "secondary", order,
@@ -175,7 +177,7 @@ public static class LevelBuilder
         // pause panel shows, so the same keys pause and resume.
         SceneParts.Shortcut(ui, MainKeys, won.Rate, won.Next, resume, watch, lostRestart);
         SceneParts.Shortcut(ui, BackKeys, won.Later, won.Menu, resume, giveUp, lostMenu, pauseButton);
-        SceneParts.Shortcut(ui, [pauseKey], resume, pauseButton);
+        SceneParts.Shortcut(ui, [pauseKey], PadBindings.Of(GameAction.Pause), resume, pauseButton);
         SceneParts.Shortcut(ui, RestartKeys, pauseRestart, lostRestart, won.Restart);
         SceneParts.Shortcut(ui, MenuKeys, pauseMenu, lostMenu, won.Menu);
         SceneParts.PadControls(engine, [throwButton, furyButton, pauseButton], won.Rate, won.Next, resume, watch, lostRestart);

@@ -181,11 +181,18 @@ public static class SceneParts
             spear.PressNormalThrow);
         var furyButton = UiKit.Button(engine, FuryButtonName, ui, Canvas(engine, FuryButtonWorld), ThrowButtonSize, FuryCaption, "round-fury", HudOrder,
             spear.PressFuryThrow);
-        KeyHint(engine, ui, throwButton, throwKeys, -1f);
-        KeyHint(engine, ui, furyButton, furyKeys, 1f);
-        Shortcut(ui, throwKeys, throwButton);
-        Shortcut(ui, furyKeys, furyButton);
+        ActionHint(engine, ui, throwButton, throwKeys, GameAction.Throw, -1f);
+        ActionHint(engine, ui, furyButton, furyKeys, GameAction.Fury, 1f);
+        Shortcut(ui, throwKeys, PadBindings.Of(GameAction.Throw), throwButton);
+        Shortcut(ui, furyKeys, PadBindings.Of(GameAction.Fury), furyButton);
         return (throwButton, furyButton);
+    }
+
+    // The action's keys (the chosen one first), with the action's pad buttons for the pad's caps.
+    private static void ActionHint(Engine engine, GameObject ui, UiButton button, Key[] keys, GameAction action, float side)
+    {
+        var hint = KeyHint(engine, ui, button, keys, side);
+        PadCaps.Give(hint, hint.Text, PadBindings.ShownFor(keys, action, keys[0]));
     }
 
     /// <summary>The button's keys written just above (side 1) or below (side -1) it.</summary>
@@ -197,11 +204,14 @@ public static class SceneParts
     }
 
     /// <summary>Keys (and the pad's buttons for them) that click the first of the buttons that can be clicked.</summary>
-    public static void Shortcut(GameObject ui, Key[] keys, params UiButton[] buttons)
+    public static void Shortcut(GameObject ui, Key[] keys, params UiButton[] buttons) => Shortcut(ui, keys, PadBindings.For(keys), buttons);
+
+    /// <summary>Keys and the given pad buttons that click the first of the buttons that can be clicked.</summary>
+    public static void Shortcut(GameObject ui, Key[] keys, PadButton[] pads, params UiButton[] buttons)
     {
         var shortcut = ui.AddComponent<KeyShortcut>();
         shortcut.keys = keys;
-        shortcut.pads = PadBindings.For(keys);
+        shortcut.pads = pads;
         shortcut.buttons = buttons;
     }
 

@@ -1,5 +1,6 @@
 using Skyspear.Gameplay;
 using Skyspear.Platform;
+using Skyspear.Progress;
 using Skyspear.Scenes;
 
 namespace Skyspear.Tests.Levels;
@@ -118,6 +119,37 @@ public class GamepadTests
         Assert.Equal("[Esc/T]", pauseKeys.Text);
         PressPad(run, PadButton.Down);
         Assert.Equal("[B]", pauseKeys.Text);
+    }
+
+    [Theory]
+    [InlineData(GameAction.Throw, Key.G)]
+    [InlineData(GameAction.Fury, Key.F)]
+    [InlineData(GameAction.Pause, Key.T)]
+    [InlineData(GameAction.Throw, Key.P)] // pause takes Space in exchange
+    [InlineData(GameAction.Pause, Key.LeftShift)] // fury takes P
+    public void The_pads_buttons_keep_their_actions_and_caps_whatever_keys_the_player_chose(GameAction action, Key key)
+    {
+        using var run = new LevelRun();
+        Assert.True(KeyBindings.Bind(run.Engine.Preferences, action, key));
+        Assert.True(run.Engine.LoadSceneNow("Level 1"));
+        run.Game.Frames(1);
+        var resume = run.Object(LevelBuilder.ResumeButtonName).GetComponent<UiButton>()!;
+        string Hint(string button) => run.Object(button + KeyLabels.HintSuffix).GetComponent<Label>()!.Text;
+
+        PressPad(run, PadButton.Start);
+        Assert.True(run.Player.isPaused);
+        Assert.Equal("Resume  [A/B/Start]", resume.Caption);
+        Assert.Equal("[B/Start]", Hint(LevelBuilder.PauseButtonName));
+        Assert.Equal("[A]", Hint(SceneParts.ThrowButtonName));
+        Assert.Equal("[Y/RT]", Hint(SceneParts.FuryButtonName));
+        PressPad(run, PadButton.Start);
+        Assert.False(run.Player.isPaused);
+
+        PressPad(run, PadButton.A);
+        Assert.Equal((1, 4, false), (run.Player.destroyxBlocks, run.Player.numThrows, run.Player.isPaused));
+        run.Game.Seconds(3f); // the spear is back
+        PressPad(run, PadButton.Y);
+        Assert.Equal((2, 2, false), (run.Player.destroyxBlocks, run.Player.numThrows, run.Player.isPaused));
     }
 
     [Theory]
