@@ -15,8 +15,6 @@ namespace Skyspear.Desktop.Services;
 /// </summary>
 public sealed class EmbeddedTimeService : IDisposable
 {
-    public const string VersionFile = "/version.txt";
-
     private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(2);
 
     private readonly TextWriter _errors;
@@ -87,7 +85,7 @@ public sealed class EmbeddedTimeService : IDisposable
         filled = settings with
         {
             TimeServiceHost = host,
-            VersionUrl = settings.VersionUrl.Length > 0 ? settings.VersionUrl : host.TrimEnd('/') + VersionFile,
+            VersionUrl = settings.VersionUrl.Length > 0 ? settings.VersionUrl : host.TrimEnd('/') + TimeServer.VersionPath,
         };
         return service;
     }
