@@ -226,10 +226,13 @@ public sealed class GameWindow
                 meter.UpdateDone();
 
                 var lastFrame = _options.Frames is { } limit && frames >= limit;
+                // What the background has made ready goes to the GPU a little at a time, from the
+                // second frame on, so nothing holds up the first; before the drawing, so that the
+                // wait for the screen at the frame's end takes up the time it costs.
+                if (frames > 1)
+                    textures.UploadFinished(UploadsPerFrame);
                 DrawFrame(paused: false, capture: lastFrame && _options.ScreenshotPath is not null);
-                // The first picture is up: everything else the game may show gets ready in the
-                // background, and what is ready goes to the GPU a little at a time, from the next
-                // frame on, so nothing holds up the first.
+                // The first picture is up: everything else the game may show gets ready in the background.
                 if (frames == 1)
                 {
                     audioOpening = Task.Run(() =>
@@ -240,8 +243,6 @@ public sealed class GameWindow
                         return AudioPlayer.Open(_log);
                     });
                 }
-                else
-                    textures.UploadFinished(UploadsPerFrame);
                 if (audio is null && audioOpening is { IsCompleted: true })
                     audio = audioOpening.GetAwaiter().GetResult();
             }

@@ -34,13 +34,20 @@ public sealed class TextureBank : IDisposable
             _supply.RequestInBackground(name);
     }
 
-    /// <summary>Uploads up to <paramref name="most"/> pictures that have become ready, so they are at hand before they are drawn.</summary>
+    /// <summary>Pictures of about this many pixels or more (a background) take a frame's upload time alone.</summary>
+    public const int LargePixels = 512 * 512;
+
+    /// <summary>
+    /// Uploads up to <paramref name="most"/> pictures that have become ready, so they are at hand
+    /// before they are drawn; a large one ends the frame's uploads (a background with its smaller
+    /// levels takes 6 to 8 ms on a software driver, and two in one frame made it late).
+    /// </summary>
     public void UploadFinished(int most)
     {
         for (var i = 0; i < most && _supply.TryTakeFinished(out var name); i++)
         {
-            if (!_loaded.ContainsKey(name))
-                Get(name);
+            if (!_loaded.ContainsKey(name) && Get(name) is { } made && made.Texture.Width * made.Texture.Height >= LargePixels)
+                return;
         }
     }
 
