@@ -31,7 +31,7 @@ public sealed class BakeCache : IDisposable
     // Sized up front: a collection that grows makes garbage on the frame it grows.
     private const int Room = 256;
 
-    private readonly Dictionary<BakeKey, (Texture2D Texture, long LastUsed)> _baked = new(Room);
+    private readonly Dictionary<BakeKey, (RenderTexture2D Target, long LastUsed)> _baked = new(Room);
     private HashSet<BakeKey> _askedNow = new(Room);
     private HashSet<BakeKey> _askedBefore = new(Room);
     private readonly List<BakeKey> _idle = new(Room);
@@ -58,7 +58,7 @@ public sealed class BakeCache : IDisposable
         }
         foreach (var key in _idle)
         {
-            Raylib.UnloadTexture(_baked[key].Texture);
+            Raylib.UnloadRenderTexture(_baked[key].Target);
             _baked.Remove(key);
         }
     }
@@ -75,7 +75,7 @@ public sealed class BakeCache : IDisposable
             return false;
         }
         entry.LastUsed = _frame;
-        texture = entry.Texture;
+        texture = entry.Target.Texture;
         return true;
     }
 
@@ -87,7 +87,8 @@ public sealed class BakeCache : IDisposable
     /// <summary>
     /// Starts drawing into a clear target of the key's size; the caller draws the picture at
     /// the origin, then calls <see cref="End"/>. Colours build up premultiplied, which is
-    /// how layered translucent shapes add up right over a transparent start.
+    /// how layered translucent shapes add up right over a transparent start, and the target
+    /// stays so: it is drawn with premultiplied blending (<see cref="Painter.Baked"/>).
     /// </summary>
     public void Begin(in BakeKey key)
     {
@@ -99,81 +100,26 @@ public sealed class BakeCache : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    /// <summary>Finishes a bake: reads the picture back and keeps it as an ordinary straight-alpha texture.</summary>
+    /// <summary>
+    /// Finishes a bake and keeps the target as the picture's texture, premultiplied and upside
+    /// down as render targets are. It never comes back to the CPU: reading a target back made the
+    /// frame wait for the driver's whole picture so far (a panel's bake took 16 ms of its frame).
+    /// </summary>
     public Texture2D End(in BakeKey key)
     {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        var image = Raylib.LoadImageFromTexture(_target.Texture);
-        Raylib.UnloadRenderTexture(_target);
-        // A render target's rows run bottom to top.
-        Raylib.ImageFlipVertical(ref image);
-        Unpremultiply(ref image);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        _baked[key] = (texture, _frame);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
+        _baked[key] = (_target, _frame);
         _bakedThisFrame++;
-        return texture;
-    }
-
-    /// <summary>
-    /// Back to straight alpha, and fully clear pixels take their neighbour's colour, so the
-    /// filtering at the picture's edge does not pull in black.
-    /// </summary>
-    private static unsafe void Unpremultiply(ref Image image)
-    {
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var p = (byte*)image.Data;
-        int w = image.Width, h = image.Height;
-        for (var i = 0; i < w * h; i++)
-        {
-            var a = p[i * 4 + 3];
-            if (a is 0 or 255)
-                continue;
-            for (var c = 0; c < 3; c++)
-                p[i * 4 + c] = (byte)Math.Min(255, (p[i * 4 + c] * 255 + a / 2) / a);
-        }
-        for (var y = 0; y < h; y++)
-        {
-            for (var x = 0; x < w; x++)
-            {
-                var i = (y * w + x) * 4;
-                if (p[i + 3] != 0)
-                    continue;
-                var best = -1;
-                var bestAlpha = 0;
-                for (var dy = -1; dy <= 1; dy++)
-                {
-                    for (var dx = -1; dx <= 1; dx++)
-                    {
-                        int nx = x + dx, ny = y + dy;
-                        if ((uint)nx >= (uint)w || (uint)ny >= (uint)h)
-                            continue;
-                        var j = (ny * w + nx) * 4;
-                        if (p[j + 3] > bestAlpha)
-                        {
-                            bestAlpha = p[j + 3];
-                            best = j;
-                        }
-                    }
-                }
-                if (best >= 0)
-                {
-                    p[i] = p[best];
-                    p[i + 1] = p[best + 1];
-                    p[i + 2] = p[best + 2];
-                }
-            }
-        }
+        return _target.Texture;
     }
 
     public void Dispose()
     {
         foreach (var entry in _baked.Values)
-            Raylib.UnloadTexture(entry.Texture);
+            Raylib.UnloadRenderTexture(entry.Target);
         _baked.Clear();
     }
 }

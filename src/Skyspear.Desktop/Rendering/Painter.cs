@@ -13,7 +13,12 @@ public sealed class Painter
 {
     private readonly TextureBank _textures;
     private readonly FontBank _fonts;
+    // OpenGL's names for the blend factors and equation of a premultiplied picture's added light.
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly BakeCache _bakes = new();
+    private bool _additive;
     private bool _clipped;
     private readonly Dictionary<(string Text, float Size, float Width), string[]> _wrapped = new(MaxWrappedTexts);
 
@@ -97,17 +102,50 @@ public sealed class Painter
     /// </summary>
     public void Baked(Texture2D texture, Rectangle dest, Color tint, float rotation = 0f)
     {
-        var src = new Rectangle(0f, 0f, texture.Width, texture.Height);
+        // A bake is a render target: its rows run bottom to top and its colours are premultiplied,
+        // so the tint is too.
+        var src = new Rectangle(0f, 0f, texture.Width, -texture.Height);
+        var a = tint.A;
+        var premultiplied = new Color((byte)((tint.R * a + 127) / 255), (byte)((tint.G * a + 127) / 255), (byte)((tint.B * a + 127) / 255), a);
+        if (_additive)
+        {
+            Rlgl.SetBlendFactors(GlOne, GlOne, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.Custom);
+        }
+        else
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         if (rotation == 0f)
         {
             var x = MathF.Round(dest.X + (dest.Width - texture.Width) / 2f);
             var y = MathF.Round(dest.Y + (dest.Height - texture.Height) / 2f);
-            Raylib.DrawTexturePro(texture, src, new Rectangle(x, y, texture.Width, texture.Height), Vector2.Zero, 0f, tint);
-            return;
+            Raylib.DrawTexturePro(texture, src, new Rectangle(x, y, texture.Width, texture.Height), Vector2.Zero, 0f, premultiplied);
         }
-        var centre = new Vector2(dest.X + dest.Width / 2f, dest.Y + dest.Height / 2f);
-        Raylib.DrawTexturePro(texture, src, new Rectangle(centre.X, centre.Y, dest.Width, dest.Height),
-            new Vector2(dest.Width / 2f, dest.Height / 2f), rotation, tint);
+        else
+        {
+            var centre = new Vector2(dest.X + dest.Width / 2f, dest.Y + dest.Height / 2f);
+            Raylib.DrawTexturePro(texture, src, new Rectangle(centre.X, centre.Y, dest.Width, dest.Height),
+                new Vector2(dest.Width / 2f, dest.Height / 2f), rotation, premultiplied);
+        }
+        if (_additive)
+            Raylib.BeginBlendMode(BlendMode.Additive);
+        else
+            Raylib.EndBlendMode();
+    }
+
+    /// <summary>
+    /// Light added over what is drawn (glows, a hit's whitening) until <see cref="EndAdditive"/>;
+    /// baked pictures drawn meanwhile add their light too.
+    /// </summary>
+    public void BeginAdditive()
+    {
+        _additive = true;
+        Raylib.BeginBlendMode(BlendMode.Additive);
+    }
+
+    public void EndAdditive()
+    {
+        _additive = false;
+        Raylib.EndBlendMode();
     }
 
     /// <summary>A rectangle around a canvas centre, in window pixels.</summary>

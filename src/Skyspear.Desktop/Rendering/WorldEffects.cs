@@ -63,9 +63,9 @@ public sealed class WorldEffects
         if (seconds < GameFeel.HitFlash)
         {
             var k = 1f - (float)seconds / GameFeel.HitFlash;
-            Raylib.BeginBlendMode(BlendMode.Additive);
+            _painter.BeginAdditive();
             _painter.PictureAt(EffectArt.Glow, centre, new Vector2(dest.Width * 1.5f, dest.Height * 3.5f + dest.Width * 0.3f), Colors.Hex(0xFFF4D8, 0.85f * k));
-            Raylib.EndBlendMode();
+            _painter.EndAdditive();
         }
 
         if (look.Alpha > 0.01f)
@@ -73,9 +73,9 @@ public sealed class WorldEffects
             _painter.Picture(sprite.Sprite, rect, Colors.Faded(tint, look.Alpha), 1f, rotation, texelScale: texelScale);
             if (look.Whiten > 0.01f)
             {
-                Raylib.BeginBlendMode(BlendMode.Additive);
+                _painter.BeginAdditive();
                 _painter.Picture(sprite.Sprite, rect, Colors.Hex(0xFFFFFF, look.Whiten * alpha), 1f, rotation, texelScale: texelScale);
-                Raylib.EndBlendMode();
+                _painter.EndAdditive();
             }
             var crackTint = style switch
             {
@@ -133,9 +133,9 @@ public sealed class WorldEffects
                 _painter.PictureAt(EffectArt.Glow, at, new Vector2(dest.Width * 0.35f), Colors.Hex(skin.FuryHead, (1f - phase) * look.Intensity));
             }
         }
-        Raylib.BeginBlendMode(BlendMode.Additive);
+        _painter.BeginAdditive();
         _painter.PictureAt(EffectArt.Glow, head, new Vector2(dest.Width * 2.2f) * look.Reach, Colors.Hex(skin.FuryHead, 0.5f * look.Intensity));
-        Raylib.EndBlendMode();
+        _painter.EndAdditive();
     }
 
     private void DrawTrail(Rectangle dest, Vector2 centre, float time, SkinLook skin)
@@ -225,9 +225,9 @@ public sealed class WorldEffects
     /// <summary>A sheen of the skin's fury colour over the spear itself, so it seems lit from within.</summary>
     public void DrawFuryOver(string sprite, Rectangle dest, float rotation, FuryLook look, SkinLook skin)
     {
-        Raylib.BeginBlendMode(BlendMode.Additive);
+        _painter.BeginAdditive();
         _painter.Picture(sprite, dest, Colors.Hex(skin.FuryCore, 0.4f * look.Intensity), 1f, rotation);
-        Raylib.EndBlendMode();
+        _painter.EndAdditive();
     }
 
     /// <summary>A coin turning where it waits, or popping up and fading once picked up; gone after that.</summary>
@@ -248,9 +248,9 @@ public sealed class WorldEffects
         _painter.PictureAt(SpriteArt.Coin, centre, size, Colors.Faded(tint, look.Alpha));
         if (look.Sparkle > 0f)
         {
-            Raylib.BeginBlendMode(BlendMode.Additive);
+            _painter.BeginAdditive();
             _painter.PictureAt(EffectArt.Glow, centre, new Vector2(dest.Width * 3f * (1.6f - look.Sparkle)), Colors.Hex(0xFFF2B0, 0.8f * look.Sparkle));
-            Raylib.EndBlendMode();
+            _painter.EndAdditive();
         }
     }
 
