@@ -8,9 +8,10 @@ namespace Skyspear.Desktop.Rendering;
 /// Pictures made of several pieces (a nine-sliced panel, a button's layered rounded shapes)
 /// baked once into one texture at the size they are drawn, so a frame draws each as one
 /// quad with no overdraw. A picture is baked once it has been asked for at the same size
-/// on two frames running, so a pulsing or shrinking one is drawn piece by piece instead of
-/// being baked anew every frame. A new window size means new sizes, hence new bakes; bakes
-/// not drawn for a while are let go.
+/// on three frames running, so a pulsing or shrinking one is drawn piece by piece instead of
+/// being baked anew every frame, and a panel's bakes wait out the frame after the one it
+/// opened on, which holds what opened it (a win's saves, stars and first texts). A new window
+/// size means new sizes, hence new bakes; bakes not drawn for a while are let go.
 /// </summary>
 public sealed class BakeCache : IDisposable
 {
@@ -34,6 +35,7 @@ public sealed class BakeCache : IDisposable
     private readonly Dictionary<BakeKey, (RenderTexture2D Target, long LastUsed)> _baked = new(Room);
     private HashSet<BakeKey> _askedNow = new(Room);
     private HashSet<BakeKey> _askedBefore = new(Room);
+    private HashSet<BakeKey> _askedEarlier = new(Room);
     private readonly List<BakeKey> _idle = new(Room);
     private long _frame;
     private int _bakedThisFrame;
@@ -46,7 +48,7 @@ public sealed class BakeCache : IDisposable
     {
         _frame++;
         _bakedThisFrame = 0;
-        (_askedBefore, _askedNow) = (_askedNow, _askedBefore);
+        (_askedEarlier, _askedBefore, _askedNow) = (_askedBefore, _askedNow, _askedEarlier);
         _askedNow.Clear();
         if (_frame % 60 != 0)
             return;
@@ -79,9 +81,9 @@ public sealed class BakeCache : IDisposable
         return true;
     }
 
-    /// <summary>True when the picture should be baked now: asked for at this size last frame too, and room in this frame's share.</summary>
+    /// <summary>True when the picture should be baked now: asked for at this size on the two frames before too, and room in this frame's share.</summary>
     public bool ShouldBake(in BakeKey key) =>
-        _bakedThisFrame < BakesPerFrame && _askedBefore.Contains(key)
+        _bakedThisFrame < BakesPerFrame && _askedBefore.Contains(key) && _askedEarlier.Contains(key)
         && key.Width is > 0 and <= LargestSide && key.Height is > 0 and <= LargestSide;
 
     /// <summary>

@@ -5,7 +5,7 @@ namespace Skyspear.Tests.Desktop;
 public sealed class BakeCacheTests
 {
     [Fact]
-    public void A_picture_is_baked_only_once_it_holds_its_size_for_two_frames()
+    public void A_picture_is_baked_only_once_it_holds_its_size_for_three_frames()
     {
         using var bakes = new BakeCache();
         var steady = new BakeKey("platform", 208, 166, 37);
@@ -14,7 +14,8 @@ public sealed class BakeCacheTests
         Assert.False(bakes.TryGet(steady, out _));
         Assert.False(bakes.ShouldBake(steady));
 
-        // A pulsing picture asks for a new size every frame and never gets baked.
+        // A pulsing picture asks for a new size every frame and never gets baked; the steady
+        // one waits out the frame after the one it came on (a panel's opening frame, and the next).
         for (var frame = 0; frame < 5; frame++)
         {
             bakes.NextFrame();
@@ -22,7 +23,7 @@ public sealed class BakeCacheTests
             bakes.TryGet(pulsing, out _);
             Assert.False(bakes.ShouldBake(pulsing));
             bakes.TryGet(steady, out _);
-            Assert.True(bakes.ShouldBake(steady));
+            Assert.Equal(frame >= 1, bakes.ShouldBake(steady));
         }
     }
 
@@ -34,9 +35,11 @@ public sealed class BakeCacheTests
     {
         using var bakes = new BakeCache();
         var key = new BakeKey("panel", 0, width, height);
-        bakes.TryGet(key, out _);
-        bakes.NextFrame();
-        bakes.TryGet(key, out _);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            bakes.NextFrame();
+            bakes.TryGet(key, out _);
+        }
 
         Assert.False(bakes.ShouldBake(key));
     }
