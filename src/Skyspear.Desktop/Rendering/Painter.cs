@@ -13,10 +13,6 @@ public sealed class Painter
 {
     private readonly TextureBank _textures;
     private readonly FontBank _fonts;
-    // OpenGL's names for the blend factors and equation of a premultiplied picture's added light.
-    private const int GlOne = 1;
-    private const int GlFuncAdd = 0x8006;
-
     private readonly BakeCache _bakes = new();
     private bool _additive;
     private bool _clipped;
@@ -109,7 +105,8 @@ public sealed class Painter
         var premultiplied = new Color((byte)((tint.R * a + 127) / 255), (byte)((tint.G * a + 127) / 255), (byte)((tint.B * a + 127) / 255), a);
         if (_additive)
         {
-            Rlgl.SetBlendFactors(GlOne, GlOne, GlFuncAdd);
+            // Added light of a premultiplied picture: its colours as they are, over what is there.
+            Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ONE, Rlgl.FUNC_ADD);
             Raylib.BeginBlendMode(BlendMode.Custom);
         }
         else
