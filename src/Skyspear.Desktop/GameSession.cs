@@ -55,7 +55,7 @@ public sealed class GameSession
         // advert may start a level or throw a spear. F11 still changes the window.
         var advertShowing = Overlay is { IsShowing: true };
         // Escape closes the advert, as its close button does.
-        var escape = (live?.IsHeld(Key.Escape) ?? false) || (Script?.IsHeld(Key.Escape) ?? false);
+        var escape = Held(Key.Escape);
         if (advertShowing && escape && !_escapeHeld)
         {
             Overlay!.Close();
@@ -67,8 +67,7 @@ public sealed class GameSession
         if (!escape)
             _closedByEscape = false;
         foreach (var key in Keys)
-            input.SetHeld(key, (!advertShowing || key == Key.F11) && !(key == Key.Escape && _closedByEscape)
-                && ((live?.IsHeld(key) ?? false) || (Script?.IsHeld(key) ?? false)));
+            input.SetHeld(key, (!advertShowing || key == Key.F11) && !(key == Key.Escape && _closedByEscape) && Held(key));
         foreach (var button in PadButtons)
             input.SetPadHeld(button, (live?.IsPadHeld(button) ?? false) || (Script?.IsPadHeld(button) ?? false));
         var stick = (live?.PadStick ?? Vector2.Zero) + (Script?.PadStick ?? Vector2.Zero);
@@ -97,5 +96,8 @@ public sealed class GameSession
             http.WaitUntilAnswered(HttpService.DefaultTimeout);
         Engine.Step(elapsed);
         Pointer.Update(Engine, Overlay is { IsShowing: true } ? null : at);
+
+        // Held on the keyboard or by the script.
+        bool Held(Key key) => (live?.IsHeld(key) ?? false) || (Script?.IsHeld(key) ?? false);
     }
 }
