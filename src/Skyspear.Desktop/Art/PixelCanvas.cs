@@ -106,12 +106,7 @@ public sealed class PixelCanvas
         // The general shape fill's sums for a disc, without its two calls a pixel, and only
         // along each row's span that can reach the disc: a pixel further out than its edge
         // plus half the feather (and a pixel's slack) gets no coverage there either.
-        var min = centre - new Vector2(radius + feather);
-        var max = centre + new Vector2(radius + feather);
-        var x0 = Math.Max(0, (int)MathF.Floor(min.X));
-        var y0 = Math.Max(_rowStart, (int)MathF.Floor(min.Y));
-        var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(max.X));
-        var y1 = Math.Min(_rowEnd - 1, (int)MathF.Ceiling(max.Y));
+        var (x0, y0, x1, y1) = Reach(centre - new Vector2(radius + feather), centre + new Vector2(radius + feather));
         feather = MathF.Max(feather, 0.01f);
         var reach = radius + feather * 0.5f + 1f;
         for (var y = y0; y <= y1; y++)
@@ -124,8 +119,7 @@ public sealed class PixelCanvas
             var to = Math.Min(x1, (int)MathF.Ceiling(centre.X + half));
             for (var x = from; x <= to; x++)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                var coverage = Math.Clamp(0.5f - (Vector2.Distance(p, centre) - radius) / feather, 0f, 1f);
+                var coverage = Coverage(Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), centre) - radius, feather);
                 if (coverage > 0f)
                     Blend(x, y, c, coverage);
             }
@@ -195,19 +189,24 @@ public sealed class PixelCanvas
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
+    /// <summary>The pixels of this canvas (its band's rows) a shape in this box can touch.</summary>
+    private (int X0, int Y0, int X1, int Y1) Reach(Vector2 min, Vector2 max) =>
+        (Math.Max(0, (int)MathF.Floor(min.X)), Math.Max(_rowStart, (int)MathF.Floor(min.Y)),
+         Math.Min(Width - 1, (int)MathF.Ceiling(max.X)), Math.Min(_rowEnd - 1, (int)MathF.Ceiling(max.Y)));
+
+    /// <summary>How much of a pixel a shape covers, from the signed distance of the pixel's centre to its edge.</summary>
+    private static float Coverage(float distance, float feather) => Math.Clamp(0.5f - distance / feather, 0f, 1f);
+
     private void FillShape(Vector2 min, Vector2 max, Func<Vector2, float> distance, Func<float, float, Rgba> paint, float feather)
     {
-        var x0 = Math.Max(0, (int)MathF.Floor(min.X));
-        var y0 = Math.Max(_rowStart, (int)MathF.Floor(min.Y));
-        var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(max.X));
-        var y1 = Math.Min(_rowEnd - 1, (int)MathF.Ceiling(max.Y));
+        var (x0, y0, x1, y1) = Reach(min, max);
         feather = MathF.Max(feather, 0.01f);
         for (var y = y0; y <= y1; y++)
         {
             for (var x = x0; x <= x1; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
-                var coverage = Math.Clamp(0.5f - distance(p) / feather, 0f, 1f);
+                var coverage = Coverage(distance(p), feather);
                 if (coverage > 0f)
                     Blend(x, y, paint(p.X / Width, p.Y / Height), coverage);
             }
