@@ -105,14 +105,16 @@ public static class CodeWarmUp
             RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation.Length == 0 ? null : instantiation);
             return true;
         }
-        catch (Exception ex) when (ex is ArgumentException or TypeLoadException or MissingMethodException or BadImageFormatException
-                                       or InvalidOperationException or DllNotFoundException or EntryPointNotFoundException or NotSupportedException
-                                       or FileNotFoundException or FileLoadException)
+        catch (Exception ex) when (CannotBeReached(ex) || ex is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException or NotSupportedException)
         {
             // What cannot be made ready ahead of time is simply made ready when first called.
             return false;
         }
     }
+
+    /// <summary>What reflection throws for a method or type it cannot name or load (a missing assembly, a bad token).</summary>
+    private static bool CannotBeReached(Exception ex) =>
+        ex is ArgumentException or TypeLoadException or MissingMethodException or BadImageFormatException or FileNotFoundException or FileLoadException;
 
     /// <summary>The methods a method's code calls or constructs, read from its instructions, in order.</summary>
     public static List<MethodBase> Callees(MethodBase method)
@@ -153,8 +155,7 @@ public static class CodeWarmUp
                             if (method.Module.ResolveMethod(BitConverter.ToInt32(il, i), typeArgs, methodArgs) is { } callee)
                                 callees.Add(callee);
                         }
-                        catch (Exception ex) when (ex is ArgumentException or TypeLoadException or MissingMethodException or BadImageFormatException
-                                                       or FileNotFoundException or FileLoadException)
+                        catch (Exception ex) when (CannotBeReached(ex))
                         {
                             // A call the reflection cannot name is left to the JIT.
                         }

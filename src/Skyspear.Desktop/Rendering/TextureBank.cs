@@ -13,6 +13,9 @@ public sealed class TextureBank : IDisposable
 {
     public const string NoArtWarning = "There is no art for the sprite '{0}'; it is drawn as a plain panel.";
 
+    /// <summary>Pictures of about this many pixels or more (a background) take a frame's upload time alone.</summary>
+    public const int LargePixels = 512 * 512;
+
     // Sized for every picture the game has: pictures come in a couple a frame while the game
     // runs, and a table that grows makes garbage on the frame it grows.
     private readonly Dictionary<string, (Texture2D Texture, SpriteRecipe Recipe)?> _loaded =
@@ -33,9 +36,6 @@ public sealed class TextureBank : IDisposable
         if (!_loaded.ContainsKey(name))
             _supply.RequestInBackground(name);
     }
-
-    /// <summary>Pictures of about this many pixels or more (a background) take a frame's upload time alone.</summary>
-    public const int LargePixels = 512 * 512;
 
     /// <summary>
     /// Uploads up to <paramref name="most"/> pictures that have become ready, so they are at hand
