@@ -15,6 +15,7 @@ public sealed class Painter
     private readonly FontBank _fonts;
     private readonly BakeCache _bakes = new();
     private bool _additive;
+    private bool _shifted;
     private bool _clipped;
     private readonly Dictionary<(string Text, float Size, float Width), string[]> _wrapped = new(MaxWrappedTexts);
 
@@ -73,10 +74,33 @@ public sealed class Painter
         return minX < box.X || minY < box.Y || maxX > box.X + box.Width || maxY > box.Y + box.Height;
     }
 
+    /// <summary>
+    /// Moves what is drawn until <see cref="EndShift"/> by (x, y) window pixels: the world's
+    /// shake. Nothing is baked meanwhile; pictures are drawn piece by piece until it settles.
+    /// </summary>
+    public void BeginShift(float x, float y)
+    {
+        if (x == 0f && y == 0f)
+            return;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(x, y, 0f);
+        _shifted = true;
+    }
+
+    public void EndShift()
+    {
+        if (!_shifted)
+            return;
+        Rlgl.PopMatrix();
+        _shifted = false;
+    }
+
     /// <summary>Starts baking when the cache says it is time; the caller then draws at the origin and calls <see cref="EndBake"/>.</summary>
     public bool BeginBake(in BakeKey key)
     {
-        if (!_bakes.ShouldBake(key))
+        // A render target resets the transform a shift stands on (Raylib's matrix stack), so the
+        // rest of the shifted drawing, and the frames after, would lose their place.
+        if (_shifted || !_bakes.ShouldBake(key))
             return false;
         if (_clipped)
             Raylib.EndScissorMode();

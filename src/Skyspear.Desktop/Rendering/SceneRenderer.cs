@@ -67,15 +67,14 @@ public sealed class SceneRenderer
         var box = _painter.Box;
         // The world shakes; the interface over it stays put, so buttons never move under the pointer.
         var (shakeX, shakeY) = _feel.ShakeOffset();
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(shakeX * box.Scale, shakeY * box.Scale, 0f);
+        _painter.BeginShift(shakeX * box.Scale, shakeY * box.Scale);
         foreach (var sprite in _sprites)
             DrawSprite(engine.MainCamera, sprite, now);
         // Dust drifts where it likes; the clip keeps it off the bars.
         _painter.Clip(_painter.HasBars);
         _effects.DrawDust(engine.MainCamera, PixelsPerUnit(engine.MainCamera), now);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.PopMatrix();
+        _painter.EndShift();
 
         DrawOrder.Interface(engine, _interface);
         _focused = engine.Input.PadInUse ? engine.Find(PadFocus.ObjectName)?.GetComponent<PadFocus>()?.Focused : null;
