@@ -50,7 +50,7 @@ public static class DesktopHost
                 // The game's scenes, asked before the run so a misspelt one stops it up front.
                 var scenes = new SceneCatalog();
                 SkyspearGame.RegisterScenes(scenes, new DebugLog());
-                script = ScriptParser.ParseFile(scriptPath, scenes.Contains);
+                script = ScriptParser.ParseFile(scriptPath, scenes.Contains, SkyspearGame.SceneNames());
             }
             catch (ScriptException ex)
             {

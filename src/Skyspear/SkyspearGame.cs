@@ -41,6 +41,15 @@ public static class SkyspearGame
         scenes.AddResolver(LevelScenes.Resolver(log), LevelScenes.Serves);
     }
 
+    /// <summary>The scene names the game has, as a reader is told them: "Main Menu", "Introduction", "Level 1" … "Level 50".</summary>
+    public static string SceneNames()
+    {
+        var levels = LevelScenes.ShippedLevels();
+        var names = $"\"{MenuScene.Name}\", \"{IntroductionScene.Name}\"";
+        return levels.Count == 0 ? names
+            : $"{names}, \"{Progress.PlayerLevels.LevelScenePrefix}{levels[0]}\" … \"{Progress.PlayerLevels.LevelScenePrefix}{levels[^1]}\"";
+    }
+
     /// <summary>Services for a run on this machine: files in the data directory, real HTTP.</summary>
     public static EngineServices DesktopServices(string dataDir, DebugLog log, IAdvertisingService ads, IUrlOpener? urls = null)
     {

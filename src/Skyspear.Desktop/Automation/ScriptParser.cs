@@ -25,11 +25,16 @@ public static class ScriptParser
     private static readonly string KeyNames = string.Join(", ", Enum.GetNames<Key>());
 
     public const string NoSuchScene = "there is no scene named '{0}'";
+    public const string SceneNamesHint = ": the game has {0}";
 
-    /// <summary>Reads the script at <paramref name="path"/>; a scene line must name a scene for which <paramref name="sceneExists"/> is true.</summary>
-    public static InputScript ParseFile(string path, Func<string, bool>? sceneExists = null) => Parse(File.ReadAllText(path), path, sceneExists);
+    /// <summary>
+    /// Reads the script at <paramref name="path"/>; a scene line must name a scene for which
+    /// <paramref name="sceneExists"/> is true, and a misspelt one is told <paramref name="sceneNames"/>.
+    /// </summary>
+    public static InputScript ParseFile(string path, Func<string, bool>? sceneExists = null, string? sceneNames = null) =>
+        Parse(File.ReadAllText(path), path, sceneExists, sceneNames);
 
-    public static InputScript Parse(string text, string source, Func<string, bool>? sceneExists = null)
+    public static InputScript Parse(string text, string source, Func<string, bool>? sceneExists = null, string? sceneNames = null)
     {
         var events = new List<ScriptEvent>();
         var errors = new List<string>();
@@ -43,7 +48,7 @@ public static class ScriptParser
                 var tokens = Tokenize(lines[i].TrimEnd('\r'));
                 if (tokens.Count == 0)
                     continue;
-                var e = ParseLine(tokens, number, sceneExists);
+                var e = ParseLine(tokens, number, sceneExists, sceneNames);
                 if (e.Time < lastTime)
                     throw new FormatException($"time {Format(e.Time)} is earlier than the line before ({Format(lastTime)}); keep lines in time order");
                 lastTime = e.Time;
@@ -59,7 +64,7 @@ public static class ScriptParser
         return new InputScript(source, events);
     }
 
-    private static ScriptEvent ParseLine(List<Token> tokens, int line, Func<string, bool>? sceneExists)
+    private static ScriptEvent ParseLine(List<Token> tokens, int line, Func<string, bool>? sceneExists, string? sceneNames)
     {
         if (!Is(tokens[0], "at"))
             throw new FormatException($"a line starts with 'at <seconds>', not '{tokens[0].Text}'");
@@ -92,7 +97,8 @@ public static class ScriptParser
                 throw new FormatException("scene needs a scene name, e.g. scene \"Level 1\"");
             ExpectEnd(rest, 1);
             if (sceneExists is not null && !sceneExists(rest[0].Text))
-                throw new FormatException(string.Format(CultureInfo.InvariantCulture, NoSuchScene, rest[0].Text));
+                throw new FormatException(string.Format(CultureInfo.InvariantCulture, NoSuchScene, rest[0].Text)
+                    + (sceneNames is null ? "" : string.Format(CultureInfo.InvariantCulture, SceneNamesHint, sceneNames)));
             return new ScriptEvent(line, time, ScriptAction.LoadScene) { Name = rest[0].Text };
         }
         throw new FormatException($"unknown action '{verb.Text}': expected key, mouse, pad, click or scene");

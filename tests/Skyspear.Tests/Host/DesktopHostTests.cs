@@ -65,7 +65,7 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Collection(lines,
             l => Assert.StartsWith(script + ":2: unknown key 'X'", l),
             l => Assert.StartsWith(script + ":3: unknown action 'wave'", l),
-            l => Assert.StartsWith(script + ":5: there is no scene named 'Level 99'", l));
+            l => Assert.Equal(script + ":5: there is no scene named 'Level 99': the game has \"Main Menu\", \"Introduction\", \"Level 1\" … \"Level 50\"", l));
         Assert.False(System.IO.File.Exists(dump));
     }
 
