@@ -118,6 +118,13 @@ public sealed class Player : SpearController, IStarsOwner
         GameOverTimer();
     }
 
+    /// <summary>Closing the game on the level-complete panel keeps the stars as leaving it does.</summary>
+    public override void OnQuit()
+    {
+        if (Tag == Tags.Spear)
+            KeepStarsOnLeaving();
+    }
+
     public override void OnContact(BoxCollider2D other)
     {
         if (other.Tag == Tags.Platform)
@@ -241,7 +248,7 @@ public sealed class Player : SpearController, IStarsOwner
         {
             // A level with no platform left is won, even when the spears' two seconds ran out
             // in the frame the last one went; only a game over or an open offer holds the win.
-            if (numThrows < 0 || _lost || _offerOpen)
+            if (WinHeld)
                 return;
             paused?.SetActive(false);
             levelCompleted?.SetActive(true);
@@ -266,6 +273,21 @@ public sealed class Player : SpearController, IStarsOwner
             else if (numChance == 0)
                 OfferSecondChance();
         }
+    }
+
+    /// <summary>A game over or an open offer holds the win, as do spears gone below none.</summary>
+    private bool WinHeld => numThrows < 0 || _lost || _offerOpen;
+
+    /// <summary>
+    /// The player leaves the won level before its stars have lit (a button of the panel, its
+    /// key, or closing the game): they are rated and kept now, exactly as the panel would
+    /// have shown them, so skipping the panel costs no star.
+    /// </summary>
+    public void KeepStarsOnLeaving()
+    {
+        var won = levelFinish && count_platforms == 0 && !WinHeld;
+        if (won && timeAppearStars >= 0f)
+            EvaluateStars();
     }
 
     /// <summary>The offer takes the place of the pause panel rather than opening over it.</summary>

@@ -264,10 +264,11 @@ public static class LevelBuilder
             LevelClockBoard.TargetsText(player.timeToGetStars), 26f, order).Color = TargetsColour;
 
         var next = UiKit.Button(engine, NextLevelButtonName, panel, c + new Vector2(0f, -120f), WideButton, KeyLabels.Caption(NextLevelCaption, MainKeys), "primary", order);
+        // Every way off the panel keeps the stars, even before they have lit.
         var restart = UiKit.Button(engine, LevelCompleteRestartButtonName, panel, c + new Vector2(-HalfButtonX, -240f), HalfButton, KeyLabels.Caption(RestartCaption, RestartKeys), "secondary", order,
-            scenes.RestartScene);
+            player.KeepStarsOnLeaving, scenes.RestartScene);
         var menu = UiKit.Button(engine, LevelCompleteMenuButtonName, panel, c + new Vector2(HalfButtonX, -240f), HalfButton, KeyLabels.Caption(MenuCaption, BackOrMenuKeys), "secondary", order,
-            scenes.MainMenu);
+            player.KeepStarsOnLeaving, scenes.MainMenu);
 
         // Shown over the panel after some wins; the panel's own progress copy decides when.
         var rate = UiKit.Panel(engine, RatePanelName, panel, RateTitle, new Vector2(760f, 480f), UiKit.PanelOrder + 50);
@@ -286,6 +287,7 @@ public static class LevelBuilder
         var later = UiKit.Button(engine, LaterButtonName, rate, c + new Vector2(HalfButtonX, -110f), HalfButton, KeyLabels.Caption(LaterCaption, BackKeys), "secondary", rateOrder,
             rateUs.RemindLater);
 
+        next.AddOnClick(player.KeepStarsOnLeaving);
         next.AddOnClick(progress.NextLevel);
         // The last level, or the last one the game ships so far, has no next one to go to.
         if (level >= PlayerLevels.LastLevel || !LevelScenes.Ships(level + 1))

@@ -69,6 +69,32 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void What_is_shown_in_the_frame_that_leaves_its_scene_starts_before_the_scene_goes()
+    {
+        using var game = new TestGame();
+        var journal = new List<string>();
+        game.Load("First", e =>
+        {
+            e.CreateObject("A").AddComponent(new StepRecorder { Id = "a", Journal = journal, RecordPhysics = false });
+            var panel = e.CreateObject("Panel");
+            panel.AddComponent(new StepRecorder { Id = "panel", Journal = journal, RecordPhysics = false });
+            panel.SetActive(false);
+        });
+        game.Engine.Scenes.Register("Second", e => e.CreateObject("C").AddComponent(new StepRecorder { Id = "c", Journal = journal, RecordPhysics = false }));
+        game.Frames(1);
+        journal.Clear();
+
+        game.Engine.Find("A")!.GetComponent<StepRecorder>()!.OnFrameAction = () =>
+        {
+            game.Engine.FindIncludingHidden("Panel")!.SetActive(true);
+            game.Engine.LoadScene("Second");
+        };
+        game.Engine.Step(0.02f);
+
+        Assert.Equal(new[] { "a:frame", "panel:create", "panel:start", "c:create" }, journal);
+    }
+
+    [Fact]
     public void Physics_runs_in_fixed_steps_whatever_the_frame_rate()
     {
         using var game = new TestGame();

@@ -10,7 +10,8 @@ namespace Skyspear.Platform;
 /// when it is first shown. Objects of a scene being loaded are all built first, then
 /// their creation steps run in creation order, so scene values are already set.</item>
 /// <item><see cref="OnStart"/>: once, at the start of the first frame the component is
-/// live (created, enabled, its object shown), before physics and frame steps.</item>
+/// live (created, enabled, its object shown), before physics and frame steps; or, when
+/// the frame it came live in leaves its scene, just before the scene goes.</item>
 /// <item><see cref="OnPhysics"/>: every fixed physics step (0.02 s), zero or more per frame.</item>
 /// <item><see cref="OnContact"/>: after a physics step, when another enabled trigger
 /// collider began to touch one of this object's colliders; both sides are told.</item>

@@ -274,6 +274,9 @@ public sealed class Engine : IDisposable
         if (_pendingScene is { } scene)
         {
             _pendingScene = null;
+            // What came into view this frame starts before its scene goes: a panel left on the
+            // frame it appeared still does what its start step does (a level's unlock, its payout).
+            RunStartSteps();
             SwitchScene(scene);
         }
         Input.EndFrame();
