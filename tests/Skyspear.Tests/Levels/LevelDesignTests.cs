@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyspear.Desktop;
-using Skyspear.Desktop.Automation;
 using Skyspear.Platform;
 using Skyspear.Scenes;
 using Skyspear.Shop;
