@@ -53,7 +53,17 @@ public sealed class DailyReward : Component
     /// <summary>The scene in which a failed check is retried (the menu that shows the button).</summary>
     private string _retryScene = "";
 
+    /// <summary>The advert counter shows the full count of this cooldown; a check that finds it over resets it.</summary>
+    private bool _counterShowsFull;
+
     private IPreferenceStore Preferences => Engine.Preferences;
+
+    /// <summary>
+    /// The keys hold a cooldown: running, waiting for its start time, or over. A claim writes
+    /// them the frame after the third advert is saved, so a saved full count found with them
+    /// has had its cooldown started.
+    /// </summary>
+    public bool CooldownOnRecord => Preferences.GetString(TimerKey) != "";
 
     public override void OnStart()
     {
@@ -87,8 +97,16 @@ public sealed class DailyReward : Component
     {
         claimReward(RewardToEarn);
         Preferences.SetString(TimerKey, Standby);
+        _counterShowsFull = true;
         StartCheck();
     }
+
+    /// <summary>
+    /// Takes up the cooldown on record for a full advert count saved by an earlier launch or
+    /// menu: the start step's check goes on measuring it from its stored start, and the
+    /// counter keeps the full count until a check finds the cooldown over.
+    /// </summary>
+    public void ResumeCooldown() => _counterShowsFull = true;
 
     public IEnumerator CheckTime()
     {
@@ -146,6 +164,7 @@ public sealed class DailyReward : Component
         {
             Engine.Log.Log(DayHasPassedMessage);
             enableButton();
+            ResetCounterOnceOver();
         }
         else if (today < stored)
         {
@@ -170,6 +189,7 @@ public sealed class DailyReward : Component
         {
             _timerComplete = true;
             enableButton();
+            ResetCounterOnceOver();
             return;
         }
         _timerComplete = false;
@@ -188,6 +208,18 @@ public sealed class DailyReward : Component
     {
         Engine.Log.Log(ValidatingMessage);
         StartCheck();
+        _counterShowsFull = false;
+        if (numAdsText is not null)
+            numAdsText.Text = ResetCounter;
+    }
+
+    // The drained fill resets the counter as it runs out; a cooldown a check finds over
+    // (a later launch, a later date) resets it here.
+    private void ResetCounterOnceOver()
+    {
+        if (!_counterShowsFull)
+            return;
+        _counterShowsFull = false;
         if (numAdsText is not null)
             numAdsText.Text = ResetCounter;
     }

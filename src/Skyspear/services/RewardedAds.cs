@@ -50,6 +50,9 @@ public sealed class RewardedAds : Component, IAdsOwner
 
     private float _noticeLeft;
 
+    /// <summary>The full count was read from the save file, so its cooldown may be on record already.</summary>
+    private bool _fullCountSaved;
+
     // The time half, fixed at creation and filled by each fetch.
     internal string _url = "";
     internal string? _timeData;
@@ -89,11 +92,16 @@ public sealed class RewardedAds : Component, IAdsOwner
         HideNoticeWhenDue();
         if (numAds == AdvertLimit)
         {
-            GetComponent<DailyReward>()?.rewardClicked();
+            // The file keeps the full count until the next advert. A count saved by an earlier
+            // launch (or menu) whose cooldown is on record goes on with that cooldown instead of
+            // starting a new one of full length at every launch.
+            var cooldown = GetComponent<DailyReward>();
+            if (_fullCountSaved && cooldown is { CooldownOnRecord: true })
+                cooldown.ResumeCooldown();
+            else
+                cooldown?.rewardClicked();
+            _fullCountSaved = false;
             numAds = 0;
-            // Once the cooldown has begun, the saved count no longer starts it again at the
-            // next launch (the preference keys hold the cooldown from here on).
-            SaveAds.SavePlayer(this);
             SetCounter(AdvertLimit);
         }
         if (checkCoinsAnimation)
@@ -136,6 +144,7 @@ public sealed class RewardedAds : Component, IAdsOwner
         currentTime = RewardAnimationSeconds;
         valorReward?.GetComponent<Animator>()?.SetBool(RewardedParameter, true);
         numAds++;
+        _fullCountSaved = false;
         SetCounter(numAds);
         config?.SetActive(true);
         checkCoinsAnimation = true;
@@ -146,7 +155,10 @@ public sealed class RewardedAds : Component, IAdsOwner
     public void CallNumberOfNumAds()
     {
         if (Engine.Saves.SaveFileExists(SaveAds.FileName) && SaveAds.LoadPlayer(Engine.Saves) is { } saved)
+        {
             numAds = saved.numAds;
+            _fullCountSaved = numAds == AdvertLimit;
+        }
     }
 
     /// <summary>A new reading of the time service, not yet started.</summary>

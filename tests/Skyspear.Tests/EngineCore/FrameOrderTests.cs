@@ -111,6 +111,34 @@ public class FrameOrderTests
         Assert.InRange(at10, 14, 15);
     }
 
+    [Theory]
+    [InlineData(2_700_000)]
+    [InlineData(2_700_001)]
+    [InlineData(5_400_000)]
+    public void A_scene_takes_its_physics_steps_on_the_same_frames_at_any_hour_of_a_run(long framesBefore)
+    {
+        static string StepsPerFrame(TestGame game)
+        {
+            var journal = new List<string>();
+            game.Load("S", e => e.CreateObject("A").AddComponent(new StepRecorder { Id = "a", Journal = journal }));
+            var steps = "";
+            for (var frame = 0; frame < 12; frame++)
+            {
+                journal.Clear();
+                game.Frames(1);
+                steps += journal.Count(j => j == "a:physics");
+            }
+            return steps;
+        }
+
+        using var fresh = new TestGame();
+        fresh.Frames(1);
+        using var late = new TestGame();
+        late.Engine.Time.RunAlone(framesBefore, TestGame.Frame60);
+
+        Assert.Equal(StepsPerFrame(fresh), StepsPerFrame(late));
+    }
+
     [Fact]
     public void A_hidden_object_is_created_when_first_shown_and_hiding_a_parent_hides_its_children()
     {

@@ -9,7 +9,8 @@ namespace Skyspear.Tests.Host;
 
 /// <summary>
 /// The menu's adverts in whole runs of the game, headless, against the time service the game
-/// starts for itself: three adverts start the cooldown, a later launch finds it still running.
+/// starts for itself: three adverts start the cooldown, a later launch finds it still running
+/// with the count still full.
 /// </summary>
 public sealed class AdvertRunTests : IDisposable
 {
@@ -57,9 +58,11 @@ public sealed class AdvertRunTests : IDisposable
         Assert.Contains(DailyReward.DateKey, prefs);
 
         // The game again on the same files: the cooldown goes on from where the service says it is.
+        // The count stays full beside the waiting button, and the advert file keeps it.
         var second = Run("", frames: 30);
-        (interactable, caption, _, fill) = Corner(second);
-        Assert.Equal((false, DailyReward.NotReadyCaption), (interactable, caption));
+        (interactable, caption, count, fill) = Corner(second);
+        Assert.Equal((false, DailyReward.NotReadyCaption, "3/3"), (interactable, caption, count));
+        Assert.Equal(3, SaveAds.LoadPlayer(_game.Saves())!.numAds);
         Assert.InRange(fill, 0.9f, 0.99999f);
         Assert.Contains(DailyReward.SameDayMessage, _game.Out.ToString());
 

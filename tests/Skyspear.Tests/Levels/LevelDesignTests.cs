@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyspear.Desktop;
-using Skyspear.Desktop.Automation;
 using Skyspear.Platform;
 using Skyspear.Scenes;
 using Skyspear.Shop;
@@ -43,9 +42,6 @@ public class LevelDesignTests
         return data;
     }
 
-    public static string SolutionPath(int level) =>
-        Path.Combine(AppContext.BaseDirectory, "Levels", "solutions", $"level-{level}.txt");
-
     [Fact]
     public void Every_shipped_level_has_a_solution_and_every_solution_a_level()
     {
@@ -60,10 +56,7 @@ public class LevelDesignTests
     public void The_solution_wins_the_level_with_three_stars(int level)
     {
         using var run = new LevelRun();
-        var script = ScriptParser.ParseFile(SolutionPath(level));
-        var session = new GameSession(run.Engine, new ScriptPlayer(script, run.Engine));
-        while (run.Engine.Time.Time < LongestLevel && !(session.Script!.IsFinished && StarsShown(run)))
-            session.Frame(GameSession.FixedFrameTime);
+        SolutionReplay.Play(run, level);
 
         Assert.Equal("Level " + level, run.Engine.ActiveScene);
         // A click the level refused would be a warning: every scripted move must really happen.
@@ -73,6 +66,24 @@ public class LevelDesignTests
         Assert.True(run.Shown(LevelBuilder.StarName + 3));
         // The solution plays as a careful player would, who takes every coin on the way.
         Assert.Equal(LevelScenes.Load(level).Coins.Count, Shopping.bonusCoins);
+    }
+
+    // Level 47's deadly blocks pulse on the physics steps: its solution wins only when the steps
+    // fall on the frames they fall on in a fresh run.
+    private const int PhaseSensitiveLevel = 47;
+
+    [Theory]
+    [InlineData(12.5)]
+    [InlineData(25.0)]
+    public void The_solution_wins_the_same_hours_into_a_run(double hours)
+    {
+        using var run = new LevelRun();
+        run.Engine.Time.RunAlone((long)(hours * 3600 * 60), GameSession.FixedFrameTime);
+
+        SolutionReplay.Play(run, PhaseSensitiveLevel);
+
+        Assert.True(run.Shown(LevelBuilder.LevelCompletePanelName), $"level {PhaseSensitiveLevel} is not won {hours} h into a run");
+        Assert.Equal(3, run.Player.levelStars);
     }
 
     [Theory]
@@ -168,8 +179,6 @@ public class LevelDesignTests
     }
 
     private static float FieldTopAt(float x) => x < LabelsRight ? FieldTopUnderLabels : FieldTop;
-
-    private static bool StarsShown(LevelRun run) => run.Player.levelStars > 0;
 
     private static IEnumerable<Vector2> Corners(OrientedBox box)
     {

@@ -34,7 +34,7 @@ public sealed class AdvertTests
         Assert.Equal(Shopping.StartCoins + 10, SaveShopping.LoadPlayer(menu.Engine.Saves)!.playerCoins);
         menu.Game.Frames(1);
         Assert.Equal((0, "3/3", DailyReward.Standby), (menu.Ads.numAds, menu.Counter.Text, menu.Preferences.GetString(DailyReward.TimerKey)));
-        Assert.Equal(0, SavedCount(menu));
+        Assert.Equal(3, SavedCount(menu));
         menu.Game.Seconds(1.4f);
         Assert.True(menu.Rewarded);
         menu.Game.Seconds(0.2f);

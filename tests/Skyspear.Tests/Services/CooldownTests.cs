@@ -206,6 +206,66 @@ public sealed class CooldownTests
         Directory.Delete(path, true);
     }
 
+    private static int SavedCount(AdsMenu menu) => SaveAds.LoadPlayer(menu.Engine.Saves)!.numAds;
+
+    /// <summary>A data directory left by a run whose third advert started a one-hour cooldown at 10:00:00.</summary>
+    private static string ThirdAdvertRun()
+    {
+        var path = EarlierRun("", 0);
+        using var run = Menu("2020-05-17/09:58:00", dataPath: path);
+        WatchAdverts(run, 3);
+        run.Answer("2020-05-17/10:00:00");
+        Assert.Equal(("10:00:00", "3/3", 3), (run.Preferences.GetString(DailyReward.TimerKey), run.Counter.Text, SavedCount(run)));
+        return path;
+    }
+
+    private static void WatchAdverts(AdsMenu menu, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Assert.True(menu.Engine.Click(menu.Button).Clicked);
+            menu.Game.Frames(2);
+        }
+    }
+
+    [Theory]
+    // the service's answer at the next launch -> counter, caption, interactable
+    [InlineData("2020-05-17/10:20:00", "3/3", DailyReward.NotReadyCaption, false)]
+    [InlineData("2020-05-17/11:05:00", DailyReward.ResetCounter, DailyReward.ClaimCaption, true)]
+    [InlineData("2020-05-18/09:00:00", DailyReward.ResetCounter, DailyReward.ClaimCaption, true)]
+    public void A_relaunch_after_the_third_advert_keeps_the_full_count_until_its_cooldown_is_over(
+        string answer, string counter, string caption, bool interactable)
+    {
+        var path = ThirdAdvertRun();
+        using var menu = new AdsMenu(path);
+        menu.Game.Frames(1);
+        Assert.Equal(("3/3", DailyReward.CheckingCaption, false), (menu.Counter.Text, menu.Caption.Text, menu.Button.Interactable));
+
+        menu.Answer(answer);
+
+        Assert.Equal((counter, caption, interactable), (menu.Counter.Text, menu.Caption.Text, menu.Button.Interactable));
+        // The cooldown goes on from its start and the file keeps the count the adverts reached.
+        Assert.Equal(("10:00:00", 3, 0), (menu.Preferences.GetString(DailyReward.TimerKey), SavedCount(menu), menu.Ads.numAds));
+        Directory.Delete(path, true);
+    }
+
+    [Fact]
+    public void After_a_relaunched_cooldown_is_over_three_more_adverts_start_a_new_one()
+    {
+        var path = ThirdAdvertRun();
+        using var menu = new AdsMenu(path);
+        menu.Game.Frames(1);
+        menu.Answer("2020-05-17/11:05:00");
+
+        WatchAdverts(menu, 3);
+        Assert.Equal(("3/3", DailyReward.Standby), (menu.Counter.Text, menu.Preferences.GetString(DailyReward.TimerKey)));
+        menu.Answer("2020-05-17/11:10:00");
+
+        Assert.Equal(("11:10:00", DailyReward.NotReadyCaption, "3/3"), (menu.Preferences.GetString(DailyReward.TimerKey), menu.Caption.Text, menu.Counter.Text));
+        Assert.InRange(menu.Fill.FillAmount, 0.999f, 1f);
+        Directory.Delete(path, true);
+    }
+
     [Fact]
     public void A_relaunch_after_the_third_advert_starts_the_cooldown_once_and_not_again_at_later_launches()
     {

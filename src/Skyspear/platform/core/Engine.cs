@@ -475,6 +475,7 @@ public sealed class Engine : IDisposable
         _destroyQueue.Clear();
         Compact();
         ActiveScene = name;
+        Time.BeginScene();
 
         _building = true;
         try

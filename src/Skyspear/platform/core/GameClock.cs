@@ -55,5 +55,36 @@ public sealed class GameClock
         return true;
     }
 
+    /// <summary>
+    /// A new scene's physics starts afresh from the frame that loads it, as the game's first
+    /// frame does: that frame's time, less the steps it held. Carried over from the scenes
+    /// before, the accumulator drifts over a long run (a 1/60 s frame in single precision is
+    /// not quite five sixths of a step), and after some twelve hours the steps fell on other
+    /// frames of a level than in a fresh run, so a level played differently late in a run.
+    /// </summary>
+    internal void BeginScene()
+    {
+        _accumulator = _frameDelta;
+        while (TryTakePhysicsStep())
+        {
+        }
+    }
+
+    /// <summary>
+    /// Runs the clock alone through <paramref name="frames"/> frames of <paramref name="elapsed"/>
+    /// seconds, taking every physics step they hold, and steps no scene: it leaves the clock as
+    /// hours of play would, for tests of what a level does late in a long run.
+    /// </summary>
+    public void RunAlone(long frames, float elapsed)
+    {
+        for (long i = 0; i < frames; i++)
+        {
+            BeginFrame(elapsed);
+            while (TryTakePhysicsStep())
+            {
+            }
+        }
+    }
+
     internal void EnterPhysics(bool inPhysics) => _inPhysics = inPhysics;
 }
