@@ -113,4 +113,23 @@ public sealed partial class RefusedSaveRunTests : IDisposable
         Assert.Contains(" was written again", faulty.Out);
         Assert.DoesNotContain("Progress could not be saved", faulty.Err);
     }
+
+    [Fact]
+    public void A_quit_that_still_cannot_write_names_the_files_and_fails_the_run()
+    {
+        var dataDir = Path.Combine(_dir, "blocked");
+        var stars = new DataDirectory(dataDir).FullPath(SaveStars.FileName);
+        // A directory where the temporary file goes refuses every write of the stars file.
+        Directory.CreateDirectory(stars + ".tmp");
+        var scriptPath = Path.Combine(AppContext.BaseDirectory, "Levels", "solutions", "level-1.txt");
+        var err = new StringWriter();
+
+        var code = DesktopHost.Run(["--headless", "--frames", "300", "--script", scriptPath, "--data-dir", dataDir], new StringWriter(), err, _ => null);
+
+        Assert.Equal(ExitCodes.Failed, code);
+        var told = Assert.Single(err.ToString().Split('\n'), l => l.StartsWith("skyspear: progress was not saved", StringComparison.Ordinal));
+        Assert.Contains(stars, told);
+        Assert.DoesNotContain(SaveShopping.FileName, told);
+        Assert.Contains("stars", UnsavedProgress.What([stars]));
+    }
 }
