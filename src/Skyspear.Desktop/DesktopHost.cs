@@ -93,22 +93,40 @@ public static class DesktopHost
         {
             Sink = line => (line.Level == LogLevel.Info ? stdout : stderr).WriteLine(line.ToString()),
         };
+        // The writer keeps the hold on the directory: one deleted under the game is locked again.
+        var saves = new SaveFileWriter(dataLock);
+        options = options with { SaveWriter = saves };
+        int code;
         try
         {
             using var quit = QuitSignal.Listen();
-            return options.Headless ? RunHeadless(options, script, log, quit, stderr)
+            code = options.Headless ? RunHeadless(options, script, log, quit, stderr)
                 : RunWindow(options, script, log, quit, stderr);
         }
         catch (PathSwitchException ex)
         {
             stderr.WriteLine(Prefix + ex.Message);
-            return ExitCodes.Failed;
+            code = ExitCodes.Failed;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             stderr.WriteLine(Prefix + ex.Message);
-            return ExitCodes.Failed;
+            code = ExitCodes.Failed;
         }
+        return TellUnsaved(saves, data, options, stderr) ? ExitCodes.Failed : code;
+    }
+
+    // After the quit, which wrote the failed files once more: says plainly what is not on
+    // disk, in the terminal and, for a player with none, in a notice.
+    private static bool TellUnsaved(SaveFileWriter saves, DataDirectory data, HostOptions options, TextWriter stderr)
+    {
+        var unwritten = saves.Unwritten();
+        if (unwritten.Count == 0)
+            return false;
+        stderr.WriteLine(Prefix + string.Format(UnsavedProgress.Error, data.PathText, string.Join(", ", unwritten)));
+        if (!options.Headless && !options.IsAutomated)
+            ShowUnsaved(string.Format(UnsavedProgress.Hint, UnsavedProgress.What(unwritten)));
+        return true;
     }
 
     /// <summary>A stand-in for adverts that answers at once, for runs without a window.</summary>
@@ -151,6 +169,9 @@ public static class DesktopHost
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void ShowAlreadyRunning() => AlreadyRunningNotice.Show();
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ShowUnsaved(string hint) => NoticeWindow.Show(UnsavedProgress.Title, hint);
 
     // Kept apart so a headless run never loads the window's code or its native library.
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -25,6 +25,7 @@ public static class GameEngineFactory
             Ads = local.Ads,
             Urls = local.Urls,
             Settings = options.Settings,
+            SaveWriter = options.SaveWriter,
         });
         engine.LoadSceneNow(SkyspearGame.FirstScene);
         return engine;

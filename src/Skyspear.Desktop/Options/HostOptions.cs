@@ -43,6 +43,12 @@ public sealed record HostOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>
+    /// The writer of the save files, made by the host once it holds the data directory (it
+    /// keeps that hold through the run); not a switch. Null gives the engine a plain one.
+    /// </summary>
+    public SaveFileWriter? SaveWriter { get; init; }
+
     /// <summary>The advertising game identifier, the time service and the store page.</summary>
     public GameSettings Settings { get; init; } = new();
 

@@ -49,6 +49,61 @@ public sealed class DataDirectoryLockTests : IDisposable
     }
 
     [Fact]
+    public void A_data_directory_deleted_under_a_running_game_is_locked_again_when_its_next_save_makes_it_and_a_second_game_still_stops()
+    {
+        Directory.CreateDirectory(_dir);
+        var level1 = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Levels", "solutions", "level-1.txt"))
+            .Where(l => l.StartsWith("at ", StringComparison.Ordinal))
+            .Select(l => l.Split(' ', 3))
+            .Select(p => FormattableString.Invariant($"at {5 + double.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture):0.00} {p[2]}"));
+        // The directory goes at 2 s; level 1 is won from 5 s on, and its stars are the next
+        // save; the second game starts at 15 s.
+        var scriptPath = Path.Combine(_dir, "run.txt");
+        File.WriteAllLines(scriptPath, [MarkedGame.Mark(2, "Delete The Data Directory"), .. level1, MarkedGame.Mark(15, "Start A Second Game")]);
+        var second = "";
+        var secondCode = -1;
+        var actions = new Dictionary<string, Action>
+        {
+            ["Delete The Data Directory"] = () => Directory.Delete(DataDir, recursive: true),
+            ["Start A Second Game"] = () =>
+            {
+                using var other = GameProcess.Start("--headless", "--frames", "10", "--data-dir", DataDir);
+                Assert.True(other.WaitForExit(TimeSpan.FromSeconds(60)));
+                secondCode = other.ExitCode;
+                second = other.StandardError.ReadToEnd();
+            },
+        };
+
+        using var first = MarkedGame.Start(scriptPath, 20 * 60, DataDir, actions);
+        Assert.Equal(ExitCodes.Ok, first.WaitForExit());
+
+        Assert.Equal(ExitCodes.Failed, secondCode);
+        Assert.Contains("already running", second);
+        var removed = string.Format(DataDirectoryLock.RemovedWarning, new DataDirectory(DataDir).PathText);
+        Assert.Single(first.Err.Split('\n'), l => l.Contains(removed, StringComparison.Ordinal));
+        Assert.Equal(3, Skyspear.Progress.SaveStars.LoadPlayer(new SaveStorage(new DataDirectory(DataDir), new DebugLog()))!.collectLevelStars[0]);
+    }
+
+    [Fact]
+    public void A_game_whose_deleted_data_directory_another_game_has_taken_writes_nothing_there()
+    {
+        var data = new DataDirectory(DataDir);
+        using var mine = DataDirectoryLock.TryTake(data)!;
+        Assert.Null(mine.EnsureHeld());
+        Directory.Delete(DataDir, recursive: true);
+        using var other = DataDirectoryLock.TryTake(new DataDirectory(DataDir))!;
+        Assert.True(other.IsHeld);
+
+        var refused = Assert.Throws<IOException>(() => mine.EnsureHeld());
+        Assert.Contains("another game now runs", refused.Message);
+
+        // Once the other game is gone the directory is this game's again.
+        other.Dispose();
+        Assert.Null(mine.EnsureHeld());
+        Assert.Null(DataDirectoryLock.TryTake(data));
+    }
+
+    [Fact]
     public void The_lock_is_refused_while_held_and_free_again_once_released()
     {
         var data = new DataDirectory(DataDir);

@@ -109,12 +109,12 @@ public class PlayerLevelsTests
         game.Load("Level 2", e => Copy(e, "Level Complete Panel", Tags.LevelCompleted, p => p.numLevelButton = 3));
         game.Frames(1);
         game.Engine.Saves.WaitForWrites();
-        Assert.Equal(2, SaveLevel.LoadPlayer(game.Engine.Saves)!.playerLevel);
+        Assert.Equal(2, SaveLevel.LoadPlayer(new SaveStorage(game.Engine.Data, new DebugLog()))!.playerLevel);
 
         Directory.Delete(path + ".tmp");
         game.Engine.Quit();
 
-        Assert.Equal(3, SaveLevel.LoadPlayer(game.Engine.Saves)!.playerLevel);
+        Assert.Equal(3, SaveLevel.LoadPlayer(new SaveStorage(game.Engine.Data, new DebugLog()))!.playerLevel);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Skyspear.Platform;
 using Skyspear.Progress;
 
 namespace Skyspear.Tests.SaveFiles;
@@ -6,7 +7,7 @@ namespace Skyspear.Tests.SaveFiles;
 public class SaveFailureTests
 {
     [Fact]
-    public void SaveThatCannotWriteItsTemporaryFileKeepsTheOldFile()
+    public void SaveThatCannotWriteItsTemporaryFileKeepsTheOldFileAndTheGameKeepsTheNewRecord()
     {
         using var dir = new TempSaveDirectory();
         SaveLevel.SavePlayer(dir.Storage, new DataLevel(7, true));
@@ -19,11 +20,13 @@ public class SaveFailureTests
         var warning = Assert.Single(dir.Warnings);
         Assert.Contains(dir.PathOf(SaveLevel.FileName), warning.Text);
         Assert.Equal(old, dir.Read(SaveLevel.FileName));
-        Assert.Equal(7, SaveLevel.LoadPlayer(dir.Storage)!.playerLevel);
+        // The next scene's owner loads what was won, not the file the disk still has.
+        Assert.Equal(8, SaveLevel.LoadPlayer(dir.Storage)!.playerLevel);
+        Assert.True(dir.Storage.SaveFileExists(SaveLevel.FileName));
     }
 
     [Fact]
-    public void SavesThatKeepFailingWarnOnceAndAreTriedAgainUntilOneWorks()
+    public void SavesThatKeepFailingWarnOnceAndAreWrittenWithTheNextSaveOnceTheDiskLetsThem()
     {
         using var dir = new TempSaveDirectory();
         var path = dir.PathOf(SaveLevel.FileName);
@@ -32,12 +35,12 @@ public class SaveFailureTests
             SaveLevel.SavePlayer(dir.Storage, new DataLevel(level, false));
         Assert.Single(dir.Warnings);
 
-        // The same record as the last failed save is written once the disk lets it.
+        // A save of another file writes the failed one too, with its newest bytes.
         Directory.Delete(path + ".tmp");
-        SaveLevel.SavePlayer(dir.Storage, new DataLevel(4, false));
-        Assert.Equal(4, SaveLevel.LoadPlayer(dir.Storage)!.playerLevel);
+        SaveSounds.SavePlayer(dir.Storage, new DataSounds(true, false));
         dir.Storage.WaitForWrites();
         Assert.Contains(dir.Log.Lines, l => l.Text == "Save file " + path + " was written again");
+        Assert.Equal(4, SaveLevel.LoadPlayer(new SaveStorage(new DataDirectory(dir.Root), new DebugLog()))!.playerLevel);
 
         // A later spell of failures is warned about again.
         Directory.CreateDirectory(path + ".tmp");

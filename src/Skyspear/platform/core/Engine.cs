@@ -283,8 +283,9 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>
-    /// Runs every quit step once, then waits until every save is on disk; the host calls it
-    /// when the window closes.
+    /// Runs every quit step once, then waits until every save is on disk, writing the files
+    /// whose writes failed once more (what still fails is warned about and stays in
+    /// <see cref="SaveFileWriter.Unwritten"/>); the host calls it when the window closes.
     /// </summary>
     public void Quit()
     {
@@ -298,7 +299,7 @@ public sealed class Engine : IDisposable
             if (c.Created && !c.IsDestroyed)
                 Invoke(c, Step_.Quit, null);
         }
-        _saves?.WaitForWrites();
+        _saves?.FinishWrites();
     }
 
     /// <summary>Waits until every save is on disk. Quit steps do not run: that is <see cref="Quit"/>.</summary>

@@ -5,16 +5,24 @@ namespace Skyspear.Platform;
 /// thread writes the files one at a time, in the order they were first queued, each through
 /// <see cref="AtomicFile"/>, so a kill at any moment leaves every file old or new. Bytes
 /// queued for a file that is still waiting replace the older bytes in its place in the
-/// queue. Only the main thread queues and reads; the write itself is the only work done
-/// elsewhere, and its failures wait for the main thread to take them.
+/// queue. A write that fails keeps its bytes: loads go on seeing them, and they are written
+/// again with the next save and at quit (<see cref="RetryFailed"/>), so a spell of a full or
+/// read-only disk loses nothing the game still holds. Only the main thread queues and reads;
+/// the write itself is the only work done elsewhere, and its failures and notices wait for
+/// the main thread to take them.
 /// </summary>
 public sealed class SaveFileWriter
 {
     private readonly object _gate = new();
     private readonly Queue<string> _order = new();
     private readonly Dictionary<string, byte[]> _waiting = new();
+    // The newest bytes of each file whose last write failed, until a write of them works or
+    // newer bytes are queued.
+    private readonly Dictionary<string, byte[]> _failed = new();
     private readonly List<(string Path, string? Failure)> _outcomes = new();
+    private readonly List<string> _notices = new();
     private readonly Action<string, ReadOnlyMemory<byte>> _write;
+    private readonly DataDirectoryLock? _hold;
     private string? _writingPath;
     private byte[]? _writingBytes;
     private bool _draining;
@@ -22,6 +30,13 @@ public sealed class SaveFileWriter
     public SaveFileWriter() : this((path, bytes) => AtomicFile.Write(path, bytes.Span))
     {
     }
+
+    /// <summary>
+    /// A writer that makes sure, before each file, that the game still holds its data
+    /// directory: one deleted under the running game is made and locked again, and nothing is
+    /// written into one that another game has taken meanwhile.
+    /// </summary>
+    public SaveFileWriter(DataDirectoryLock hold) : this((path, bytes) => AtomicFile.Write(path, bytes.Span)) => _hold = hold;
 
     /// <summary>With another way of writing one file, for the benchmarks and the tests.</summary>
     public SaveFileWriter(Action<string, ReadOnlyMemory<byte>> write) => _write = write;
@@ -36,22 +51,63 @@ public sealed class SaveFileWriter
         }
     }
 
-    /// <summary>Queues the file's new content; the caller must not change the bytes afterwards.</summary>
+    /// <summary>
+    /// Queues the file's new content, and every file whose last write failed with it; the
+    /// caller must not change the bytes afterwards.
+    /// </summary>
     public void Enqueue(string path, byte[] bytes)
     {
         lock (_gate)
         {
-            if (!_waiting.ContainsKey(path))
-                _order.Enqueue(path);
-            _waiting[path] = bytes;
-            if (_draining)
+            _failed.Remove(path); // the newer bytes win
+            Queue(path, bytes);
+            QueueFailed();
+            if (!StartDraining())
                 return;
-            _draining = true;
         }
         ThreadPool.UnsafeQueueUserWorkItem(static writer => writer.Drain(), this, preferLocal: false);
     }
 
-    /// <summary>The newest bytes queued or being written for the file, which a load must see first.</summary>
+    /// <summary>Queues every file whose last write failed again; for quitting, and whenever the disk may have recovered.</summary>
+    public void RetryFailed()
+    {
+        lock (_gate)
+        {
+            if (_failed.Count == 0)
+                return;
+            QueueFailed();
+            if (!StartDraining())
+                return;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(static writer => writer.Drain(), this, preferLocal: false);
+    }
+
+    /// <summary>The files whose newest bytes are not on disk because their last write failed, in path order.</summary>
+    public List<string> Unwritten()
+    {
+        lock (_gate)
+        {
+            var paths = new List<string>(_failed.Keys);
+            paths.Sort(StringComparer.Ordinal);
+            return paths;
+        }
+    }
+
+    /// <summary>What the writer found out about the data directory since the previous call, for the main thread to warn about.</summary>
+    public List<string> TakeNotices()
+    {
+        lock (_gate)
+        {
+            var notices = new List<string>(_notices);
+            _notices.Clear();
+            return notices;
+        }
+    }
+
+    /// <summary>
+    /// The newest bytes queued, being written or kept after a failed write for the file, which
+    /// a load must see first.
+    /// </summary>
     public bool TryGetPending(string path, out byte[] bytes)
     {
         lock (_gate)
@@ -63,6 +119,8 @@ public sealed class SaveFileWriter
                 bytes = _writingBytes!;
                 return true;
             }
+            if (_failed.TryGetValue(path, out bytes!))
+                return true;
             bytes = [];
             return false;
         }
@@ -92,14 +150,39 @@ public sealed class SaveFileWriter
         }
     }
 
-    /// <summary>True when an outcome is waiting for <see cref="TakeOutcomes"/>; cheap enough for every frame.</summary>
+    /// <summary>True when an outcome or a notice is waiting to be taken; cheap enough for every frame.</summary>
     public bool HasOutcomes
     {
         get
         {
             lock (_gate)
-                return _outcomes.Count > 0;
+                return _outcomes.Count > 0 || _notices.Count > 0;
         }
+    }
+
+    // Under the gate.
+    private void Queue(string path, byte[] bytes)
+    {
+        if (!_waiting.ContainsKey(path))
+            _order.Enqueue(path);
+        _waiting[path] = bytes;
+    }
+
+    // Under the gate. The failed files go back into the queue with their kept bytes.
+    private void QueueFailed()
+    {
+        foreach (var (path, bytes) in _failed)
+            Queue(path, bytes);
+        _failed.Clear();
+    }
+
+    // Under the gate: true when the caller must start the pool thread.
+    private bool StartDraining()
+    {
+        if (_draining)
+            return false;
+        _draining = true;
+        return true;
     }
 
     private void Drain()
@@ -125,6 +208,11 @@ public sealed class SaveFileWriter
             string? failure = null;
             try
             {
+                if (_hold?.EnsureHeld() is { } notice)
+                {
+                    lock (_gate)
+                        _notices.Add(notice);
+                }
                 _write(path, bytes);
             }
             catch (Exception e)
@@ -134,9 +222,11 @@ public sealed class SaveFileWriter
             }
 
             // Cleared with the outcome: from now on a load reads the disk, which holds these
-            // bytes, or the old ones when the write failed.
+            // bytes, or sees them kept with the failed files.
             lock (_gate)
             {
+                if (failure is not null && !_waiting.ContainsKey(path))
+                    _failed[path] = bytes;
                 _outcomes.Add((path, failure));
                 _writingPath = null;
                 _writingBytes = null;

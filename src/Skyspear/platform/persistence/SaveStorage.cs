@@ -4,9 +4,10 @@ namespace Skyspear.Platform;
 /// The save files in the data directory: one record per file, written whole and atomically
 /// (and not at all when the file already holds the same bytes), read back without trusting
 /// the bytes. A save hands its bytes to a <see cref="SaveFileWriter"/> and returns at once;
-/// a load of a file with a save still queued sees the queued record. Nothing here throws for
-/// a bad or unwritable file; the owner simply keeps its own state, and the log says what
-/// happened. Only the main thread calls in.
+/// a load of a file with a save still queued, or whose write failed, sees that record. Nothing
+/// here throws for a bad or unwritable file; the owner simply keeps its own state, the writer
+/// keeps the bytes and writes them again, and the log says what happened. Only the main
+/// thread calls in.
 /// </summary>
 public sealed class SaveStorage(DataDirectory directory, DebugLog log, SaveFileWriter? writer = null)
 {
@@ -31,13 +32,21 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log, SaveFileW
     public const string UnopenableFileWarning = "Save file {0} could not be opened: {1}";
 
     /// <summary>Path and the error. Warned once while a file keeps failing, not on every save.</summary>
-    public const string SaveFailedWarning = "Save file {0} could not be written, the old one is kept: {1}";
+    public const string SaveFailedWarning =
+        "Save file {0} could not be written, the old one is kept and the game keeps the new one to write again: {1}";
+
+    /// <summary>The files; logged at quit when their last writes still fail.</summary>
+    public const string UnwrittenAtQuitWarning =
+        "Progress could not be saved: the save files {0} were not written and keep what they held before";
 
     /// <summary>Path; logged when a file that could not be written has been written again.</summary>
     public const string SaveRecoveredLine = "Save file {0} was written again";
 
     /// <summary>Added to the path of a save file that does not decode; later copies get a number.</summary>
     public const string KeptSuffix = ".corrupt";
+
+    /// <summary>While files fail, they are written again every this many frames (about a second), saves or not.</summary>
+    public const int RetryEveryPolls = 60;
 
     /// <summary>Save files are a few hundred bytes; anything far larger is not one of ours.</summary>
     public const int MaxFileBytes = SmallFile.MaxBytes;
@@ -49,6 +58,9 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log, SaveFileW
 
     // Files whose last write failed: one warning for the spell, not one per attempt.
     private readonly HashSet<string> _failing = new(StringComparer.Ordinal);
+
+    // Polls since the failed files were last written again.
+    private int _sinceRetry;
 
     // Records are encoded into one buffer kept for the storage's life, so a save of an unchanged
     // record (some are saved on every frame) makes no garbage before it is found unchanged.
@@ -79,7 +91,8 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log, SaveFileW
     /// <summary>
     /// Queues the record to replace the file, unless the file already holds (or is about to
     /// hold) exactly these bytes, and returns true. A write that fails keeps the old file and
-    /// is warned about on the main thread (see <see cref="Poll"/>); the next save tries again.
+    /// is warned about on the main thread (see <see cref="Poll"/>); the writer keeps the bytes
+    /// and writes them again with the next save and at quit.
     /// </summary>
     public bool Save(string fileName, NrbfRecord record)
     {
@@ -98,16 +111,27 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log, SaveFileW
     }
 
     /// <summary>
-    /// True while the file holds, or is about to hold, bytes this storage wrote or read whole;
-    /// false after a failed write, so an owner that skips unchanged saves tries again.
+    /// True while the file holds, or is about to hold, bytes this storage wrote or read whole.
+    /// A failed write still counts: the writer keeps its bytes and writes them again itself.
     /// </summary>
     public bool Holds(string fileName) => _held.ContainsKey(FullPath(fileName));
 
-    /// <summary>Logs what became of the writes finished since the last call. The engine calls it every frame.</summary>
+    /// <summary>
+    /// Logs what became of the writes finished since the last call, and now and then writes
+    /// the failed files again, so a disk that recovers gets them without waiting for another
+    /// save. The engine calls it every frame.
+    /// </summary>
     public void Poll()
     {
+        if (_failing.Count > 0 && ++_sinceRetry >= RetryEveryPolls)
+        {
+            _sinceRetry = 0;
+            Writer.RetryFailed();
+        }
         if (!Writer.HasOutcomes)
             return;
+        foreach (var notice in Writer.TakeNotices())
+            Log.LogWarning(notice);
         foreach (var (path, failure) in Writer.TakeOutcomes())
         {
             if (failure is null)
@@ -116,18 +140,31 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log, SaveFileW
                     Log.Log(string.Format(SaveRecoveredLine, path));
                 continue;
             }
-            // The state it carried is not on disk: the next save of the file writes again.
-            _held.Remove(path);
             if (_failing.Add(path))
                 Log.LogWarning(string.Format(SaveFailedWarning, path, failure));
         }
     }
 
-    /// <summary>Waits until every queued save is on disk, then logs what failed. For quitting and tests.</summary>
+    /// <summary>Waits until every queued save is on disk, then logs what failed. For tests.</summary>
     public void WaitForWrites()
     {
         Writer.WaitUntilIdle();
         Poll();
+    }
+
+    /// <summary>
+    /// For quitting: writes every file whose last write failed once more, waits until the
+    /// queue is empty, and returns the files that still could not be written (in path order),
+    /// naming them in a warning, so that a player is told what the next start will not have.
+    /// </summary>
+    public List<string> FinishWrites()
+    {
+        Writer.RetryFailed();
+        WaitForWrites();
+        var unwritten = Writer.Unwritten();
+        if (unwritten.Count > 0)
+            Log.LogWarning(string.Format(UnwrittenAtQuitWarning, string.Join(", ", unwritten)));
+        return unwritten;
     }
 
     /// <summary>
