@@ -36,7 +36,12 @@ public sealed class GameSession
     public PointerHover Pointer { get; } = new();
 
     private bool _escapeHeld;
-    private bool _closedByEscape;
+
+    // Keys and pad buttons down while an advert showed, not yet let go: a throw held as the
+    // video ends must not throw the moment it closes.
+    private readonly bool[] _keyHeldBack = new bool[Keys.Length];
+    private readonly bool[] _padHeldBack = new bool[Enum.GetValues<PadButton>().Length];
+    private bool _stickHeldBack;
 
     /// <summary>
     /// Scripted runs wait, before each frame, for the replies of the requests already sent,
@@ -51,26 +56,36 @@ public sealed class GameSession
     {
         Script?.Apply();
         var input = Engine.Input;
-        // While an advert plays over the game, the keys are not the game's: nothing behind the
-        // advert may start a level or throw a spear. F11 still changes the window.
         var advertShowing = Overlay is { IsShowing: true };
-        // Escape closes the advert, as its close button does.
-        var escape = Held(Key.Escape);
+        var holdBack = advertShowing;
+        // Escape (or the pad's B, its way back) closes the advert, as its close button does.
+        var escape = Held(Key.Escape) || PadHeld(PadButton.B);
         if (advertShowing && escape && !_escapeHeld)
         {
             Overlay!.Close();
             advertShowing = false;
-            _closedByEscape = true;
         }
         _escapeHeld = escape;
-        // The Escape that closed the advert is not the game's either, until it is let go.
-        if (!escape)
-            _closedByEscape = false;
+        // While an advert plays over the game, nothing held is the game's, nor is it once the
+        // advert closes until it is let go: nothing behind the advert may start a level or throw
+        // a spear. F11 still changes the window.
         foreach (var key in Keys)
-            input.SetHeld(key, (!advertShowing || key == Key.F11) && !(key == Key.Escape && _closedByEscape) && Held(key));
+        {
+            var held = Held(key);
+            var heldBack = _keyHeldBack[(int)key] = key != Key.F11 && (holdBack || _keyHeldBack[(int)key]) && held;
+            input.SetHeld(key, held && !heldBack);
+        }
         foreach (var button in PadButtons)
-            input.SetPadHeld(button, (live?.IsPadHeld(button) ?? false) || (Script?.IsPadHeld(button) ?? false));
+        {
+            var held = PadHeld(button);
+            var heldBack = _padHeldBack[(int)button] = (holdBack || _padHeldBack[(int)button]) && held;
+            input.SetPadHeld(button, held && !heldBack);
+        }
         var stick = (live?.PadStick ?? Vector2.Zero) + (Script?.PadStick ?? Vector2.Zero);
+        var leaning = MathF.Abs(stick.X) >= InputState.StickThreshold || MathF.Abs(stick.Y) >= InputState.StickThreshold;
+        _stickHeldBack = (holdBack || _stickHeldBack) && leaning;
+        if (_stickHeldBack)
+            stick = Vector2.Zero;
         input.SetPadStick(stick.X, stick.Y);
         // Read before the step, which ends the frame's key presses.
         FullscreenToggled = input.WasPressed(Key.F11);
@@ -97,7 +112,8 @@ public sealed class GameSession
         Engine.Step(elapsed);
         Pointer.Update(Engine, Overlay is { IsShowing: true } ? null : at);
 
-        // Held on the keyboard or by the script.
+        // Held on the keyboard, the pad or by the script.
         bool Held(Key key) => (live?.IsHeld(key) ?? false) || (Script?.IsHeld(key) ?? false);
+        bool PadHeld(PadButton button) => (live?.IsPadHeld(button) ?? false) || (Script?.IsPadHeld(button) ?? false);
     }
 }

@@ -19,25 +19,33 @@ public static class KeyCaps
     /// <summary>The pad's version of a text that ends in key caps; false for any other text.</summary>
     public static bool TryForPad(string text, out string padText)
     {
-        padText = text;
+        var found = TryPadButtons(text, out var buttons);
+        padText = found ? WithButtons(text, buttons) : text;
+        return found;
+    }
+
+    /// <summary>The pad's buttons for the keys a text's caps name, each once; false for a text that does not end in key caps.</summary>
+    public static bool TryPadButtons(string text, out PadButton[] buttons)
+    {
+        buttons = [];
         if (text.Length < 3 || text[^1] != Close)
             return false;
         var open = text.LastIndexOf(Open);
         if (open < 0)
             return false;
         var names = text.Substring(open + 1, text.Length - open - 2).Split(Or);
-        var buttons = new List<PadButton>();
+        var found = new List<PadButton>();
         foreach (var name in names)
         {
             if (!KeysByName.TryGetValue(name, out var key))
                 return false;
             foreach (var button in PadBindings.ShownFor(key))
             {
-                if (!buttons.Contains(button))
-                    buttons.Add(button);
+                if (!found.Contains(button))
+                    found.Add(button);
             }
         }
-        padText = WithButtons(text, buttons);
+        buttons = found.ToArray();
         return true;
     }
 

@@ -138,14 +138,14 @@ public sealed class OverlayAdvertisingTests
     {
         using var host = new HostFixture();
         var ads = Ready();
-        var session = host.Session("at 0 key down D\nat 1 key up D\nat 1.5 key down D", ads);
+        var session = host.Session("at 0 key down D\nat 1 key up D\nat 1.5 key down D\nat 5.2 key up D\nat 5.5 key down D", ads);
         var start = host.Spear.Transform.Position.X;
         ads.Show("rewardedVideo", _results.Add);
 
         HostFixture.Run(session, 60);
         Assert.Equal(start, host.Spear.Transform.Position.X);
 
-        // Once the advert is over, the keys are the game's again.
+        // Once the advert is over, a key pressed again is the game's.
         HostFixture.Run(session, (int)(OverlayAdvertising.VideoSeconds * 60));
         Assert.False(ads.IsShowing);
         Assert.True(host.Spear.Transform.Position.X > start);
@@ -170,5 +170,78 @@ public sealed class OverlayAdvertisingTests
         Assert.False(ads.IsShowing);
         Assert.Equal([ShowResult.Skipped], _results);
         Assert.False(escapeSeen);
+    }
+
+    [Theory]
+    [InlineData("key", "Space")]
+    [InlineData("key", "P")]
+    [InlineData("pad", "A")]
+    [InlineData("pad", "Start")]
+    public void A_key_or_pad_button_held_as_the_video_ends_is_not_the_games_until_it_is_let_go(string device, string name)
+    {
+        using var host = new HostFixture();
+        var ads = Ready();
+        var end = OverlayAdvertising.VideoSeconds;
+        var session = host.Session($"at 0.5 {device} down {name}\nat {end + 1} {device} up {name}\nat {end + 1.5} {device} down {name}", ads);
+        ads.Show("rewardedVideo", _results.Add);
+        bool Seen() => device == "key" ? host.Engine.Input.IsHeld(Enum.Parse<Key>(name)) : host.Engine.Input.IsPadHeld(Enum.Parse<PadButton>(name));
+        var seenBeforeLetGo = false;
+
+        for (var t = 0f; t < end + 1.2f; t += Skyspear.Desktop.GameSession.FixedFrameTime)
+        {
+            session.Frame(Skyspear.Desktop.GameSession.FixedFrameTime);
+            seenBeforeLetGo |= Seen();
+        }
+        ads.Poll();
+        Assert.Equal([ShowResult.Finished], _results);
+        Assert.False(seenBeforeLetGo);
+
+        // Pressed again, it is the game's.
+        HostFixture.Run(session, 30);
+        Assert.True(Seen());
+    }
+
+    [Fact]
+    public void The_pointer_held_as_the_video_ends_neither_clicks_nor_touches_when_it_is_let_go()
+    {
+        using var host = new HostFixture();
+        var ads = Ready();
+        var end = OverlayAdvertising.VideoSeconds;
+        var session = host.Session($"at 0.5 mouse down screen 960 760\nat {end + 1} mouse up\nat {end + 1.5} mouse down screen 960 760\nat {end + 1.7} mouse up", ads);
+        ads.Show("rewardedVideo", _results.Add);
+        var touched = false;
+
+        for (var t = 0f; t < end + 1.2f; t += Skyspear.Desktop.GameSession.FixedFrameTime)
+        {
+            session.Frame(Skyspear.Desktop.GameSession.FixedFrameTime);
+            touched |= host.Engine.Input.TouchCount > 0;
+        }
+        Assert.False(ads.IsShowing);
+        Assert.Equal(0, host.CentreClicks);
+        Assert.False(touched);
+
+        // A fresh click is the game's.
+        HostFixture.Run(session, 60);
+        Assert.Equal(1, host.CentreClicks);
+    }
+
+    [Fact]
+    public void The_pads_B_closes_the_advert_as_Escape_does_and_does_not_reach_the_game()
+    {
+        using var host = new HostFixture();
+        var ads = Ready();
+        var session = host.Session("at 0.5 pad down B\nat 0.8 pad up B", ads);
+        ads.Show("rewardedVideo", _results.Add);
+        var seen = false;
+
+        for (var i = 0; i < 45; i++)
+        {
+            session.Frame(Skyspear.Desktop.GameSession.FixedFrameTime);
+            seen |= host.Engine.Input.IsPadHeld(PadButton.B);
+        }
+        ads.Poll();
+
+        Assert.Equal([ShowResult.Skipped], _results);
+        Assert.False(seen);
     }
 }

@@ -97,12 +97,60 @@ public class GamepadTests
         PressPad(run, PadButton.Start);
         Assert.Equal("Resume  [A/B/Start]", resume.Caption);
         Assert.Equal("[B/Start]", pauseKeys.Text);
-        Assert.Equal("[A]", throwKeys.Text);
+        Assert.Equal("", throwKeys.Text);
         Assert.Equal("Restart", restart.Caption);
 
         run.Press(Key.P);
         run.Game.Frames(1);
         Assert.Equal(keyCaptions, (resume.Caption, pauseKeys.Text, throwKeys.Text, restart.Caption));
+    }
+
+    [Fact]
+    public void On_the_pause_panel_A_is_written_on_the_button_the_ring_is_on_and_presses_it()
+    {
+        using var run = LevelRun.Level(1);
+        UiButton Button(string name) => run.Object(name).GetComponent<UiButton>()!;
+        var (resume, restart, menu) = (Button(LevelBuilder.ResumeButtonName), Button(LevelBuilder.RestartButtonName), Button(LevelBuilder.MenuButtonName));
+        var throwKeys = run.Object(SceneParts.ThrowButtonName + KeyLabels.HintSuffix).GetComponent<Label>()!;
+        (string, string, string) Captions() => (resume.Caption, restart.Caption, menu.Caption);
+
+        PressPad(run, PadButton.Start);
+        Assert.Equal(("Resume  [A/B/Start]", "Restart", "Menu"), Captions());
+        // A presses the panel's buttons now, not the throw behind it.
+        Assert.Equal("", throwKeys.Text);
+
+        PressPad(run, PadButton.Down);
+        Assert.Same(restart, Focus(run));
+        Assert.Equal(("Resume  [B/Start]", "Restart  [A]", "Menu"), Captions());
+        PressPad(run, PadButton.Right);
+        Assert.Equal(("Resume  [B/Start]", "Restart", "Menu  [A]"), Captions());
+        PressPad(run, PadButton.Up);
+        Assert.Equal(("Resume  [A/B/Start]", "Restart", "Menu"), Captions());
+
+        // Back in play, A throws again and says so.
+        PressPad(run, PadButton.A);
+        Assert.False(run.Player.isPaused);
+        Assert.Equal("[A]", throwKeys.Text);
+    }
+
+    [Fact]
+    public void In_the_menu_Play_shows_A_only_while_the_ring_is_on_it()
+    {
+        using var run = new LevelRun();
+        Assert.True(run.Engine.LoadSceneNow(MenuScene.Name));
+        run.Game.Frames(1);
+        var play = run.Object(MenuScene.PlayButtonName).GetComponent<UiButton>()!;
+
+        PressPad(run, PadButton.Down);
+        var focused = Focus(run)!;
+        Assert.NotSame(play, focused);
+        Assert.Equal(MenuScene.PlayCaption, play.Caption);
+        Assert.EndsWith("  [A]", focused.Caption);
+
+        PressPad(run, PadButton.Up);
+        Assert.Same(play, Focus(run));
+        Assert.Equal(MenuScene.PlayCaption + "  [A]", play.Caption);
+        Assert.DoesNotContain("[A]", focused.Caption);
     }
 
     [Fact]
@@ -140,10 +188,10 @@ public class GamepadTests
         Assert.True(run.Player.isPaused);
         Assert.Equal("Resume  [A/B/Start]", resume.Caption);
         Assert.Equal("[B/Start]", Hint(LevelBuilder.PauseButtonName));
-        Assert.Equal("[A]", Hint(SceneParts.ThrowButtonName));
         Assert.Equal("[Y/RT]", Hint(SceneParts.FuryButtonName));
         PressPad(run, PadButton.Start);
         Assert.False(run.Player.isPaused);
+        Assert.Equal("[A]", Hint(SceneParts.ThrowButtonName));
 
         PressPad(run, PadButton.A);
         Assert.Equal((1, 4, false), (run.Player.destroyxBlocks, run.Player.numThrows, run.Player.isPaused));
