@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Skyspear.Common;
 using Skyspear.Platform;
 
 namespace Skyspear.Bench;

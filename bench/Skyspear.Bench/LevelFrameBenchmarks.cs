@@ -8,5 +8,5 @@ namespace Skyspear.Bench;
 public class LevelFrameBenchmarks : FrameBenchmark
 {
     [GlobalSetup]
-    public void Setup() => Start(SkyspearGame.CreateEngine, "Level 29", warmFrames: 60);
+    public void Setup() => Start(services => SkyspearGame.CreateEngine(services), "Level 29", warmFrames: 60);
 }

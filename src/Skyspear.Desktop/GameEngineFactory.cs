@@ -24,9 +24,8 @@ public static class GameEngineFactory
             Http = local.Http,
             Ads = local.Ads,
             Urls = local.Urls,
-            Settings = options.Settings,
             SaveWriter = options.SaveWriter,
-        });
+        }, options.Settings);
         engine.LoadSceneNow(SkyspearGame.FirstScene);
         return engine;
     }

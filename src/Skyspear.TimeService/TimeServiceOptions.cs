@@ -1,3 +1,5 @@
+using Skyspear.Common;
+
 namespace Skyspear.TimeService;
 
 /// <summary>What one run of the time service answers: its clock's time zone and the published version.</summary>

@@ -1,5 +1,6 @@
 using Skyspear.Platform;
 using Skyspear.Scenes;
+using Skyspear.Settings;
 
 namespace Skyspear;
 
@@ -11,11 +12,12 @@ public static class SkyspearGame
 {
     public const string FirstScene = "Main Menu";
 
-    public static Engine CreateEngine(EngineServices services)
+    /// <summary>An engine with every scene; the scenes hand what the build sets (<paramref name="settings"/>) to the parts that use it.</summary>
+    public static Engine CreateEngine(EngineServices services, GameSettings? settings = null)
     {
         ResetRunValues();
         var engine = new Engine(services);
-        RegisterScenes(engine.Scenes, engine.Log);
+        RegisterScenes(engine.Scenes, engine.Log, settings);
         return engine;
     }
 
@@ -34,11 +36,12 @@ public static class SkyspearGame
     }
 
     /// <summary>Every scene of the game; the log hears why a level cannot be loaded.</summary>
-    public static void RegisterScenes(SceneCatalog scenes, DebugLog log)
+    public static void RegisterScenes(SceneCatalog scenes, DebugLog log, GameSettings? settings = null)
     {
-        scenes.Register(MenuScene.Name, MenuScene.Build);
+        settings ??= new GameSettings();
+        scenes.Register(MenuScene.Name, engine => MenuScene.Build(engine, settings));
         scenes.Register(IntroductionScene.Name, IntroductionScene.Build);
-        scenes.AddResolver(LevelScenes.Resolver(log), LevelScenes.Serves);
+        scenes.AddResolver(LevelScenes.Resolver(log, settings), LevelScenes.Serves);
     }
 
     /// <summary>The scene names the game has, as a reader is told them: "Main Menu", "Introduction", "Level 1" … "Level 50".</summary>

@@ -1,5 +1,6 @@
 using Skyspear.Desktop.Ads;
 using Skyspear.Platform;
+using Skyspear.Settings;
 
 namespace Skyspear.Tests;
 
@@ -33,8 +34,8 @@ public sealed class TestGame : IDisposable
             Http = http ?? new FakeHttp(),
             Ads = Ads,
             Urls = Urls,
-            Settings = settings ?? new GameSettings(),
         };
+        Settings = settings ?? new GameSettings();
         Engine = new Engine(Services);
     }
 
@@ -49,6 +50,9 @@ public sealed class TestGame : IDisposable
     public RecordingUrlOpener Urls { get; }
 
     public EngineServices Services { get; }
+
+    /// <summary>What the build sets; the scenes this game registers are handed it.</summary>
+    public GameSettings Settings { get; }
 
     public Engine Engine { get; }
 

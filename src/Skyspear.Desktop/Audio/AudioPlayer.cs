@@ -2,6 +2,7 @@ using Raylib_cs;
 using Skyspear.Desktop.Effects;
 using Skyspear.Platform;
 using Skyspear.Progress;
+using Skyspear.Settings;
 
 namespace Skyspear.Desktop.Audio;
 

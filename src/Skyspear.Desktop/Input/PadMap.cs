@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Skyspear.Menu;
 using Skyspear.Platform;
 
 namespace Skyspear.Desktop.Input;

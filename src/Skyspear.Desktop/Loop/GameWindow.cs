@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Skyspear.Common;
 using Skyspear.Desktop.Ads;
 using Skyspear.Desktop.Art;
 using Skyspear.Desktop.Audio;
@@ -12,6 +13,7 @@ using Skyspear.Desktop.Rendering;
 using Skyspear.Desktop.Services;
 using Skyspear.Platform;
 using Skyspear.Progress;
+using Skyspear.Settings;
 
 namespace Skyspear.Desktop.Loop;
 

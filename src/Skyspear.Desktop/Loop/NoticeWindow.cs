@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Skyspear.Common;
 
 namespace Skyspear.Desktop.Loop;
 

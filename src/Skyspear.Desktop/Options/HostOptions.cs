@@ -1,4 +1,5 @@
 using Skyspear.Platform;
+using Skyspear.Settings;
 
 namespace Skyspear.Desktop.Options;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skyspear.Settings;
 
 namespace Skyspear.Desktop.Options;
 

@@ -4,6 +4,7 @@ using Skyspear.Desktop.Art;
 using Skyspear.Desktop.Effects;
 using Skyspear.Desktop.Input;
 using Skyspear.Gameplay;
+using Skyspear.Input;
 using Skyspear.Platform;
 
 namespace Skyspear.Desktop.Rendering;

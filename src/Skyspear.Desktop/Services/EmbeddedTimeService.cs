@@ -1,6 +1,7 @@
-using System.Net;
 using System.Net.Sockets;
+using System.Net;
 using Microsoft.AspNetCore.Builder;
+using Skyspear.Settings;
 using Skyspear.TimeService;
 
 namespace Skyspear.Desktop.Services;

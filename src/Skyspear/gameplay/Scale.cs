@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyspear.Common;
 using Skyspear.Platform;
 
 namespace Skyspear.Gameplay;

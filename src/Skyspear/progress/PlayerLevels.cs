@@ -1,5 +1,7 @@
 using System.Globalization;
+using Skyspear.Common;
 using Skyspear.Platform;
+using Skyspear.Settings;
 
 namespace Skyspear.Progress;
 
@@ -30,6 +32,9 @@ public sealed class PlayerLevels : Component, ILevelOwner
     public Label? playerLevelText;
     public GameObject? rateUsObj;
     public bool ratedUs;
+
+    /// <summary>The build's store page, which the rate buttons open; empty when it has none (then no rating is asked).</summary>
+    public string storeUrl = "";
 
     /// <summary>On a level-complete panel: the level it completes, for the rate prompt.</summary>
     public int numLevel;
@@ -72,7 +77,7 @@ public sealed class PlayerLevels : Component, ILevelOwner
         playerLevel = Math.Max(playerLevel, numLevelButton);
         // A build without a store page asks for no rating: Rate would open nothing and yet
         // silence the reminder.
-        if (StorePage.Exists(Engine) && (numLevel == RatePromptLevel || (numLevel == RateReminderLevel && !ratedUs)))
+        if (StorePage.Exists(storeUrl) && (numLevel == RatePromptLevel || (numLevel == RateReminderLevel && !ratedUs)))
             rateUsObj?.SetActive(true);
         Save();
     }
@@ -113,11 +118,11 @@ public sealed class PlayerLevels : Component, ILevelOwner
         Save();
     }
 
-    public void RateUsButton() => StorePage.Open(Engine);
+    public void RateUsButton() => StorePage.Open(Engine, storeUrl);
 
     public void RatedUsButton()
     {
-        StorePage.Open(Engine);
+        StorePage.Open(Engine, storeUrl);
         ratedUs = true;
         rateUsObj?.SetActive(false);
         Save();

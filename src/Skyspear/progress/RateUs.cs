@@ -1,4 +1,5 @@
 using Skyspear.Platform;
+using Skyspear.Settings;
 
 namespace Skyspear.Progress;
 
@@ -7,7 +8,10 @@ public sealed class RateUs : Component
 {
     public GameObject? RateUsObj;
 
-    public void RateUsButton() => StorePage.Open(Engine);
+    /// <summary>The build's store page; empty when it has none.</summary>
+    public string storeUrl = "";
+
+    public void RateUsButton() => StorePage.Open(Engine, storeUrl);
 
     public void RemindLater() => RateUsObj?.SetActive(false);
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skyspear.Gameplay;
+using Skyspear.Input;
 using Skyspear.Platform;
 using Skyspear.Progress;
+using Skyspear.Settings;
 
 namespace Skyspear.Scenes;
 

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Skyspear.Common;
 using Skyspear.Gameplay;
+using Skyspear.Input;
 using Skyspear.Platform;
 using Skyspear.Progress;
+using Skyspear.Settings;
 using Skyspear.Shop;
 
 namespace Skyspear.Scenes;
@@ -107,15 +110,16 @@ public static class LevelBuilder
     private static readonly Key[] MainOrRestartKeys = [Key.Enter, Key.R];
     private static readonly Key[] BackOrMenuKeys = [Key.Escape, Key.M];
 
-    public static void Build(Engine engine, int level, LevelFile file)
+    public static void Build(Engine engine, int level, LevelFile file, GameSettings? settings = null)
     {
+        settings ??= new GameSettings();
         // Escape always pauses; the second pause key is the player's (P unless changed).
         var pauseKey = KeyBindings.Chosen(engine.Preferences, GameAction.Pause);
         Key[] pauseKeys = [Key.Escape, pauseKey];
         Key[] resumeKeys = [Key.Enter, Key.Escape, pauseKey];
         SceneParts.Background(engine);
         SceneParts.ScreenSetUp(engine);
-        var player = BuildSpear(engine, level, file);
+        var player = BuildSpear(engine, level, file, settings);
         SceneParts.SkinSetter(engine);
         BuildPlatforms(engine, file);
         BuildCoins(engine, file);
@@ -170,7 +174,7 @@ public static class LevelBuilder
         var lostMenu = UiKit.Button(engine, GameOverMenuButtonName, lost, c + new Vector2(HalfButtonX, -100f), HalfButton, KeyLabels.Caption(MenuCaption, BackOrMenuKeys), "secondary", order,
             scenes.MainMenu);
 
-        var won = BuildLevelComplete(engine, level, ui, player, scenes);
+        var won = BuildLevelComplete(engine, level, ui, player, scenes, settings.StoreUrl);
 
         // One shortcut a key, each listing the buttons it may press: only the open panel's
         // are reachable, so a key presses at most one. Resume is reachable only while the
@@ -194,11 +198,11 @@ public static class LevelBuilder
         board.twoStars = UiKit.Label(engine, TwoStarsTargetName, ui, ClockAt - new Vector2(0f, 2f * TargetGap + 8f), TargetSize, "", TargetFontSize, SceneParts.HudOrder);
     }
 
-    private static Player BuildSpear(Engine engine, int level, LevelFile file)
+    private static Player BuildSpear(Engine engine, int level, LevelFile file, GameSettings settings)
     {
         var player = SceneParts.Spear<Player>(engine);
         var spear = player.GameObject;
-        player.gameId = engine.Services.Settings.AdvertGameId;
+        player.gameId = settings.AdvertGameId;
         player.numThrows = file.Spears;
         player.timeToGetStars = file.TimeToGetStars;
         player.GetStarsMinutes = file.GetStarsMinutes;
@@ -237,7 +241,7 @@ public static class LevelBuilder
     }
 
     private static (UiButton Next, UiButton Restart, UiButton Menu, UiButton Rate, UiButton Later) BuildLevelComplete(
-        Engine engine, int level, GameObject ui, Player player, PlayerLevels scenes)
+        Engine engine, int level, GameObject ui, Player player, PlayerLevels scenes, string storeUrl)
     {
         var c = UiKit.CanvasCentre;
         var order = UiKit.PanelOrder + 2;
@@ -276,12 +280,14 @@ public static class LevelBuilder
         UiKit.Label(engine, RatePanelName + " Text", rate, c + new Vector2(0f, 40f), new Vector2(660f, 64f), RateText, 38f, rateOrder);
         var rateUs = rate.AddComponent<RateUs>();
         rateUs.RateUsObj = rate;
+        rateUs.storeUrl = storeUrl;
 
         var progress = panel.AddComponent<PlayerLevels>();
         progress.numLevelButton = Math.Min(level + 1, PlayerLevels.LastLevel);
         progress.nextLevel = level + 1;
         progress.numLevel = level;
         progress.rateUsObj = rate;
+        progress.storeUrl = storeUrl;
         var rateButton = UiKit.Button(engine, RateButtonName, rate, c + new Vector2(-HalfButtonX, -110f), HalfButton, KeyLabels.Caption(RateCaption, MainKeys), "primary", rateOrder,
             progress.RatedUsButton);
         var later = UiKit.Button(engine, LaterButtonName, rate, c + new Vector2(HalfButtonX, -110f), HalfButton, KeyLabels.Caption(LaterCaption, BackKeys), "secondary", rateOrder,

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using Skyspear.Platform;
 using Skyspear.Progress;
+using Skyspear.Settings;
 
 namespace Skyspear.Scenes;
 
@@ -19,12 +20,12 @@ public static class LevelScenes
 
     private static readonly Assembly Resources = typeof(LevelScenes).Assembly;
 
-    public static Func<string, Action<Engine>?> Resolver(DebugLog log) => name => Resolve(name, log);
+    public static Func<string, Action<Engine>?> Resolver(DebugLog log, GameSettings? settings = null) => name => Resolve(name, log, settings);
 
-    public static Action<Engine>? Resolve(string name, DebugLog log) => Resolve(name, log, ReadResource);
+    public static Action<Engine>? Resolve(string name, DebugLog log, GameSettings? settings = null) => Resolve(name, log, ReadResource, settings);
 
-    /// <summary>Like <see cref="Resolve(string, DebugLog)"/>, with level files read by <paramref name="read"/> (null: no such file).</summary>
-    public static Action<Engine>? Resolve(string name, DebugLog log, Func<string, string?> read)
+    /// <summary>Like <see cref="Resolve(string, DebugLog, GameSettings?)"/>, with level files read by <paramref name="read"/> (null: no such file).</summary>
+    public static Action<Engine>? Resolve(string name, DebugLog log, Func<string, string?> read, GameSettings? settings = null)
     {
         if (!TryParseLevel(name, out var level))
             return null;
@@ -37,7 +38,7 @@ public static class LevelScenes
         try
         {
             var file = LevelFileReader.Read(resource, json);
-            return engine => LevelBuilder.Build(engine, level, file);
+            return engine => LevelBuilder.Build(engine, level, file, settings);
         }
         catch (LevelFileException ex)
         {

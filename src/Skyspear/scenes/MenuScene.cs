@@ -1,7 +1,9 @@
 using Skyspear.Gameplay;
+using Skyspear.Input;
 using Skyspear.Platform;
 using Skyspear.Progress;
 using Skyspear.Scenes.Menu;
+using Skyspear.Settings;
 using Skyspear.Shop;
 
 namespace Skyspear.Scenes;
@@ -9,7 +11,7 @@ namespace Skyspear.Scenes;
 /// <summary>
 /// "Main Menu": the sky, the music object, the front screen with Play, and the screens it
 /// opens: levels, spears, shop, backgrounds and settings, each opened and closed through its
-/// <see cref="Shop.Buttons"/> copy. Every button has its key, written beside it; a key clicks
+/// <see cref="Skyspear.Menu.Buttons"/> copy. Every button has its key, written beside it; a key clicks
 /// its button as the pointer would, so nothing on a hidden or covered screen reacts.
 /// </summary>
 public static class MenuScene
@@ -22,20 +24,23 @@ public static class MenuScene
     public const string LevelStarPrefix = " Star ";
     public const string PlayCaption = "Play";
 
-    public static void Build(Engine engine)
+    /// <summary>The menu of a build that sets nothing: no store page, no version address, the default advert identifier.</summary>
+    public static void Build(Engine engine) => Build(engine, new GameSettings());
+
+    public static void Build(Engine engine, GameSettings settings)
     {
         // The menu brings its own background each time; the older copy goes when it starts.
         var wallpaper = SceneParts.Wallpaper(engine);
         SceneParts.ScreenSetUp(engine);
         var sounds = MenuMusic.Build(engine);
-        var menu = new MenuContext(engine, engine.CreateObject(UiRootName), sounds);
+        var menu = new MenuContext(engine, engine.CreateObject(UiRootName), sounds, settings);
 
         var hub = MenuHub.Build(menu);
         var levels = LevelSelectScreen.Build(menu);
         var spears = SpearsPanel.Build(menu);
         var shop = ShopPanel.Build(menu);
         var backgrounds = BackgroundsPanel.Build(menu);
-        var settings = SettingsPanel.Build(menu);
+        var settingsPanel = SettingsPanel.Build(menu);
 
         var coins = CoinCounter.Build(menu, Slot(engine, MenuHub.CoinsSlotName), Slot(engine, ShopPanel.CoinsSlotName), Slot(engine, SpearsPanel.CoinsSlotName));
         AdvertCorner.Build(menu, Slot(engine, MenuHub.AdvertSlotName), coins.GameObject, Slot(engine, MenuHub.CoinsSlotName));
@@ -49,13 +54,13 @@ public static class MenuScene
         hub.Spears.AddOnClick(spears.Toggles.OpenPlayerSpears);
         hub.Shop.AddOnClick(shop.Toggles.OpenEnterShop);
         hub.Backgrounds.AddOnClick(backgrounds.Toggles.ChangeWallpaper);
-        hub.Settings.AddOnClick(settings.Toggles.OpenSettings);
+        hub.Settings.AddOnClick(settingsPanel.Toggles.OpenSettings);
 
         var ui = menu.Root;
         // Where several buttons share a key, the innermost goes first; only one of them can be
         // reached at a time anyway, as an open screen covers or hides the others.
         SceneParts.Shortcut(ui, MenuHub.PlayKeys, shop.Buy, shop.BuySpears, hub.PlayButton);
-        SceneParts.Shortcut(ui, MenuParts.CloseKeys, shop.Cancel, spears.AllSpearsButton, shop.Back, spears.Close, shop.Close, backgrounds.Close, settings.Close, levels.Close);
+        SceneParts.Shortcut(ui, MenuParts.CloseKeys, shop.Cancel, spears.AllSpearsButton, shop.Back, spears.Close, shop.Close, backgrounds.Close, settingsPanel.Close, levels.Close);
         SceneParts.Shortcut(ui, LevelSelectScreen.LeftKeys, levels.Left);
         SceneParts.Shortcut(ui, LevelSelectScreen.RightKeys, levels.Right);
         for (var i = 0; i < LevelSelectScreen.TileKeys.Length; i++)
@@ -69,8 +74,8 @@ public static class MenuScene
         SceneParts.Shortcut(ui, MenuHub.ShopKeys, hub.Shop);
         SceneParts.Shortcut(ui, MenuHub.BackgroundsKeys, hub.Backgrounds);
         SceneParts.Shortcut(ui, MenuHub.SettingsKeys, hub.Settings);
-        SceneParts.Shortcut(ui, SettingsPanel.SoundKeys, settings.SoundSwitch);
-        SceneParts.Shortcut(ui, SettingsPanel.MusicKeys, settings.MusicSwitch);
+        SceneParts.Shortcut(ui, SettingsPanel.SoundKeys, settingsPanel.SoundSwitch);
+        SceneParts.Shortcut(ui, SettingsPanel.MusicKeys, settingsPanel.MusicSwitch);
         SceneParts.Shortcut(ui, SpearsPanel.PremiumKeys, spears.PremiumButton, spears.AllSpearsButton);
         for (var i = 0; i < ShopPanel.TabKeys.Length; i++)
             SceneParts.Shortcut(ui, ShopPanel.TabKeys[i], shop.Tabs[i]);

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Skyspear.Common;
 using Skyspear.Gameplay;
+using Skyspear.Input;
 using Skyspear.Platform;
 using Skyspear.Progress;
+using Skyspear.Screen;
+using Skyspear.Settings;
 using Skyspear.Shop;
 
 namespace Skyspear.Scenes;

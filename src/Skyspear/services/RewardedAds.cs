@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
+using Skyspear.Common;
 using Skyspear.Platform;
+using Skyspear.Settings;
 using Skyspear.Progress;
 using Skyspear.Shop;
 
@@ -32,7 +34,10 @@ public sealed class RewardedAds : Component, IAdsOwner
     /// <summary>The copy whose time reading the cooldown uses; it may outlive its object.</summary>
     public static RewardedAds? sharedInstance;
 
-    public string gameId = "";
+    public string gameId = GameSettings.DefaultAdvertGameId;
+
+    /// <summary>The web time service's host, such as "https://time.example.org"; the scene gives the build's.</summary>
+    public string timeServiceHost = "";
     public string gamePlacementId = RewardedVideo;
     public int numAds;
     public float currentTime = RewardAnimationSeconds;
@@ -68,8 +73,7 @@ public sealed class RewardedAds : Component, IAdsOwner
 
     public override void OnCreate()
     {
-        gameId = Engine.Services.Settings.AdvertGameId;
-        _url = Engine.Services.Settings.TimeServiceHost.TrimEnd('/') + TimePath;
+        _url = timeServiceHost.TrimEnd('/') + TimePath;
         CallNumberOfNumAds();
         if (sharedInstance == null || sharedInstance.GameObject == null)
             sharedInstance = this;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skyspear.Common;
 using Skyspear.Platform;
 using Skyspear.Progress;
 

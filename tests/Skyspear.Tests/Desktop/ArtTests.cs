@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyspear.Common;
 using Skyspear.Desktop.Art;
 using Skyspear.Desktop.Effects;
 using Skyspear.Desktop.Rendering;

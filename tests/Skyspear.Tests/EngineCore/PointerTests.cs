@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyspear.Menu;
 using Skyspear.Platform;
 
 namespace Skyspear.Tests.EngineCore;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyspear.Common;
 using Skyspear.Gameplay;
 using Skyspear.Platform;
 using Skyspear.Progress;

@@ -1,3 +1,4 @@
+using Skyspear.Common;
 using Skyspear.Desktop.Audio;
 using Skyspear.Platform;
 using Skyspear.Progress;

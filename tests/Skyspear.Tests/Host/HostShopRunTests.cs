@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Skyspear.Common;
 using Skyspear.Platform;
 using Skyspear.Progress;
 using static Skyspear.Tests.SaveFiles.Layout;

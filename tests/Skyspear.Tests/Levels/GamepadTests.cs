@@ -1,7 +1,9 @@
 using Skyspear.Gameplay;
+using Skyspear.Input;
 using Skyspear.Platform;
 using Skyspear.Progress;
 using Skyspear.Scenes;
+using Skyspear.Settings;
 
 namespace Skyspear.Tests.Levels;
 

@@ -1,6 +1,8 @@
+using Skyspear.Common;
 using Skyspear.Platform;
 using Skyspear.Progress;
 using Skyspear.Scenes;
+using Skyspear.Settings;
 
 namespace Skyspear.Tests.Levels;
 
@@ -25,7 +27,7 @@ public class LevelCompletePanelTests
     {
         using var run = new LevelRun(storePage ? WithStorePage : null);
         var file = LevelFileReader.Read("level-test.json", OnePlatform);
-        run.Engine.Scenes.Register("Level " + level, e => LevelBuilder.Build(e, level, file));
+        run.Engine.Scenes.Register("Level " + level, e => LevelBuilder.Build(e, level, file, run.Game.Settings));
         run.Engine.LoadSceneNow("Level " + level);
         run.Game.Frames(1);
 
@@ -43,7 +45,7 @@ public class LevelCompletePanelTests
     {
         using var run = new LevelRun(WithStorePage);
         var file = LevelFileReader.Read("level-test.json", OnePlatform);
-        run.Engine.Scenes.Register("Level 4", e => LevelBuilder.Build(e, 4, file));
+        run.Engine.Scenes.Register("Level 4", e => LevelBuilder.Build(e, 4, file, run.Game.Settings));
         run.Engine.LoadSceneNow("Level 4");
         run.Game.Frames(1);
         run.ThrowAt(0f);

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Skyspear.Common;
 using Skyspear.Gameplay;
 using Skyspear.Platform;
 using Skyspear.Scenes;
+using Skyspear.Settings;
 
 namespace Skyspear.Tests.Levels;
 
@@ -15,7 +17,7 @@ public sealed class LevelRun : IDisposable
     {
         Game = new TestGame(settings: settings);
         Obstacles.NormalSpear();
-        SkyspearGame.RegisterScenes(Game.Engine.Scenes, Game.Log);
+        SkyspearGame.RegisterScenes(Game.Engine.Scenes, Game.Log, Game.Settings);
     }
 
     public TestGame Game { get; }

@@ -1,8 +1,11 @@
 using System.Text.RegularExpressions;
+using Skyspear.Common;
 using Skyspear.Gameplay;
+using Skyspear.Input;
 using Skyspear.Platform;
 using Skyspear.Progress;
 using Skyspear.Scenes;
+using Skyspear.Settings;
 
 namespace Skyspear.Tests.Levels;
 

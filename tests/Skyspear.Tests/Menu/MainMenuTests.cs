@@ -1,7 +1,9 @@
+using Skyspear.Common;
 using Skyspear.Platform;
 using Skyspear.Progress;
-using Skyspear.Scenes;
 using Skyspear.Scenes.Menu;
+using Skyspear.Scenes;
+using Skyspear.Settings;
 using Skyspear.Shop;
 using Skyspear.Tests.Levels;
 
@@ -73,7 +75,7 @@ public class MainMenuTests
         run.Press(Key.S);
         run.Press(Key.Enter);
         run.Press(Key.Two);
-        run.Object(ShopPanel.ConfirmPanelName).GetComponent<Shop.Buttons>()!.ShureToBuySprite();
+        run.Object(ShopPanel.ConfirmPanelName).GetComponent<Skyspear.Menu.Buttons>()!.ShureToBuySprite();
         // The confirmation is over the page: the tab keys cannot reach the page under it.
         run.Press(Key.Three);
         Assert.True(run.Shown(ShopPanel.MediumPageName));

@@ -1,3 +1,4 @@
+using Skyspear.Menu;
 using Skyspear.Platform;
 using Skyspear.Scenes;
 using Skyspear.Shop;

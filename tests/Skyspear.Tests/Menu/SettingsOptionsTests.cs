@@ -1,7 +1,9 @@
+using Skyspear.Input;
 using Skyspear.Platform;
 using Skyspear.Progress;
-using Skyspear.Scenes;
 using Skyspear.Scenes.Menu;
+using Skyspear.Scenes;
+using Skyspear.Settings;
 using Skyspear.Tests.Levels;
 
 namespace Skyspear.Tests.Menu;

@@ -1,5 +1,8 @@
+using Skyspear.Common;
+using Skyspear.Menu;
 using Skyspear.Platform;
 using Skyspear.Progress;
+using Skyspear.Settings;
 
 namespace Skyspear.Tests.Navigation;
 
@@ -138,6 +141,7 @@ public class PlayerLevelsTests
                 p.numLevelButton = level + 1;
                 p.numLevel = level;
                 p.rateUsObj = prompt;
+                p.storeUrl = game.Settings.StoreUrl;
             });
         });
         game.Frames(1);

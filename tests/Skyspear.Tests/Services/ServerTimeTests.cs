@@ -1,5 +1,7 @@
+using Skyspear.Common;
 using Skyspear.Platform;
 using Skyspear.Services;
+using Skyspear.Settings;
 using Skyspear.Tests.EngineCore;
 using Skyspear.TimeService;
 
@@ -11,9 +13,9 @@ public sealed class ServerTimeTests
     /// <summary>A game whose time host is <paramref name="host"/>, with one advert counter on a bare scene.</summary>
     private static (TestGame Game, RewardedAds Ads) Game(string host, HttpService http)
     {
-        var game = new TestGame(http, settings: new GameSettings { TimeServiceHost = host });
+        var game = new TestGame(http);
         RewardedAds ads = null!;
-        game.Load("Time", e => ads = e.CreateObject("Game Ads", Tags.GameAds).AddComponent<RewardedAds>());
+        game.Load("Time", e => ads = e.CreateObject("Game Ads", Tags.GameAds).AddComponent(new RewardedAds { timeServiceHost = host }));
         // The counter reads the time once on its own at start; let that reading land first.
         HttpReplies.Land(game, http);
         return (game, ads);

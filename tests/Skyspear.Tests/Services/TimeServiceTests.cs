@@ -1,6 +1,8 @@
 using System.Globalization;
+using Skyspear.Common;
 using Skyspear.Desktop.Services;
 using Skyspear.Platform;
+using Skyspear.Settings;
 using Skyspear.TimeService;
 
 namespace Skyspear.Tests.Services;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyspear.Common;
 using Skyspear.Gameplay;
 using Skyspear.Platform;
 using Skyspear.Scenes;
@@ -16,7 +17,7 @@ public sealed class TutorialRun : IDisposable
     public TutorialRun()
     {
         Obstacles.NormalSpear();
-        SkyspearGame.RegisterScenes(Game.Engine.Scenes, Game.Log);
+        SkyspearGame.RegisterScenes(Game.Engine.Scenes, Game.Log, Game.Settings);
         Assert.True(Engine.LoadSceneNow(IntroductionScene.Name));
     }
 

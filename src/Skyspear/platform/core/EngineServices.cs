@@ -1,3 +1,5 @@
+using Skyspear.Settings;
+
 namespace Skyspear.Platform;
 
 /// <summary>The platform services an engine is given: real ones in the game, fakes in tests.</summary>
@@ -14,8 +16,6 @@ public sealed class EngineServices
     public required IAdvertisingService Ads { get; init; }
 
     public required IUrlOpener Urls { get; init; }
-
-    public GameSettings Settings { get; init; } = new();
 
     /// <summary>Writes the save files off the frame; a fresh one when not given.</summary>
     public SaveFileWriter? SaveWriter { get; init; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyspear.Common;
 using Skyspear.Platform;
 using Skyspear.Services;
 
@@ -85,6 +86,8 @@ public static class AdvertCorner
         notice.Color = new Rgba(1f, 0.85f, 0.6f);
         var ads = holder.AddComponent(new RewardedAds
         {
+            gameId = menu.Settings.AdvertGameId,
+            timeServiceHost = menu.Settings.TimeServiceHost,
             notice = notice,
             config = offer,
             adsText = count.GameObject,

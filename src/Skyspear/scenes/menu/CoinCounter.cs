@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyspear.Common;
 using Skyspear.Platform;
 using Skyspear.Shop;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Skyspear.Common;
 using Skyspear.Gameplay;
+using Skyspear.Input;
+using Skyspear.Menu;
 using Skyspear.Platform;
 using Skyspear.Progress;
 using Skyspear.Shop;

@@ -1,5 +1,6 @@
 using Skyspear.Platform;
 using Skyspear.Progress;
+using Skyspear.Settings;
 
 namespace Skyspear.Scenes.Menu;
 
@@ -10,14 +11,18 @@ namespace Skyspear.Scenes.Menu;
 /// </summary>
 public sealed class MenuContext
 {
-    public MenuContext(Engine engine, GameObject root, Sounds sounds)
+    public MenuContext(Engine engine, GameObject root, Sounds sounds, GameSettings settings)
     {
         Engine = engine;
+        Settings = settings;
         Root = root;
         Sounds = sounds;
     }
 
     public Engine Engine { get; }
+
+    /// <summary>What the build sets: the advert identifier, the time host, the version and store addresses.</summary>
+    public GameSettings Settings { get; }
 
     /// <summary>The menu's interface root; panels hang from it.</summary>
     public GameObject Root { get; }

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Skyspear.Common;
+using Skyspear.Input;
+using Skyspear.Menu;
 using Skyspear.Platform;
 using Skyspear.Progress;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Skyspear.Common;
+using Skyspear.Input;
 using Skyspear.Platform;
 using Skyspear.Shop;
 

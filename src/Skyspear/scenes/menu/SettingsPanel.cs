@@ -1,6 +1,9 @@
 using System.Numerics;
+using Skyspear.Input;
+using Skyspear.Menu;
 using Skyspear.Platform;
 using Skyspear.Progress;
+using Skyspear.Settings;
 using Skyspear.Shop;
 
 namespace Skyspear.Scenes.Menu;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Skyspear.Common;
 using Skyspear.Platform;
 using Skyspear.Shop;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Skyspear.Input;
+using Skyspear.Menu;
 using Skyspear.Platform;
 using Skyspear.Shop;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Skyspear.Common;
+using Skyspear.Input;
 using Skyspear.Platform;
 using Skyspear.Progress;
 using Skyspear.Services;
+using Skyspear.Settings;
 
 namespace Skyspear.Scenes.Menu;
 
@@ -28,7 +31,7 @@ public static class VersionNotice
     {
         var engine = menu.Engine;
         var at = MenuParts.Centre(slot);
-        var store = StorePage.Exists(engine);
+        var store = StorePage.Exists(menu.Settings.StoreUrl);
 
         var notice = UiKit.Node(engine, NoticeName, slot, at);
         UiKit.Image(engine, NoticeName + " Box", notice, at, Box, "panel", BoxColour);
@@ -36,14 +39,14 @@ public static class VersionNotice
         UiKit.Label(engine, TextName, notice, textAt, new Vector2(store ? 720f : 1040f, 60f), store ? NoticeText : NoStoreText, 32f, 1);
         var check = engine.CreateObject(CheckName).AddComponent(new CheckUpdate
         {
-            URL = engine.Services.Settings.VersionUrl,
+            URL = menu.Settings.VersionUrl,
             CurVersion = GameInfo.Version,
             newVersionAvailable = notice,
         });
         if (store)
         {
             var button = MenuParts.Button(menu, ButtonName, notice, at + new Vector2(Box.X / 2f - 170f, 0f), new Vector2(260f, 72f),
-                KeyLabels.Caption(ButtonCaption, UpdateKeys), "primary", 1, menu.Sounds.ConfirmSound, () => StorePage.Open(engine));
+                KeyLabels.Caption(ButtonCaption, UpdateKeys), "primary", 1, menu.Sounds.ConfirmSound, () => StorePage.Open(engine, menu.Settings.StoreUrl));
             SceneParts.Shortcut(menu.Root, UpdateKeys, button);
         }
         notice.SetActive(false);

@@ -1,7 +1,7 @@
 using Skyspear.Gameplay;
 using Skyspear.Platform;
 
-namespace Skyspear.Scenes;
+namespace Skyspear.Input;
 
 /// <summary>
 /// Reads the key caps at the end of a text ("Next Level  [Enter]", "[Space/W]") and writes the

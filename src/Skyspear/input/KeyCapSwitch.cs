@@ -1,7 +1,8 @@
 using Skyspear.Gameplay;
+using Skyspear.Menu;
 using Skyspear.Platform;
 
-namespace Skyspear.Scenes;
+namespace Skyspear.Input;
 
 /// <summary>
 /// Swaps the key caps written on buttons and beside them ("Resume  [Enter/Esc/P]") for the

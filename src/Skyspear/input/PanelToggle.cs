@@ -1,6 +1,6 @@
 using Skyspear.Platform;
 
-namespace Skyspear.Gameplay;
+namespace Skyspear.Input;
 
 /// <summary>Shows and hides one panel, for the buttons that open a question and the one that puts it away.</summary>
 public sealed class PanelToggle : Component

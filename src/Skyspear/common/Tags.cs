@@ -1,4 +1,4 @@
-namespace Skyspear;
+namespace Skyspear.Common;
 
 /// <summary>
 /// The tag texts scene objects carry. Components compare these exactly, and what a

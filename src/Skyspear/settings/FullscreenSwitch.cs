@@ -1,6 +1,6 @@
 using Skyspear.Platform;
 
-namespace Skyspear.Progress;
+namespace Skyspear.Settings;
 
 /// <summary>
 /// The fullscreen switch of the settings panel. It only keeps the choice in the preference

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyspear.Platform;
 
-namespace Skyspear.Gameplay;
+namespace Skyspear.Input;
 
 /// <summary>
 /// The gamepad's way through the interface: a focus ring on one of the buttons a player could

@@ -1,6 +1,6 @@
 using Skyspear.Platform;
 
-namespace Skyspear.Progress;
+namespace Skyspear.Settings;
 
 /// <summary>
 /// The options a player sets for this computer rather than for a game in progress: how loud

@@ -1,6 +1,6 @@
 using Skyspear.Platform;
 
-namespace Skyspear.Scenes;
+namespace Skyspear.Input;
 
 /// <summary>
 /// How keys are written on screen, on a button's caption ("Next Level  [Enter]") or in a

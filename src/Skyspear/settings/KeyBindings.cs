@@ -1,6 +1,6 @@
 using Skyspear.Platform;
 
-namespace Skyspear.Progress;
+namespace Skyspear.Settings;
 
 /// <summary>
 /// The keys of play, as the player has set them in the preference store. Each action has a key

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skyspear.Platform;
 
-namespace Skyspear.Progress;
+namespace Skyspear.Settings;
 
 /// <summary>
 /// A volume setting in the settings panel: a bar filled to the volume, its percent written

@@ -1,7 +1,8 @@
 using Skyspear.Platform;
 using Skyspear.Progress;
+using Skyspear.Settings;
 
-namespace Skyspear.Gameplay;
+namespace Skyspear.Input;
 
 /// <summary>
 /// Which gamepad buttons stand for which keys: A throws (Space), Y or the right trigger is the

@@ -1,6 +1,6 @@
 using Skyspear.Platform;
 
-namespace Skyspear.Gameplay;
+namespace Skyspear.Input;
 
 /// <summary>
 /// The mouse wheel bound to two on-screen buttons, as a desktop player pages a list: a notch

@@ -1,6 +1,6 @@
 using Skyspear.Platform;
 
-namespace Skyspear.Progress;
+namespace Skyspear.Settings;
 
 /// <summary>
 /// The key list of the settings panel: each action of play with its keys, a Change button

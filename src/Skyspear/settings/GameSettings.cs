@@ -1,4 +1,4 @@
-namespace Skyspear;
+namespace Skyspear.Settings;
 
 /// <summary>
 /// The settings a build may change, from the command line or the environment.
@@ -7,7 +7,10 @@ namespace Skyspear;
 public sealed record GameSettings
 {
     /// <summary>The advertising service's game identifier, seven decimal digits.</summary>
-    public string AdvertGameId { get; init; } = "0000000";
+    public string AdvertGameId { get; init; } = DefaultAdvertGameId;
+
+    /// <summary>The identifier of a build that sets none.</summary>
+    public const string DefaultAdvertGameId = "0000000";
 
     /// <summary>Host of the web time service, such as "https://time.example.org".</summary>
     public string TimeServiceHost { get; init; } = "";

@@ -1,7 +1,7 @@
 using Skyspear.Gameplay;
 using Skyspear.Platform;
 
-namespace Skyspear.Scenes;
+namespace Skyspear.Gameplay;
 
 /// <summary>
 /// A band on the rest line that shows the player where to stand for a tutorial throw. It is

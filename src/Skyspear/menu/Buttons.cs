@@ -1,6 +1,6 @@
 using Skyspear.Platform;
 
-namespace Skyspear.Shop;
+namespace Skyspear.Menu;
 
 /// <summary>
 /// Opens and closes the menu's panels: each copy holds up to three objects that its bound

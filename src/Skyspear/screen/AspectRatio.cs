@@ -1,6 +1,6 @@
 using Skyspear.Platform;
 
-namespace Skyspear.Shop;
+namespace Skyspear.Screen;
 
 /// <summary>
 /// Sets the main camera to the 16:9 landscape shape before the scene's first frame, whatever

@@ -1,4 +1,4 @@
-namespace Skyspear.Progress;
+namespace Skyspear.Settings;
 
 /// <summary>What a player does with a key during play; each has a key of their choosing.</summary>
 public enum GameAction

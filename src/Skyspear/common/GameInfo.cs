@@ -1,4 +1,4 @@
-namespace Skyspear;
+namespace Skyspear.Common;
 
 /// <summary>The game's name and version, for the window title and the menu.</summary>
 public static class GameInfo

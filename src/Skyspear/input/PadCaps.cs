@@ -1,7 +1,7 @@
 using Skyspear.Gameplay;
 using Skyspear.Platform;
 
-namespace Skyspear.Scenes;
+namespace Skyspear.Input;
 
 /// <summary>
 /// The pad's version of a text written from a key the player chose for an action. The pad's

@@ -1,6 +1,6 @@
 using Skyspear.Platform;
 
-namespace Skyspear.Gameplay;
+namespace Skyspear.Input;
 
 /// <summary>
 /// Keys a desktop player expects, bound to on-screen buttons: when one of the keys goes

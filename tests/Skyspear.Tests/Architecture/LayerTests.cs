@@ -1,0 +1,76 @@
+using Skyspear.Platform;
+
+namespace Skyspear.Tests.Architecture;
+
+/// <summary>
+/// The house's layers, read from the compiled game: a folder may name the folders below it,
+/// never one above. The table lists each folder and the namespaces it must not name.
+/// </summary>
+public class LayerTests
+{
+    private const string Game = "Skyspear";
+    private const string Platform = "Skyspear.Platform";
+    private const string Common = "Skyspear.Common";
+    private const string Settings = "Skyspear.Settings";
+    private const string Input = "Skyspear.Input";
+    private const string Screen = "Skyspear.Screen";
+    private const string Progress = "Skyspear.Progress";
+    private const string Gameplay = "Skyspear.Gameplay";
+    private const string Shop = "Skyspear.Shop";
+    private const string Services = "Skyspear.Services";
+    private const string Menu = "Skyspear.Menu";
+    private const string Scenes = "Skyspear.Scenes";
+    private const string Host = "Skyspear.Desktop";
+
+    private static readonly string[] GameFolders = [Common, Settings, Input, Screen, Progress, Gameplay, Shop, Services, Menu, Scenes];
+    private static readonly string[] Above = [Menu, Scenes, Game, Host];
+
+    /// <summary>Which namespaces each namespace of the game must not name ("Skyspear" alone is the top: SkyspearGame).</summary>
+    public static TheoryData<string, string[]> ForbiddenEdges => new()
+    {
+        { Platform, [.. GameFolders, Game, Host] },
+        { Common, [Settings, Input, Screen, Progress, Gameplay, Shop, Services, .. Above] },
+        { Settings, [Input, Screen, Progress, Gameplay, Shop, Services, .. Above] },
+        { Input, [Screen, Progress, Gameplay, Shop, Services, .. Above] },
+        { Screen, [Input, Progress, Gameplay, Shop, Services, .. Above] },
+        { Progress, [Input, Screen, Gameplay, Shop, Services, .. Above] },
+        { Gameplay, [Shop, Services, .. Above] },
+        { Shop, [Gameplay, Services, .. Above] },
+        { Services, [Gameplay, .. Above] },
+        { Menu, [Scenes, Game, Host] },
+        { Scenes, [Game, Host] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForbiddenEdges))]
+    public void A_folder_names_no_folder_above_it(string from, string[] forbidden)
+    {
+        var found = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var type in typeof(Engine).Assembly.GetTypes().Where(t => In(TypeUses.Outermost(t).Namespace, from)))
+        {
+            foreach (var used in TypeUses.Of(type))
+            {
+                var ns = TypeUses.Outermost(used).Namespace ?? "";
+                if (forbidden.Any(f => In(ns, f)))
+                    found.Add($"{TypeUses.Outermost(type).Name} names {ns}.{TypeUses.Outermost(used).Name}");
+            }
+        }
+        Assert.Empty(found);
+    }
+
+    [Fact]
+    public void Every_namespace_of_the_game_has_a_row()
+    {
+        var rows = ForbiddenEdges.Select(r => (string)r[0]).Append(Game).ToHashSet();
+        var namespaces = typeof(Engine).Assembly.GetTypes()
+            .Select(t => TypeUses.Outermost(t).Namespace)
+            .Where(ns => ns is not null && ns.StartsWith(Game, StringComparison.Ordinal))
+            .Distinct()
+            .Where(ns => !rows.Any(r => In(ns, r)));
+        Assert.Empty(namespaces);
+    }
+
+    // A namespace is in a folder when it is the folder's or one inside it; the root names only itself.
+    private static bool In(string? ns, string folder) =>
+        ns == folder || (folder != Game && ns is not null && ns.StartsWith(folder + ".", StringComparison.Ordinal));
+}
