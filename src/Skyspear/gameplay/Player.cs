@@ -280,9 +280,7 @@ public sealed class Player : SpearController, IStarsOwner
             }
         }
         else if (numThrows == 0 && checkGameOver)
-        {
             Apply(LevelEvent.LossStands);
-        }
     }
 
     /// <summary>
