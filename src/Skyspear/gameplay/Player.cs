@@ -7,7 +7,8 @@ namespace Skyspear.Gameplay;
 /// The spear of a level: it slides along the rest line under touch and the A and D keys,
 /// makes normal and fury throws, flies up and comes back, and reacts to what it hits.
 /// The same component keeps the level's outcome: the platform count, the clock, pause,
-/// the stars, the second chance and game over. On a level-select button (tag
+/// the stars, the second chance and game over, as one state that only <see cref="Apply"/>
+/// changes, by the table in <see cref="Next"/>. On a level-select button (tag
 /// <see cref="Tags.LevelButton"/>) it only colours the button's three stars.
 /// </summary>
 public sealed class Player : SpearController, IStarsOwner
