@@ -5,8 +5,11 @@ namespace Skyspear.Gameplay;
 
 /// <summary>
 /// A breakable object: destroyed 1.05 s (or the delay its scene sets) after the spear first
-/// touches it. On a platform it also keeps the ice shield: a platform linked to an ice
-/// platform cannot be hit while the ice stands, unless the fury spear is selected.
+/// touches it. On a platform it also keeps the ice shield (<see cref="IcePlatformActive"/>):
+/// a platform linked to an ice platform cannot be hit while the ice stands, unless the fury
+/// spear is selected. What the spear does on meeting a platform or its ice (a normal spear
+/// stops, a fury one goes on) is the spear's: <see cref="Player.OnContact(BoxCollider2D)"/>
+/// and <see cref="SpearController.BreakThrough"/>.
 /// </summary>
 public sealed class Obstacles : Component, IBreakable
 {

@@ -8,7 +8,8 @@ namespace Skyspear.Gameplay;
 /// The spear of a level: it slides along the rest line under touch and the A and D keys,
 /// makes normal and fury throws, flies up and comes back, and reacts to what it hits.
 /// The same component keeps the level's outcome: the platform count, the clock, pause,
-/// the stars, the second chance and game over. On a level-select button (tag
+/// the stars, the second chance and game over, as one state that only <see cref="Apply"/>
+/// changes, by the table in <see cref="Next"/>. On a level-select button (tag
 /// <see cref="Tags.LevelButton"/>) it only colours the button's three stars.
 /// </summary>
 public sealed class Player : SpearController, IStarsOwner
@@ -28,29 +29,40 @@ public sealed class Player : SpearController, IStarsOwner
     public const string AdFailedNotice = "The video did not finish. Try again, or give up and replay the level.";
     public const string OutOfSpearsReason = "Platforms were left when the spears ran out";
     public const string DeadlyTouchReason = "The spear touched a deadly platform";
+    public const string NoOfferLine = "An advert's result came with no second-chance offer open; it changes nothing.";
+
+    /// <summary>Where a level stands. Pausing is not one of them: it stops only the clock of a level being played.</summary>
+    public enum LevelPhase { Playing, OfferOpen, Won, Lost }
 
     // Level outcome, clock and stars.
     public string gameId = "";
     public string gamePlacementId = "rewardedVideo";
     public float countLevelSeconds;
     public float countLevelMinutes;
-    public bool levelFinish;
+    /// <summary>The clock is stopped: the level is won, lost or its second chance offered.</summary>
+    public bool levelFinish => _state.Phase != LevelPhase.Playing;
     public int finalSeconds;
     public Label? FinishTimeLevelComp;
     public Label? FinishTimeGameOver;
-    public bool isPaused;
+    public bool isPaused => _state.Paused;
     public Label? countSecMinPaused;
     public GameObject? paused;
     public Label? remainPlatforms;
     public int count_platforms;
     public GameObject? gameOver;
     public GameObject? levelCompleted;
-    public bool checkGameOver;
+    /// <summary>A loss has been found: the spears out with platforms left for two seconds, or a deadly touch.</summary>
+    public bool checkGameOver => _state.LossFound;
     public float gameOverTimer = GameOverDelay;
     public GameObject? beforeGameOver;
-    public bool chance;
-    public int numChance;
-    public bool adsWatched;
+    /// <summary>The second chance has been used: its advert was watched to the end.</summary>
+    public bool chance => _state.AdvertWatched;
+
+    /// <summary>1 once the second chance has been offered; it is offered once a level.</summary>
+    public int numChance => _state.OfferMade ? 1 : 0;
+
+    /// <summary>The second-chance advert was watched: a normal throw costs two spears and one star is all. A game over clears it.</summary>
+    public bool adsWatched => _state.AdvertWatched && _state.Phase != LevelPhase.Lost;
     public float timeAppearStars = StarsDelay;
     public GameObject?[] stars = new GameObject?[3];
     public int timeToGetStars;
@@ -75,8 +87,8 @@ public sealed class Player : SpearController, IStarsOwner
     private static readonly Rgba StarLit = Rgba.White;
     private static readonly Rgba StarDark = Rgba.Black;
 
-    private bool _lost;
-    private bool _offerOpen;
+    /// <summary>The level's outcome as one value; only <see cref="Apply"/> changes it.</summary>
+    private OutcomeState _state;
     private bool _starsSaved;
     private bool _slotWarned;
     private int _panelClockShown = -1;
@@ -84,6 +96,9 @@ public sealed class Player : SpearController, IStarsOwner
     private string _platformsText = "";
 
     IReadOnlyList<int> IStarsOwner.CollectLevelStars => collectLevelStars;
+
+    /// <summary>Where the level stands; the outcome flags above are read from the same value.</summary>
+    public LevelPhase Phase => _state.Phase;
 
     /// <summary>The deadly platform the spear touched, once it has; the window flashes both red.</summary>
     public GameObject? TouchedDeadly { get; private set; }
@@ -143,12 +158,10 @@ public sealed class Player : SpearController, IStarsOwner
 
         if (other.Tag == Tags.DeathPlatform)
         {
-            GameOver();
             countTime = 0f;
-            checkGameOver = true;
-            TouchedDeadly = other.GameObject;
-            if (gameOverReason is not null)
-                gameOverReason.Text = DeadlyTouchReason;
+            // A level already won or lost stays so: the touch only stops the spear.
+            if (Apply(LevelEvent.DeadlyTouch))
+                TouchedDeadly = other.GameObject;
         }
     }
 
@@ -248,12 +261,15 @@ public sealed class Player : SpearController, IStarsOwner
         if (count_platforms == 0)
         {
             // A level with no platform left is won, even when the spears' two seconds ran out
-            // in the frame the last one went; only a game over or an open offer holds the win.
-            if (WinHeld)
+            // in the frame the last one went; only a game over or an open offer holds the win,
+            // as do spears gone below none.
+            if (numThrows < 0)
+                return;
+            Apply(LevelEvent.PlatformsGone);
+            if (_state.Phase != LevelPhase.Won)
                 return;
             paused?.SetActive(false);
             levelCompleted?.SetActive(true);
-            levelFinish = true;
             timeAppearStars -= Engine.Time.DeltaTime;
             if (timeAppearStars < 0f)
                 EvaluateStars();
@@ -265,19 +281,9 @@ public sealed class Player : SpearController, IStarsOwner
                 _panelClockShown = shown;
             }
         }
-        else if (numThrows == 0 && checkGameOver && !_lost)
-        {
-            // Once the game is over it stays over: no offer over the game-over panel, and no
-            // second game over (with its sound restarted) on every frame that follows.
-            if (chance)
-                GameOver();
-            else if (numChance == 0)
-                OfferSecondChance();
-        }
+        else if (numThrows == 0 && checkGameOver)
+            Apply(LevelEvent.LossStands);
     }
-
-    /// <summary>A game over or an open offer holds the win, as do spears gone below none.</summary>
-    private bool WinHeld => numThrows < 0 || _lost || _offerOpen;
 
     /// <summary>
     /// The player leaves the won level before its stars have lit (a button of the panel, its
@@ -286,19 +292,8 @@ public sealed class Player : SpearController, IStarsOwner
     /// </summary>
     public void KeepStarsOnLeaving()
     {
-        var won = levelFinish && count_platforms == 0 && !WinHeld;
-        if (won && timeAppearStars >= 0f)
+        if (_state.Phase == LevelPhase.Won && timeAppearStars >= 0f)
             EvaluateStars();
-    }
-
-    /// <summary>The offer takes the place of the pause panel rather than opening over it.</summary>
-    private void OfferSecondChance()
-    {
-        Return_Count_Time();
-        beforeGameOver?.SetActive(true);
-        numChance = 1;
-        levelFinish = true;
-        _offerOpen = true;
     }
 
     private void EvaluateStars()
@@ -353,7 +348,7 @@ public sealed class Player : SpearController, IStarsOwner
             return;
         gameOverTimer -= Engine.Time.DeltaTime;
         if (gameOverTimer <= 0f)
-            checkGameOver = true;
+            Apply(LevelEvent.SpearsOutTwoSeconds);
     }
 
     /// <summary>The level clock in the whole seconds it shows: 1:42 is 102.</summary>
@@ -362,37 +357,18 @@ public sealed class Player : SpearController, IStarsOwner
     /// <summary>The level clock as the player reads it: 0:07, 1:42.</summary>
     public string ClockText() => LevelClock.Format(countLevelMinutes, countLevelSeconds, finalSeconds);
 
-    public void GameOver()
-    {
-        _lost = true;
-        _offerOpen = false;
-        beforeGameOver?.SetActive(false);
-        paused?.SetActive(false);
-        gameOver?.SetActive(true);
-        levelFinish = true;
-        adsWatched = false;
-        PlaySound(gameOverSound);
-        if (gameOverReason is not null && TouchedDeadly == null)
-            gameOverReason.Text = OutOfSpearsReason;
-        if (FinishTimeGameOver is not null)
-            FinishTimeGameOver.Text = ClockText();
-    }
+    /// <summary>The level is lost (the offer's Give Up); a level already won or lost stays as it is.</summary>
+    public void GameOver() => Apply(LevelEvent.GiveUp);
 
+    /// <summary>Pause, refused while the spear flies and once the level has ended or offers its second chance.</summary>
     public void Paused_Count_Time()
     {
         if (isPlaying)
             return;
-        isPaused = true;
-        paused?.SetActive(true);
-        if (countSecMinPaused is not null)
-            countSecMinPaused.Text = ClockText();
+        Apply(LevelEvent.Pause);
     }
 
-    public void Return_Count_Time()
-    {
-        paused?.SetActive(false);
-        isPaused = false;
-    }
+    public void Return_Count_Time() => Apply(LevelEvent.Resume);
 
     public void ShowAdsToNumThrows()
     {
@@ -418,17 +394,114 @@ public sealed class Player : SpearController, IStarsOwner
                     adNotice.Text = AdFailedNotice;
                 break;
             case ShowResult.Skipped:
-                GameOver();
-                break;
             case ShowResult.Finished:
-                gameOverTimer = GameOverDelay;
-                adsWatched = true;
-                chance = true;
-                numThrows += SecondChanceSpears;
-                levelFinish = false;
-                checkGameOver = false;
+                // Only the open offer's advert counts: a second result, or one that comes after
+                // a deadly touch ended the level, gives nothing and takes nothing.
+                if (!Apply(result == ShowResult.Finished ? LevelEvent.AdvertFinished : LevelEvent.AdvertSkipped))
+                    Engine.Log.Log(NoOfferLine);
+                break;
+        }
+    }
+
+    // ---- The outcome's one state -----------------------------------------------------
+
+    /// <summary>What can happen to a level's outcome.</summary>
+    private enum LevelEvent
+    {
+        /// <summary>No platform is left (and the spears are not below none).</summary>
+        PlatformsGone,
+
+        /// <summary>The spears have been out for two seconds with platforms left.</summary>
+        SpearsOutTwoSeconds,
+
+        /// <summary>A frame finds the loss still standing: spears out, platforms left.</summary>
+        LossStands,
+
+        DeadlyTouch,
+
+        /// <summary><see cref="GameOver"/> is called: the offer's Give Up.</summary>
+        GiveUp,
+
+        AdvertFinished,
+        AdvertSkipped,
+        Pause,
+        Resume,
+    }
+
+    /// <summary>The level's phase with the facts that outlive a phase.</summary>
+    private readonly record struct OutcomeState(LevelPhase Phase, bool Paused, bool LossFound, bool OfferMade, bool AdvertWatched);
+
+    /// <summary>
+    /// What each event does in each phase; null where it does nothing. Won and lost end the
+    /// level; the offer is made once and only while playing; an advert's result counts only
+    /// while its offer is open; only a level being played pauses, and leaving play ends a pause.
+    /// </summary>
+    private static OutcomeState? Next(OutcomeState s, LevelEvent e) => (s.Phase, e) switch
+    {
+        (LevelPhase.Playing, LevelEvent.PlatformsGone) => s with { Phase = LevelPhase.Won, Paused = false },
+        (_, LevelEvent.SpearsOutTwoSeconds) => s with { LossFound = true },
+        (LevelPhase.Playing, LevelEvent.LossStands) when s.AdvertWatched => s with { Phase = LevelPhase.Lost, Paused = false },
+        (LevelPhase.Playing, LevelEvent.LossStands) when !s.OfferMade => s with { Phase = LevelPhase.OfferOpen, Paused = false, OfferMade = true },
+        (LevelPhase.Playing or LevelPhase.OfferOpen, LevelEvent.DeadlyTouch) => s with { Phase = LevelPhase.Lost, Paused = false, LossFound = true },
+        (LevelPhase.Playing or LevelPhase.OfferOpen, LevelEvent.GiveUp) => s with { Phase = LevelPhase.Lost, Paused = false },
+        (LevelPhase.OfferOpen, LevelEvent.AdvertFinished) => s with { Phase = LevelPhase.Playing, LossFound = false, AdvertWatched = true },
+        (LevelPhase.OfferOpen, LevelEvent.AdvertSkipped) => s with { Phase = LevelPhase.Lost },
+        (LevelPhase.Playing, LevelEvent.Pause) => s with { Paused = true },
+        (_, LevelEvent.Resume) => s with { Paused = false },
+        _ => null,
+    };
+
+    /// <summary>
+    /// The one place the outcome changes: takes the event's next state and shows it. False
+    /// when the event does nothing in the level's phase.
+    /// </summary>
+    private bool Apply(LevelEvent e)
+    {
+        if (Next(_state, e) is not { } next)
+            return false;
+        var entered = next.Phase != _state.Phase;
+        _state = next;
+        switch (e)
+        {
+            case LevelEvent.Pause:
+                paused?.SetActive(true);
+                if (countSecMinPaused is not null)
+                    countSecMinPaused.Text = ClockText();
+                break;
+            case LevelEvent.Resume:
+                paused?.SetActive(false);
+                break;
+        }
+        if (entered)
+            Enter(next.Phase, e);
+        return true;
+    }
+
+    /// <summary>What entering a phase shows. The won level's panel and stars are kept up by <see cref="Lose_Or_Win"/>.</summary>
+    private void Enter(LevelPhase phase, LevelEvent cause)
+    {
+        switch (phase)
+        {
+            case LevelPhase.OfferOpen:
+                // The offer takes the place of the pause panel rather than opening over it.
+                paused?.SetActive(false);
+                beforeGameOver?.SetActive(true);
+                break;
+            case LevelPhase.Lost:
                 beforeGameOver?.SetActive(false);
-                _offerOpen = false;
+                paused?.SetActive(false);
+                gameOver?.SetActive(true);
+                PlaySound(gameOverSound);
+                if (gameOverReason is not null)
+                    gameOverReason.Text = cause == LevelEvent.DeadlyTouch ? DeadlyTouchReason : OutOfSpearsReason;
+                if (FinishTimeGameOver is not null)
+                    FinishTimeGameOver.Text = ClockText();
+                break;
+            case LevelPhase.Playing:
+                // The second chance: two more spears and two more seconds once they are out.
+                gameOverTimer = GameOverDelay;
+                numThrows += SecondChanceSpears;
+                beforeGameOver?.SetActive(false);
                 ShowSpears();
                 break;
         }

@@ -3,7 +3,11 @@ using Skyspear.Platform;
 
 namespace Skyspear.Gameplay;
 
-/// <summary>A wood platform: it stops every spear and is destroyed 1.05 s (or the delay its scene sets) after the first touch.</summary>
+/// <summary>
+/// A wood platform: it stops every spear and is destroyed 1.05 s (or the delay its scene sets)
+/// after the first touch. The stop is the spear's side of the touch:
+/// <see cref="Player.OnContact(BoxCollider2D)"/>.
+/// </summary>
 public sealed class Wood : Component, IBreakable
 {
     public bool collided;

@@ -101,6 +101,30 @@ public sealed class LevelFixture : IDisposable
 
     public GameObject? Platform(string name) => Engine.FindIncludingHidden(name);
 
+    /// <summary>A platform no spear reaches, which keeps a level from being won until a test takes it away.</summary>
+    public const string OutOfReachName = "Out Of Reach";
+
+    /// <summary>Adds <see cref="OutOfReachName"/>; call before <see cref="Build"/>.</summary>
+    public LevelFixture WithOutOfReach() => With(Tags.Platform, 0f, 40f, name: OutOfReachName);
+
+    /// <summary>
+    /// Plays a built level (with a platform left) to the second-chance offer and watches its
+    /// advert to the end, then gives the spear <see cref="Spears"/> spears: the level goes on
+    /// after the second chance.
+    /// </summary>
+    public LevelFixture WatchSecondChance()
+    {
+        Player.numThrows = 0;
+        Seconds(Player.GameOverDelay + 0.1f);
+        Assert.Equal(Player.LevelPhase.OfferOpen, Player.Phase);
+        Game.Ads.Enqueue(ShowResult.Finished);
+        Player.ShowAdsToNumThrows();
+        Frames(1);
+        Assert.Equal(Player.LevelPhase.Playing, Player.Phase);
+        Player.numThrows = Spears;
+        return this;
+    }
+
     public void Frames(int n) => Game.Frames(n, 0.02f);
 
     public void Seconds(float s) => Game.Seconds(s, 0.02f);

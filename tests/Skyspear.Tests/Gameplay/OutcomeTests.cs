@@ -7,17 +7,29 @@ namespace Skyspear.Tests.Gameplay;
 public class OutcomeTests
 {
     /// <summary>Wins a level with nothing to break after the given clock, and waits for the stars.</summary>
+    /// <param name="adsWatched">The level is won after its second-chance advert was watched.</param>
     private static LevelFixture WinAt(int minutes, float seconds, int spearsLeft, int timeToGetStars, int getStarsMinutes, bool adsWatched = false)
     {
-        var level = new LevelFixture(spearsLeft).Build(p =>
+        void SetClock(Player p)
         {
             p.timeToGetStars = timeToGetStars;
             p.GetStarsMinutes = getStarsMinutes;
             p.countLevelMinutes = minutes;
             p.countLevelSeconds = seconds;
             p.finalSeconds = (int)seconds;
-            p.adsWatched = adsWatched;
-        });
+        }
+
+        var level = new LevelFixture(spearsLeft);
+        if (adsWatched)
+        {
+            level.WithOutOfReach().Build().WatchSecondChance();
+            SetClock(level.Player);
+            level.Engine.Destroy(level.Platform(LevelFixture.OutOfReachName)!);
+        }
+        else
+        {
+            level.Build(SetClock);
+        }
         level.Seconds(1f);
         return level;
     }

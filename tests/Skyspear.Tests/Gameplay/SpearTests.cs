@@ -17,7 +17,11 @@ public class SpearTests
     [InlineData(2, true, true, 0, true)]
     public void A_throw_costs_its_spears_or_is_refused(int spears, bool afterAdvert, bool fury, int left, bool thrown)
     {
-        using var level = new LevelFixture(spears).Build(p => p.adsWatched = afterAdvert);
+        using var level = new LevelFixture(spears);
+        if (afterAdvert)
+            level.WithOutOfReach().Build().WatchSecondChance();
+        else
+            level.Build();
         level.Frames(1);
         if (fury)
             level.Player.Throw_Drill_Break();
