@@ -1,8 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using Skyspear.Common;
+using Skyspear.Desktop;
 using Skyspear.Desktop.Ads;
 using Skyspear.Desktop.Automation;
-using Skyspear.Desktop;
 using Skyspear.Gameplay;
 using Skyspear.Platform;
 using Skyspear.Progress;

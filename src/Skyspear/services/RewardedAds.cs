@@ -2,8 +2,8 @@ using System.Collections;
 using System.Globalization;
 using Skyspear.Common;
 using Skyspear.Platform;
-using Skyspear.Settings;
 using Skyspear.Progress;
+using Skyspear.Settings;
 using Skyspear.Shop;
 
 namespace Skyspear.Services;

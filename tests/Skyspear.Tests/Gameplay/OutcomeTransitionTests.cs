@@ -1,3 +1,4 @@
+using Skyspear.Common;
 using Skyspear.Gameplay;
 using Skyspear.Platform;
 using static Skyspear.Gameplay.Player;

@@ -1,8 +1,8 @@
 using Skyspear.Common;
 using Skyspear.Platform;
 using Skyspear.Progress;
-using Skyspear.Scenes.Menu;
 using Skyspear.Scenes;
+using Skyspear.Scenes.Menu;
 using Skyspear.Settings;
 using Skyspear.Shop;
 using Skyspear.Tests.Levels;

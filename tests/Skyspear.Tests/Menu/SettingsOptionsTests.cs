@@ -1,8 +1,8 @@
 using Skyspear.Input;
 using Skyspear.Platform;
 using Skyspear.Progress;
-using Skyspear.Scenes.Menu;
 using Skyspear.Scenes;
+using Skyspear.Scenes.Menu;
 using Skyspear.Settings;
 using Skyspear.Tests.Levels;
 
