@@ -57,4 +57,18 @@ public class NewcomerNotesTests
         Assert.Contains("--data-dir DIR", saves);
         Assert.Contains(OptionsParser.DataDirVariable, saves);
     }
+
+    [Fact]
+    public void The_readme_lists_the_switches_and_variables_that_help_shows()
+    {
+        var switches = Section(Readme, "Switches");
+        var block = Regex.Match(switches, "```\n(?<lines>.*?)```", RegexOptions.Singleline);
+        var sentence = Regex.Match(switches, "The same settings can come from the environment:(?<names>[^.]*)\\.");
+        Assert.True(block.Success, "the Switches section has no block of switches");
+        Assert.True(sentence.Success, "the Switches section does not name the environment variables");
+
+        Assert.Equal(SwitchTable.All.SelectMany(s => s.HelpLines()).ToList(), block.Groups["lines"].Value.TrimEnd('\n').Split('\n').ToList());
+        Assert.Equal(SwitchTable.All.Select(s => s.Variable).OfType<string>().ToList(),
+            Regex.Matches(sentence.Groups["names"].Value, "`(?<name>SKYSPEAR_\\w+)`").Select(m => m.Groups["name"].Value).ToList());
+    }
 }

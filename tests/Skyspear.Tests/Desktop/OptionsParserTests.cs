@@ -97,4 +97,30 @@ public sealed class OptionsParserTests
         var ex = Assert.Throws<OptionsException>(() => OptionsParser.Parse([], n => n == OptionsParser.KeepRunningVariable ? "sometimes" : null));
         Assert.Contains(OptionsParser.KeepRunningVariable, ex.Message);
     }
+
+    // A value of each kind a switch takes, none of them the default.
+    private static readonly Dictionary<string, string> Samples = new()
+    {
+        ["DIR"] = "/from/either",
+        ["MODE"] = "failing",
+        ["WxH"] = "1000x900",
+        ["ID"] = "1234567",
+        ["URL"] = "https://example.org/either",
+    };
+
+    public static TheoryData<string> SwitchesWithVariables => new(SwitchTable.All.Where(s => s.Variable is not null).Select(s => s.Name));
+
+    [Theory]
+    [MemberData(nameof(SwitchesWithVariables))]
+    public void A_variable_sets_what_its_switch_sets(string name)
+    {
+        var given = SwitchTable.Find(name)!;
+        var value = given.Placeholder is { } placeholder ? Samples[placeholder] : null;
+
+        var fromSwitch = Parse(value is null ? [name] : [name, value]);
+        var fromVariable = OptionsParser.Parse([], n => n == given.Variable ? value ?? "1" : null);
+
+        Assert.NotEqual(Parse(), fromSwitch);
+        Assert.Equal(fromSwitch, fromVariable);
+    }
 }

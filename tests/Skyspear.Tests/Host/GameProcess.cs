@@ -1,11 +1,21 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Skyspear.Platform;
+using Skyspear.Progress;
 
 namespace Skyspear.Tests.Host;
 
 /// <summary>The game's real executable in a process of its own, for behaviour that is about processes.</summary>
 internal static class GameProcess
 {
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+
+    // The menu's level pages log the player's level as they start: by then the game holds its
+    // data directory, has read its saves, listens for SIGTERM and is playing frames.
+    private const string MenuStartedLine = PageLevel.PlayerLevelLine;
+
+    private static readonly ConditionalWeakTable<Process, ManualResetEventSlim> MenuStarted = new();
+
     public static Process Start(params string[] args) => StartWithout([], args);
 
     /// <summary>As <see cref="Start"/>, with the named environment variables taken from the game.</summary>
@@ -21,28 +31,35 @@ internal static class GameProcess
         foreach (var name in unset)
             start.Environment.Remove(name);
         var process = Process.Start(start)!;
+        var menuStarted = new ManualResetEventSlim();
+        MenuStarted.Add(process, menuStarted);
         // Drained as it comes so a chatty game never blocks on a full pipe.
-        process.OutputDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data?.StartsWith(MenuStartedLine, StringComparison.Ordinal) == true)
+                menuStarted.Set();
+        };
         process.BeginOutputReadLine();
         return process;
     }
 
     /// <summary>
-    /// Waits until the game holds its data directory. The lock file is made and locked in one
-    /// call, so a moment after it appears the lock is held and the game is running.
+    /// Waits until the game holds its data directory and plays its menu, which it says on
+    /// stdout (<see cref="MenuStartedLine"/>).
     /// </summary>
     public static void WaitForLock(Process game, string dataDir)
     {
-        var lockFile = Path.Combine(dataDir, DataDirectoryLock.FileName);
+        var menuStarted = MenuStarted.TryGetValue(game, out var started) ? started
+            : throw new InvalidOperationException("the game was not started by " + nameof(GameProcess));
         var waited = Stopwatch.StartNew();
-        while (!File.Exists(lockFile))
+        while (!menuStarted.Wait(TimeSpan.FromMilliseconds(20)))
         {
             if (game.HasExited)
                 Assert.Fail("the game ended early: " + game.StandardError.ReadToEnd());
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), "the game never took the lock");
-            Thread.Sleep(20);
+            Assert.True(waited.Elapsed < StartTimeout,
+                $"the game printed no line starting '{MenuStartedLine}' within {StartTimeout.TotalSeconds} s of its start");
         }
-        Thread.Sleep(300);
+        Assert.True(File.Exists(Path.Combine(dataDir, DataDirectoryLock.FileName)), "the game plays its menu without the lock on " + dataDir);
     }
 
     /// <summary>Sends SIGTERM, as the system does at logout or shutdown.</summary>
