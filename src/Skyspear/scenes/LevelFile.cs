@@ -8,4 +8,11 @@ public sealed record LevelFile(
     int GetStarsMinutes,
     int? StarSlot,
     IReadOnlyList<LevelPlatform> Platforms,
-    IReadOnlyList<LevelCoin> Coins);
+    IReadOnlyList<LevelCoin> Coins)
+{
+    /// <summary>The name the player reads (a player's level sets its own); null when the file gives none.</summary>
+    public string? Name { get; init; }
+
+    /// <summary>Who made the level; null when the file does not say.</summary>
+    public string? Author { get; init; }
+}

@@ -27,6 +27,20 @@ public static class LevelFileReader
     public const string ComponentsField = "components";
     public const string TypeField = "type";
     public const string CoinsField = "coins";
+    public const string NameField = "name";
+    public const string AuthorField = "author";
+
+    /// <summary>A level file is small; one larger than this (a player's, a shared one) is refused unread.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>More platforms, or more coins, than a level has room for are refused.</summary>
+    public const int MaxObjects = 500;
+
+    /// <summary>Lists and objects nest no deeper than this; a deeper file is refused before it is walked.</summary>
+    public const int MaxDepth = 16;
+
+    /// <summary>A name or author longer than this is refused: it is shown on a tile, not stored as a book.</summary>
+    public const int MaxNameLength = 60;
 
     /// <summary>
     /// Where a coin can be reached: across the spear's slide, and from its rest line up to the
@@ -45,14 +59,23 @@ public static class LevelFileReader
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = false,
+        MaxDepth = MaxDepth,
     };
 
     public static LevelFile Read(string fileName, string json)
     {
+        // Counted as UTF-8 bytes only when the characters could reach the cap.
+        if (json.Length > MaxFileBytes / 4 && System.Text.Encoding.UTF8.GetByteCount(json) > MaxFileBytes)
+            throw new LevelFileException(fileName, "$", $"is larger than {MaxFileBytes / 1024} KiB, more than a level can hold");
         JsonDocument document;
         try
         {
             document = JsonDocument.Parse(json, Options);
+        }
+        catch (JsonException ex) when (ex.Message.Contains("depth", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new LevelFileException(fileName, "$",
+                $"nests lists and objects deeper than {MaxDepth} (line {(ex.LineNumber ?? 0) + 1})");
         }
         catch (JsonException ex)
         {
@@ -70,9 +93,15 @@ public static class LevelFileReader
         var starTime = level.RequiredInt(TimeToGetStarsField, 0);
         var starMinutes = level.RequiredInt(GetStarsMinutesField, 0);
         var slot = level.OptionalInt(StarSlotField, 0, Player.LevelSlots - 1);
+        var name = ShownText(level, NameField);
+        var author = ShownText(level, AuthorField);
 
         var platforms = new List<LevelPlatform>();
         var paths = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (level.Optional(PlatformsField) is { ValueKind: JsonValueKind.Array } list && list.GetArrayLength() > MaxObjects)
+            throw level.Fail(level.PathOf(PlatformsField), $"holds {list.GetArrayLength()} platforms; a level holds at most {MaxObjects}");
+        if (level.Optional(CoinsField) is { ValueKind: JsonValueKind.Array } coinList && coinList.GetArrayLength() > MaxObjects)
+            throw level.Fail(level.PathOf(CoinsField), $"holds {coinList.GetArrayLength()} coins; a level holds at most {MaxObjects}");
         foreach (var p in level.RequiredObjects(PlatformsField))
         {
             var platform = ReadPlatform(p);
@@ -87,7 +116,21 @@ public static class LevelFileReader
         if (!platforms.Exists(p => p.Kind == PlatformKind.Plain))
             throw level.Fail(level.PathOf(PlatformsField), "needs at least one plain platform, or the level is won before it starts");
 
-        return new LevelFile(fileName, spears, starTime, starMinutes, slot, platforms, coins);
+        return new LevelFile(fileName, spears, starTime, starMinutes, slot, platforms, coins) { Name = name, Author = author };
+    }
+
+    // A text the player is shown: one line, not empty, not too long. It is only ever shown, never made into a path.
+    private static string? ShownText(LevelJsonObject level, string field)
+    {
+        if (level.OptionalText(field) is not { } text)
+            return null;
+        if (string.IsNullOrWhiteSpace(text))
+            throw level.Fail(level.PathOf(field), "must not be empty");
+        if (text.Length > MaxNameLength)
+            throw level.Fail(level.PathOf(field), $"must be at most {MaxNameLength} characters, not {text.Length}");
+        if (text.Any(char.IsControl))
+            throw level.Fail(level.PathOf(field), "must be one line of text, without control characters");
+        return text.Trim();
     }
 
     private static List<LevelCoin> ReadCoins(LevelJsonObject level)

@@ -79,11 +79,24 @@ public class LevelFileTests
 
     private const string Good = """{ "id": "a", "kind": "plain", "position": [0, 2] }""";
 
+    [Theory]
+    [InlineData("", null, null)]
+    [InlineData(", \"name\": \"Tower of Ice\", \"author\": \"Mira\"", "Tower of Ice", "Mira")]
+    [InlineData(", \"name\": \"  ../../etc/passwd \"", "../../etc/passwd", null)]
+    public void A_level_may_give_its_name_and_author_which_are_only_text(string fields, string? name, string? author)
+    {
+        var file = LevelFileReader.Read("mine.json", Level(Good, "\"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1" + fields));
+        Assert.Equal((name, author), (file.Name, file.Author));
+    }
+
     private static string Level(string platforms, string head = "\"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1") =>
         "{ " + head + ", \"platforms\": [" + platforms + "] }";
 
     public static TheoryData<string, string, string> BadFiles() => new()
     {
+        { Level(string.Join(", ", Enumerable.Range(0, 501).Select(i => $$"""{ "id": "p{{i}}", "kind": "plain", "position": [0, 2] }"""))), "$.platforms", "holds 501 platforms; a level holds at most 500" },
+        { Level(Good) + new string(' ', 1024 * 1024), "$", "larger than 1024 KiB" },
+        { Level(Good, "\"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1, \"deep\": " + new string('[', 40) + new string(']', 40)), "$", "deeper than 16" },
         { "{ \"spears\": 3, ", "$", "not valid JSON" },
         { "[]", "$", "must be an object" },
         { Level(Good, "\"timeToGetStars\": 10, \"GetStarsMinutes\": 1"), "$.spears", "is missing" },
@@ -93,6 +106,10 @@ public class LevelFileTests
         { Level(Good, "\"spears\": 3, \"timeToGetStars\": 10"), "$.GetStarsMinutes", "is missing" },
         { Level(Good, "\"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1, \"starSlot\": 50"), "$.starSlot", "49 or less" },
         { Level(Good, "\"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1, \"spear\": 2"), "$.spear", "not a field known here" },
+        { Level(Good, "\"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1, \"name\": \" \""), "$.name", "must not be empty" },
+        { Level(Good, "\"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1, \"name\": \"" + new string('x', 61) + "\""), "$.name", "at most 60 characters, not 61" },
+        { Level(Good, "\"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1, \"author\": \"a\\nb\""), "$.author", "one line" },
+        { Level(Good, "\"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1, \"name\": 7"), "$.name", "text" },
         { "{ \"spears\": 3, \"timeToGetStars\": 10, \"GetStarsMinutes\": 1, \"platforms\": {} }", "$.platforms", "must be a list" },
         { Level(Good + ", " + Good), "$.platforms[1].id", "already the id of $.platforms[0]" },
         { Level("""{ "kind": "plain", "position": [0, 2] }"""), "$.platforms[0].id", "is missing" },
