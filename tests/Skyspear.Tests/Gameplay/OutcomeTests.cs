@@ -43,6 +43,13 @@ public class OutcomeTests
     [InlineData(0, 18f, 1, 10, 2, false, 1)]
     [InlineData(0, 20.4f, 1, 20, 1, false, 2)]
     [InlineData(0, 5f, 3, 20, 1, true, 1)]
+    [InlineData(0, 20f, 1, 20, 1, false, 3)] // each bound is in: exactly the target still gives three
+    [InlineData(0, 20.000002f, 1, 20, 1, false, 2)] // the next float above it does not
+    [InlineData(0, 34f, 1, 20, 1, false, 2)] // 20 × 1.7 = 34
+    [InlineData(0, 34.000004f, 1, 20, 1, false, 1)]
+    [InlineData(0, 20.400002f, 1, 12, 1, false, 2)] // 12 × 1.7 in single precision is 20.400002, above 20.4
+    [InlineData(1, 5f, 1, 20, 1, false, 1)] // the minutes bound is out: a minute gone of one allowed
+    [InlineData(1, 5f, 1, 20, 2, false, 2)] // three stars only within the first minute
     public void Stars_follow_the_time_within_the_minute_the_minutes_and_the_spears_left(
         int minutes, float seconds, int spearsLeft, int target, int minuteBound, bool afterAdvert, int expected)
     {

@@ -51,6 +51,80 @@ public class SpearTests
         Assert.Equal(new Vector3(-3f, Player.RestLineY, 0f), level.SpearPosition);
     }
 
+    // The flight ends on the frame its time runs out: a frame short of it the spear is still
+    // rising at its speed, a frame or two past it (as frames fall) it is back where it left.
+    [Theory]
+    [InlineData(false, 0f, 14.5f, 1.2f)]
+    [InlineData(true, 0.5f, 25.5f, 1.0f)]
+    public void A_spear_flies_its_whole_flight_time_at_its_speed_and_not_a_frame_longer(bool fury, float windUp, float speed, float flight)
+    {
+        using var level = new LevelFixture().Build();
+        level.Player.Transform.Position = new Vector3(2f, Player.RestLineY, 0f);
+        level.Frames(1);
+        if (fury)
+            level.Player.Throw_Drill_Break();
+        else
+            level.Player.Throw_Break();
+
+        if (windUp > 0f)
+        {
+            level.Seconds(windUp - 0.02f);
+            Assert.False(level.Player.throwNow);
+            Assert.Equal(Player.RestLineY, level.SpearPosition.Y);
+            level.Seconds(0.02f);
+        }
+        level.Seconds(flight - 0.06f);
+        var height = level.SpearPosition.Y;
+        level.Frames(1);
+        Assert.True(level.Player.throwNow);
+        Assert.Equal(speed * 0.02f, level.SpearPosition.Y - height, 3);
+
+        level.Seconds(0.08f);
+        Assert.False(level.Player.throwNow);
+        Assert.Equal(new Vector3(2f, Player.RestLineY, 0f), level.SpearPosition);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_fury_look_blocks_every_throw_for_exactly_its_time(bool laterLook)
+    {
+        using var level = new LevelFixture(9).Build();
+        level.Frames(1);
+        if (laterLook)
+        {
+            level.Player.Throw_Drill_Break();
+            level.Seconds(2.6f);
+        }
+        var look = laterLook ? 2.3f : 2.5f;
+        var spears = level.Player.numThrows - 2;
+
+        level.Player.Throw_Drill_Break();
+        level.Seconds(look - 0.02f);
+        level.Player.Throw_Break();
+        Assert.True(level.Player.furyAnimationFinishing);
+        Assert.Equal(spears, level.Player.numThrows);
+
+        level.Seconds(0.06f);
+        level.Player.Throw_Break();
+        Assert.False(level.Player.furyAnimationFinishing);
+        Assert.Equal(spears - 1, level.Player.numThrows);
+    }
+
+    [Theory]
+    [InlineData(Key.D, 10.99f, 10.99f + 6.2f * 0.02f)]
+    [InlineData(Key.D, 11f, 11f)]
+    [InlineData(Key.A, -10.99f, -10.99f - 6.2f * 0.02f)]
+    [InlineData(Key.A, -11f, -11f)]
+    public void A_key_slides_the_spear_only_while_it_is_inside_the_bound(Key key, float start, float end)
+    {
+        using var level = new LevelFixture().Build();
+        level.Player.Transform.Position = new Vector3(start, Player.RestLineY, 0f);
+        level.Engine.Input.SetHeld(key, true);
+        level.Frames(1);
+        Assert.Equal(end, level.SpearPosition.X, 4);
+    }
+
     [Theory]
     [InlineData(7.5f, false)]
     [InlineData(9f, false)]

@@ -325,19 +325,23 @@ public class MainMenuTests
     private static string Marks(LevelRun run) =>
         string.Concat(Enumerable.Range(0, ChsWallpaper.Backgrounds).Select(k => run.Shown(BackgroundChoices.ChoicePrefix + k + " Chosen") ? "x" : "."));
 
-    [Fact]
-    public void The_background_showing_is_marked_among_the_choices()
+    [Theory]
+    [InlineData(Key.Two, ".x..", Key.Four, "...x", ChsWallpaper.Lines)]
+    [InlineData(Key.Four, "...x", Key.Two, ".x..", ChsWallpaper.Circles)]
+    public void The_background_showing_is_marked_among_the_choices(Key first, string firstMarks, Key second, string secondMarks, int shown)
     {
         using var run = Menu();
         run.Press(Key.B);
         Assert.Equal("....", Marks(run));
 
-        run.Press(Key.Two);
+        run.Press(first);
         run.Game.Frames(1);
-        Assert.Equal(".x..", Marks(run));
-        run.Press(Key.Four);
+        Assert.Equal(firstMarks, Marks(run));
+        run.Press(second);
         run.Game.Frames(1);
-        Assert.Equal("...x", Marks(run));
+        Assert.Equal(secondMarks, Marks(run));
+        Assert.Equal(ChsWallpaper.Pictures[shown], Assert.Single(run.Engine.FindAllWithTag(Tags.Wallpaper)).GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal(Enumerable.Range(0, ChsWallpaper.Backgrounds).Select(k => k == shown), SaveWallpaper.LoadPlayer(run.Engine.Saves)!.setBack);
     }
 
     // A file written elsewhere may hold several flags: the picture follows the highest, and so does the mark.

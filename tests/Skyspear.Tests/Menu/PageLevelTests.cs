@@ -54,8 +54,12 @@ public class PageLevelTests
     [InlineData(1, 1)]
     [InlineData(10, 1)]
     [InlineData(11, 2)]
+    [InlineData(20, 2)]
+    [InlineData(21, 3)]
     [InlineData(30, 3)]
     [InlineData(31, 4)]
+    [InlineData(40, 4)]
+    [InlineData(41, 5)]
     [InlineData(50, 5)]
     public void The_screen_opens_on_the_page_that_holds_the_players_level(int? saved, int page)
     {
@@ -121,6 +125,7 @@ public class PageLevelTests
         pages.Component.OnClick_LeftPage();
         pages.Component.OnClick_LeftPage();
         Assert.Equal([2], pages.Shown);
+        Assert.Equal("Page 2/5", pages.Label.Text);
     }
 
     [Fact]

@@ -41,6 +41,45 @@ public class SettingsOptionsTests
         Assert.Equal("[Space/W]", Text(run, SettingsPanel.KeyRowPrefix + GameAction.Throw + SettingsPanel.KeysSuffix));
     }
 
+    // A second change, of the same action or another, holds beside or over the first: in the
+    // list, in the preference file and in the next level.
+    [Theory]
+    [InlineData(GameAction.Throw, Key.V, Key.V, Key.LeftShift, Key.G)]
+    [InlineData(GameAction.Fury, Key.T, Key.G, Key.T, null)]
+    [InlineData(GameAction.Fury, Key.G, Key.LeftShift, Key.G, null)]
+    public void A_key_changed_after_another_holds_in_the_list_the_file_and_the_next_level(GameAction second, Key secondKey, Key throwKey, Key furyKey, Key? unbound)
+    {
+        using var run = Menu();
+        run.Press(Key.O);
+        ChangeKey(run, GameAction.Throw, Key.G);
+
+        ChangeKey(run, second, secondKey);
+
+        var saved = new FilePreferenceStore(run.Game.DataPath, new DebugLog());
+        Assert.Equal((throwKey, furyKey), (KeyBindings.Chosen(saved, GameAction.Throw), KeyBindings.Chosen(saved, GameAction.Fury)));
+        Assert.Equal(KeyLabels.Hint([throwKey, Key.W]), Text(run, SettingsPanel.KeyRowPrefix + GameAction.Throw + SettingsPanel.KeysSuffix));
+        Assert.Equal(KeyLabels.Hint([furyKey, Key.S]), Text(run, SettingsPanel.KeyRowPrefix + GameAction.Fury + SettingsPanel.KeysSuffix));
+
+        Assert.True(run.Engine.LoadSceneNow("Level 1"));
+        run.Game.Frames(1);
+        if (unbound is { } stale)
+        {
+            run.Press(stale);
+            Assert.False(run.Player.throwNow || run.Player.furySpearTrue);
+        }
+        run.Press(throwKey);
+        Assert.True(run.Player.throwNow);
+    }
+
+    private static void ChangeKey(LevelRun run, GameAction action, Key key)
+    {
+        run.Click(SettingsPanel.KeyRowPrefix + action + SettingsPanel.ChangeSuffix);
+        run.Game.Frames(1);
+        run.Press(key);
+        run.Game.Frames(1);
+        Assert.False(run.Shown(SettingsPanel.KeyPromptName));
+    }
+
     [Fact]
     public void Escape_keeps_the_key_and_a_key_in_use_swaps_places()
     {

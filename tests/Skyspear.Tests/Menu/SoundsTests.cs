@@ -130,6 +130,46 @@ public class SoundsTests
         Assert.Equal(1, s.Music.PlayRequests);
     }
 
+    // One switch, then the other: the second does not bring the first back, on screen or in
+    // the file, also when pressed through a reloaded scene's copy that gave way to the music.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Switching_one_off_then_the_other_leaves_both_off(bool musicFirst, bool sceneLoadedAgain)
+    {
+        var game = new TestGame();
+        using var _ = game;
+        var scenes = new List<SoundScene>();
+        game.Load("Main Menu", e => scenes.Add(new SoundScene(e)));
+        game.Frames(1);
+        var switches = scenes[0].Switches;
+        if (musicFirst)
+            switches.EnableDisableMusic();
+        else
+            switches.EnableDisableSounds();
+        if (sceneLoadedAgain)
+        {
+            Assert.True(game.Engine.LoadSceneNow("Main Menu"));
+            game.Frames(1);
+        }
+        var shown = scenes[^1];
+
+        if (musicFirst)
+            shown.Switches.EnableDisableSounds();
+        else
+            shown.Switches.EnableDisableMusic();
+
+        var inCharge = shown.Switches.InCharge;
+        Assert.False(inCharge.soundOnOff || inCharge.musicOnOff);
+        Assert.False(shown.SoundCheck.ActiveSelf || shown.MusicCheck.ActiveSelf);
+        Assert.True(scenes[0].Music.Mute);
+        Assert.Equal(new DataSounds(false, false), Saved(game), SameSwitches);
+        shown.Switches.ButtonSound();
+        Assert.Equal(0, scenes[0].Switches.buttonSound!.PlayRequests + shown.Switches.buttonSound!.PlayRequests);
+    }
+
     [Fact]
     public void A_copy_on_another_object_leaves_marks_and_music_alone_but_its_switches_work()
     {

@@ -39,6 +39,34 @@ public sealed class PreferenceFileTests : IDisposable
         Assert.Empty(Warnings);
     }
 
+    // A key holds one value: set again as the other kind, it reads as that latest value, and
+    // as the kind it was before like a missing key, now and after a restart.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_key_set_again_as_the_other_kind_holds_only_its_latest_value(bool textFirst)
+    {
+        var store = new FilePreferenceStore(_dir, _log);
+        if (textFirst)
+        {
+            store.SetString("_timer", "10:00:00");
+            store.SetInt("_timer", 7);
+        }
+        else
+        {
+            store.SetInt("_timer", 7);
+            store.SetString("_timer", "10:00:00");
+        }
+
+        foreach (var read in new[] { store, new FilePreferenceStore(_dir, _log) })
+        {
+            Assert.True(read.HasKey("_timer"));
+            Assert.Equal(textFirst ? "" : "10:00:00", read.GetString("_timer"));
+            Assert.Equal(textFirst ? 7 : 0, read.GetInt("_timer"));
+        }
+        Assert.Empty(Warnings);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{\"_date\": ")]

@@ -68,6 +68,8 @@ public sealed class CooldownTests
         // timer key, date key, the service's answer at launch -> log line, caption, interactable, fill
         { "10:00:00", 20200517, "2020-05-17/10:20:00", DailyReward.SameDayMessage, DailyReward.NotReadyCaption, false, 2f / 3f },
         { "10:00:00", 20200517, "2020-05-17/11:05:00", DailyReward.SameDayMessage, DailyReward.ClaimCaption, true, 0f },
+        { "10:00:00", 20200517, "2020-05-17/11:00:00", DailyReward.SameDayMessage, DailyReward.ClaimCaption, true, 0f },
+        { "10:00:00", 20200517, "2020-05-17/10:59:59", DailyReward.SameDayMessage, DailyReward.NotReadyCaption, false, 1f / 3600f },
         { "10:00:00", 20200517, "2020-05-18/09:00:00", DailyReward.DayHasPassedMessage, DailyReward.ClaimCaption, true, 1f },
         { "10:00:00", 20200517, "2020-05-16/10:00:00", DailyReward.DateErrorMessage, DailyReward.CheckingCaption, false, 1f },
         { "Standby", 0, "2020-05-17/10:00:00", DailyReward.StartedMessage, DailyReward.NotReadyCaption, false, 1f },

@@ -90,6 +90,35 @@ public sealed class MenuShopTests
     }
 
     [Theory]
+    [InlineData(15, 3)]
+    [InlineData(3, 15)]
+    public void A_spear_chosen_on_a_later_visit_replaces_the_earlier_one_on_screen_in_the_file_and_in_the_next_level(int first, int second)
+    {
+        using var run = Menu(0, 0, 12);
+        ChooseSpear(run, first);
+        Assert.True(run.Engine.LoadSceneNow(MenuScene.Name));
+        run.Game.Frames(1);
+
+        ChooseSpear(run, second);
+
+        var skin = SpearSkins.All[second].Controller.Name;
+        Assert.Equal(skin, run.Object(SkinButtons.ChosenName).GetComponent<UiImage>()!.Sprite);
+        Assert.Equal(Enumerable.Range(0, PlayerSprite.Skins).Select(i => i == second), SaveSprite.LoadPlayer(run.Engine.Saves)!.spriteSelect);
+        Assert.True(run.Engine.LoadSceneNow("Level 1"));
+        Assert.Equal(skin, run.Engine.FindWithTag(Tags.Spear)!.GetComponent<Animator>()!.Controller);
+    }
+
+    /// <summary>Opens the spears screen and chooses skin 3 (Q) or 15 (Q W E of the premium view: E).</summary>
+    private static void ChooseSpear(LevelRun run, int skin)
+    {
+        run.Press(Key.K);
+        if (skin == 15)
+            run.Press(Key.P);
+        run.Press(skin == 15 ? Key.E : Key.Q);
+        run.Press(Key.Escape);
+    }
+
+    [Theory]
     [InlineData(null, "Frost for 75 coins", ShopPanel.LowPageName)]
     [InlineData(Key.W, "Frost for 75 coins", ShopPanel.LowPageName)]
     [InlineData(Key.G, "Shadow for 150 coins", ShopPanel.MediumPageName)]

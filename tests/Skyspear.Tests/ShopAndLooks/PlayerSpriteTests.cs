@@ -28,6 +28,8 @@ public sealed class PlayerSpriteTests
         }
     }
 
+    private static PlayerSprite Copy(TestGame game, int skin) => game.Engine.FindIncludingHidden("Skin " + skin)!.GetComponent<PlayerSprite>()!;
+
     private static string Icon(TestGame game, int skin) => game.Engine.FindIncludingHidden("Chosen " + skin)!.GetComponent<UiImage>()!.Sprite;
 
     private static string SpearController(Engine engine) => engine.FindWithTag(Tags.Spear)!.GetComponent<Animator>()!.Controller;
@@ -53,6 +55,31 @@ public sealed class PlayerSpriteTests
         Assert.Equal(first, ReadFile(game));
         // The spear wears it from the next scene on, not at once.
         Assert.Equal(SpearSkins.DefaultController, SpearController(game.Engine));
+    }
+
+    // Each button's copy holds the flags it loaded, so a choice made after the shop was entered
+    // again must clear the one it found, higher or lower, or the higher would stay on.
+    [Theory]
+    [InlineData(9, 4, true)]
+    [InlineData(9, 4, false)]
+    [InlineData(4, 9, true)]
+    [InlineData(4, 9, false)]
+    public void A_skin_chosen_after_another_is_the_only_one_saved_shown_and_worn(int first, int second, bool shopEnteredAgain)
+    {
+        using var game = new TestGame();
+        game.Load(Scene, Skins);
+        Copy(game, first).SelectThisSprite();
+        if (shopEnteredAgain)
+            game.Load(Scene, Skins);
+
+        Copy(game, second).SelectThisSprite();
+
+        Assert.Equal(Flags(second), Copy(game, second).spriteSelect);
+        Assert.Equal("icon " + second, Icon(game, second));
+        Assert.Equal(Flags(second), SaveSprite.LoadPlayer(game.Engine.Saves)!.spriteSelect);
+        game.Load(Scene, Skins);
+        Assert.Equal(SpearSkins.All[second].Controller.Name, SpearController(game.Engine));
+        Assert.Equal(("icon " + second, ""), (Icon(game, second), Icon(game, first)));
     }
 
     [Fact]

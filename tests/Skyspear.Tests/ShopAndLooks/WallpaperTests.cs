@@ -56,6 +56,55 @@ public sealed class WallpaperTests
     }
 
     [Theory]
+    [InlineData(ChsWallpaper.Lines, ChsWallpaper.Circles, false)]
+    [InlineData(ChsWallpaper.Blocks, ChsWallpaper.Thorns, false)]
+    [InlineData(ChsWallpaper.Lines, ChsWallpaper.Circles, true)]
+    [InlineData(ChsWallpaper.Circles, ChsWallpaper.Lines, true)]
+    public void A_background_chosen_after_another_is_the_one_shown_saved_and_shown_again_on_the_next_launch(int first, int second, bool sceneLoadedAgain)
+    {
+        string data;
+        using (var game = new TestGame(dataPath: Path.Combine(Path.GetTempPath(), "skyspear-test-" + Guid.NewGuid().ToString("N"))))
+        {
+            data = game.DataPath;
+            game.Load("One", Copies(1));
+            game.Frames(1);
+            Choose(game, first);
+            if (sceneLoadedAgain)
+            {
+                game.Load("One", Copies(1));
+                game.Frames(1);
+            }
+
+            var wallpaper = Choose(game, second);
+
+            var flags = Enumerable.Range(0, ChsWallpaper.Backgrounds).Select(k => k == second).ToArray();
+            Assert.Equal(flags, wallpaper.setBack);
+            Assert.Equal([ChsWallpaper.Pictures[second]], Shown(game.Engine));
+            Assert.Equal(flags, SaveWallpaper.LoadPlayer(game.Engine.Saves)!.setBack);
+        }
+        try
+        {
+            using var again = new TestGame(dataPath: data);
+            again.Load("One", Copies(1));
+            again.Frames(1);
+            Assert.Equal([ChsWallpaper.Pictures[second]], Shown(again.Engine));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>Presses the choice of background <paramref name="k"/> on the background that is showing.</summary>
+    private static ChsWallpaper Choose(TestGame game, int k)
+    {
+        var wallpaper = Assert.Single(game.Engine.FindAllWithTag(Tags.Wallpaper)).GetComponent<ChsWallpaper>()!;
+        Action[] choices = [wallpaper.WallpaperBlocks, wallpaper.WallpaperCircles, wallpaper.WallpaperThorns, wallpaper.WallpaperLines];
+        choices[k]();
+        return wallpaper;
+    }
+
+    [Theory]
     [InlineData(new[] { false, true, false, true }, "wallpaper-lines")]
     [InlineData(new[] { true }, "wallpaper-blocks")]
     [InlineData(new bool[0], Sky)]
