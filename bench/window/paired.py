@@ -6,8 +6,10 @@ Per frame: both draw uncapped at 1920x1080 for a while; each run gives its media
 time, each pair the ratio game/bare. Scenes: level 5 in play, and its level-complete panel.
 Start-up: the time from the process's start to the end of its first frame, for the game's
 first start (an empty data directory: nothing painted yet) and its second (same directory).
+`--game LABEL=PATH` (repeatable) times other builds of the game in its place, each in turn
+within every pair, to compare builds made another way on the same footing.
 
-    xvfb-run -a -s "-screen 0 1920x1080x24" bench/window/paired.py [--pairs 5] [--start-only]
+    xvfb-run -a -s "-screen 0 1920x1080x24" bench/window/paired.py [--pairs 5] [--start-only] [--game LABEL=PATH ...]
 """
 import argparse, csv, os, shutil, statistics, subprocess, tempfile
 
@@ -36,6 +38,16 @@ def median_frame(rows, first):
     return statistics.median(float(r["frame_ms"]) for r in rows[first:])
 
 
+def load_average():
+    return open("/proc/loadavg").read().split(" ", 3)[:3]
+
+
+def rotated(games, pair):
+    """The builds in another order each pair, so none always runs first after the bare program."""
+    k = pair % len(games)
+    return games[k:] + games[:k]
+
+
 def spread(values):
     return f"min {min(values):.3f}  median {statistics.median(values):.3f}  max {max(values):.3f}"
 
@@ -44,7 +56,10 @@ def main():
     parser = argparse.ArgumentParser()
     parser.add_argument("--pairs", type=int, default=5)
     parser.add_argument("--start-only", action="store_true", help="time only the first frame")
+    parser.add_argument("--game", action="append", metavar="LABEL=PATH", help="a build of the game to time (repeatable; default: this tree's Release build)")
     args = parser.parse_args()
+    games = [tuple(g.split("=", 1)) for g in args.game] if args.game else [("game", GAME)]
+    print(f"load average at the start: {load_average()}")
     for project in ("src/Skyspear.Desktop", "bench/Skyspear.BareWindow"):
         subprocess.run(["dotnet", "build", "-c", "Release", "-v", "q", os.path.join(ROOT, project)], check=True, stdout=subprocess.DEVNULL)
 
@@ -57,36 +72,44 @@ def main():
             f.write('at 0 scene "Level 5"\n')
         log = os.path.join(work, "frames.csv")
 
-        def game(script, frames, data):
-            return run([GAME, "--window", "1920x1080", "--uncapped", "--script", script, "--frames", str(frames), "--data-dir", data], log)
+        def game(exe, script, frames, data):
+            return run([exe, "--window", "1920x1080", "--uncapped", "--script", script, "--frames", str(frames), "--data-dir", data], log)
 
         def bare(scene, frames):
             return run([BARE, "--art", art, "--scene", scene, "--frames", str(frames), "--uncapped"], log)
 
-        warm = os.path.join(work, "warm")
-        game(level, 30, warm)
+        for label, exe in games if not args.start_only else ():
+            warm = os.path.join(work, f"warm-{label}")
+            game(exe, level, 30, warm)
         for name, script, scene, plan in () if args.start_only else (("level 5", level, "play", PLAY), ("level-complete panel", SOLUTION, "complete", COMPLETE)):
-            ratios, games, bares = [], [], []
+            ratios, frames, bares = {g: [] for g, _ in games}, {g: [] for g, _ in games}, []
             for i in range(args.pairs):
-                g = median_frame(game(script, plan["frames"], warm), plan["first"])
                 b = median_frame(bare(scene, plan["frames"] - plan["first"] + 60), 60)
-                games.append(g)
                 bares.append(b)
-                ratios.append(g / b)
-            print(f"{name}, per frame (ms): game {spread(games)}; bare {spread(bares)}")
-            print(f"{name}, game/bare per pair: {spread(ratios)}")
+                for label, exe in rotated(games, i):
+                    g = median_frame(game(exe, script, plan["frames"], os.path.join(work, f"warm-{label}")), plan["first"])
+                    frames[label].append(g)
+                    ratios[label].append(g / b)
+            print(f"{name}, per frame (ms): bare {spread(bares)}")
+            for label, _ in games:
+                print(f"  {label} {spread(frames[label])}; {label}/bare per pair: {spread(ratios[label])}")
 
-        for label, script in (("menu", None), ("level 5", level)):
-            first, second, bares = [], [], []
+        for scene_label, script in (("menu", None), ("level 5", level)):
+            bares = []
+            first, second = {g: [] for g, _ in games}, {g: [] for g, _ in games}
             for i in range(args.pairs):
-                data = os.path.join(work, f"start-{label}-{i}")
-                cmd = [] if script is None else ["--script", script]
-                first.append(float(run([GAME, "--window", "1920x1080", "--frames", "1", "--data-dir", data] + cmd, log)[0]["since_start_ms"]))
                 bares.append(float(bare("play", 1)[0]["since_start_ms"]))
-                second.append(float(run([GAME, "--window", "1920x1080", "--frames", "1", "--data-dir", data] + cmd, log)[0]["since_start_ms"]))
-            print(f"first frame on the {label} (ms): first start {spread(first)}; second start {spread(second)}; bare {spread(bares)}")
-            print(f"first frame on the {label}, game/bare per pair: first start {spread([a / b for a, b in zip(first, bares)])}; "
-                  f"second start {spread([a / b for a, b in zip(second, bares)])}")
+                for label, exe in rotated(games, i):
+                    data = os.path.join(work, f"start-{label}-{scene_label}-{i}")
+                    cmd = [exe, "--window", "1920x1080", "--frames", "1", "--data-dir", data] + ([] if script is None else ["--script", script])
+                    first[label].append(float(run(cmd, log)[0]["since_start_ms"]))
+                    second[label].append(float(run(cmd, log)[0]["since_start_ms"]))
+            print(f"first frame on the {scene_label} (ms): bare {spread(bares)}")
+            for label, _ in games:
+                print(f"  {label}: first start {spread(first[label])}; second start {spread(second[label])}")
+                print(f"  {label}/bare per pair: first start {spread([a / b for a, b in zip(first[label], bares)])}; "
+                      f"second start {spread([a / b for a, b in zip(second[label], bares)])}")
+        print(f"load average at the end: {load_average()}")
     finally:
         shutil.rmtree(work, ignore_errors=True)
 

@@ -1,3 +1,4 @@
+using System.Runtime;
 using System.Runtime.CompilerServices;
 using Skyspear.Desktop.Ads;
 using Skyspear.Desktop.Automation;
@@ -23,6 +24,14 @@ public static class DesktopHost
     /// <summary>The data directory's path and why it could not be locked.</summary>
     public const string UnlockedWarning =
         "the data directory {0} could not be locked ({1}); the game goes on, but do not start a second one on it.";
+
+    /// <summary>
+    /// The JIT's record, in the data directory, of what a windowed start compiled: the next start
+    /// compiles the same on spare cores while the window opens, so the first frame seldom waits
+    /// for code that ahead-of-time compilation cannot hold (the framework's generics over the
+    /// game's own types, native call stubs).
+    /// </summary>
+    public const string JitProfileFile = "jit-profile";
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
     {
@@ -101,7 +110,7 @@ public static class DesktopHost
         {
             using var quit = QuitSignal.Listen();
             code = options.Headless ? RunHeadless(options, script, log, quit, stderr)
-                : RunWindow(options, script, log, quit, stderr);
+                : RunWindow(options, script, log, quit, stderr, data);
         }
         catch (PathSwitchException ex)
         {
@@ -175,6 +184,11 @@ public static class DesktopHost
 
     // Kept apart so a headless run never loads the window's code or its native library.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunWindow(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit, TextWriter stderr) =>
-        new GameWindow(options, script, log, quit, stderr).Run();
+    private static int RunWindow(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit, TextWriter stderr, DataDirectory data)
+    {
+        // The data directory is the player's own, writable and held by this game alone.
+        ProfileOptimization.SetProfileRoot(data.PathText);
+        ProfileOptimization.StartProfile(JitProfileFile);
+        return new GameWindow(options, script, log, quit, stderr).Run();
+    }
 }

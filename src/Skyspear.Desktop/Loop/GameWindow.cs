@@ -81,7 +81,8 @@ public sealed class GameWindow
         }
         // The window takes longest to open, so nothing else runs on this thread before it.
         // Meanwhile worker threads build the first scene and step its first frame, paint (or
-        // load) the pictures it shows, rasterise the glyphs and compile the first frame's code.
+        // load) the pictures it shows and rasterise the glyphs, and the JIT compiles what the
+        // last start compiled (DesktopHost.JitProfileFile).
         // The main thread takes the engine over only once all that is done.
         var ads = new OverlayAdvertising(_options.Ads);
         // One plain thread starts all that: the first task started sets the thread pool up,
@@ -283,7 +284,6 @@ public sealed class GameWindow
     private StartUp GetGameReady(OverlayAdvertising ads)
     {
         var glyphs = FontBank.StartRasterising();
-        _ = CodeWarmUp.Start();
         var supply = new ArtSupply(ArtCache.InDataDirectory(_options.DataDir));
         // What nearly every scene shows is asked for before the scene is even built.
         foreach (var picture in EveryScene)
