@@ -24,10 +24,11 @@ SECOND_STAR_FACTOR = 1.7
 SLOW, SLOWER = 0.8, 1.2
 
 # From page three on, three stars ask for a quick hand: the solution's time plus a little per
-# throw (less on each page) and a second and a half to start.
+# throw (a little less on the last page) and a second to start. A player 0.8 s slower before
+# every throw then three-stars about half of page three and few of the last two pages.
 FIRST_TIGHT_LEVEL = 21
-PER_THROW = {3: 0.75, 4: 0.65, 5: 0.55}
-START_ALLOWANCE = 1.5
+PER_THROW = {3: 0.6, 4: 0.6, 5: 0.55}
+START_ALLOWANCE = 1.0
 
 
 def star_time(level, solution_seconds, throws):
