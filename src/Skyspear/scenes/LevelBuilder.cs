@@ -129,7 +129,7 @@ public static class LevelBuilder
 
         var c = UiKit.CanvasCentre;
         player.remainSpears = SceneParts.SpearsLabel(engine, ui);
-        player.remainPlatforms = UiKit.Label(engine, PlatformsLabelName, ui, new Vector2(250f, 978f), new Vector2(440f, 56f), "", 38f, SceneParts.HudOrder, TextAlign.Left);
+        player.remainPlatforms = UiKit.Label(engine, PlatformsLabelName, ui, new Vector2(290f, 978f), new Vector2(520f, 56f), "", 38f, SceneParts.HudOrder, TextAlign.Left);
         UiKit.Label(engine, TitleName, ui, new Vector2(c.X, 1030f), new Vector2(600f, 70f), TitlePrefix + level.ToString(CultureInfo.InvariantCulture), 52f, SceneParts.HudOrder);
 
         BuildClockBoard(engine, ui, player);
