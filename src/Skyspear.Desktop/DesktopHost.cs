@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using Skyspear.Desktop.Ads;
-using Skyspear.Desktop.Automation;
+using Skyspear.Scripts;
 using Skyspear.Desktop.Loop;
 using Skyspear.Desktop.Options;
 using Skyspear.Desktop.Services;

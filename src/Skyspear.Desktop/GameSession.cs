@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skyspear.Desktop.Automation;
+using Skyspear.Scripts;
 using Skyspear.Desktop.Input;
 using Skyspear.Platform;
 

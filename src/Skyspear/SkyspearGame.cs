@@ -26,14 +26,7 @@ public static class SkyspearGame
     /// chosen for buying, the spear, the advert counter whose time the cooldown reads) start
     /// afresh with each game: a second game in one process must not read the first one's.
     /// </summary>
-    public static void ResetRunValues()
-    {
-        Gameplay.Obstacles.NormalSpear();
-        Services.RewardedAds.sharedInstance = null;
-        Shop.Shopping.bonusCoins = 0;
-        Shop.Shopping.confirmNumber = 0;
-        Shop.PlayerSprite.playerSprite = null;
-    }
+    public static void ResetRunValues() => RunValues.Reset();
 
     /// <summary>Every scene of the game; the log hears why a level cannot be loaded.</summary>
     public static void RegisterScenes(SceneCatalog scenes, DebugLog log, GameSettings? settings = null)

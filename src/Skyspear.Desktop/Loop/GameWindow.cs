@@ -5,7 +5,7 @@ using Skyspear.Common;
 using Skyspear.Desktop.Ads;
 using Skyspear.Desktop.Art;
 using Skyspear.Desktop.Audio;
-using Skyspear.Desktop.Automation;
+using Skyspear.Scripts;
 using Skyspear.Desktop.Effects;
 using Skyspear.Desktop.Input;
 using Skyspear.Desktop.Options;

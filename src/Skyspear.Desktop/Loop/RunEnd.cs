@@ -1,4 +1,5 @@
 using Skyspear.Desktop.Automation;
+using Skyspear.Scripts;
 using Skyspear.Desktop.Options;
 using Skyspear.Platform;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Skyspear.Desktop;
 using Skyspear.Desktop.Automation;
+using Skyspear.Scripts;
 using Skyspear.Platform;
 
 namespace Skyspear.Tests.Desktop;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skyspear.Desktop.Automation;
+using Skyspear.Scripts;
 using Skyspear.Platform;
 
 namespace Skyspear.Tests.Desktop;

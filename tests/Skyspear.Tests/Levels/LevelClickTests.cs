@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skyspear.Desktop;
-using Skyspear.Desktop.Automation;
+using Skyspear.Scripts;
 using Skyspear.Platform;
 using Skyspear.Scenes;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyspear.Platform;
 
-namespace Skyspear.Desktop.Automation;
+namespace Skyspear.Scripts;
 
 /// <summary>
 /// Plays an input script against an engine: before each frame, every event whose time has
@@ -40,6 +40,9 @@ public sealed class ScriptPlayer
     }
 
     public bool IsFinished => _next >= _script.Events.Count;
+
+    /// <summary>Clicks that reached no button a player could press (each was warned about).</summary>
+    public int RefusedClicks { get; private set; }
 
     public bool PointerDown { get; private set; }
 
@@ -142,11 +145,14 @@ public sealed class ScriptPlayer
         var button = _engine.FindIncludingHidden(e.Name)?.GetComponent<UiButton>();
         if (button is null)
         {
+            RefusedClicks++;
             _engine.Log.LogWarning(string.Format(NoSuchButtonWarning, _script.Source, e.Line, e.Name));
             return;
         }
         var click = _engine.Click(button);
-        if (!click.Clicked)
-            _engine.Log.LogWarning(string.Format(CannotClickWarning, _script.Source, e.Line, e.Name, click.Reason));
+        if (click.Clicked)
+            return;
+        RefusedClicks++;
+        _engine.Log.LogWarning(string.Format(CannotClickWarning, _script.Source, e.Line, e.Name, click.Reason));
     }
 }
