@@ -24,6 +24,7 @@ public static class GameEngineFactory
             Http = local.Http,
             Ads = local.Ads,
             Urls = local.Urls,
+            Folders = local.Folders,
             SaveWriter = options.SaveWriter,
         }, options.Settings);
         engine.LoadSceneNow(SkyspearGame.FirstScene);

@@ -17,7 +17,7 @@ public static class SkyspearGame
     {
         ResetRunValues();
         var engine = new Engine(services);
-        RegisterScenes(engine.Scenes, engine.Log, settings);
+        RegisterScenes(engine.Scenes, engine.Log, settings, services.Data);
         return engine;
     }
 
@@ -28,13 +28,18 @@ public static class SkyspearGame
     /// </summary>
     public static void ResetRunValues() => RunValues.Reset();
 
-    /// <summary>Every scene of the game; the log hears why a level cannot be loaded.</summary>
-    public static void RegisterScenes(SceneCatalog scenes, DebugLog log, GameSettings? settings = null)
+    /// <summary>
+    /// Every scene of the game; the log hears why a level cannot be loaded. The player's own
+    /// levels are served from <paramref name="data"/>'s levels folder (without one, their names
+    /// are known but none is built).
+    /// </summary>
+    public static void RegisterScenes(SceneCatalog scenes, DebugLog log, GameSettings? settings = null, DataDirectory? data = null)
     {
         settings ??= new GameSettings();
         scenes.Register(MenuScene.Name, engine => MenuScene.Build(engine, settings));
         scenes.Register(IntroductionScene.Name, IntroductionScene.Build);
         scenes.AddResolver(LevelScenes.Resolver(log, settings), LevelScenes.Serves);
+        scenes.AddResolver(MyLevels.MyLevelScenes.Resolver(data, log, settings), MyLevels.MyLevelScenes.Serves);
     }
 
     /// <summary>The scene names the game has, as a reader is told them: "Main Menu", "Introduction", "Level 1" … "Level 50".</summary>
@@ -58,6 +63,7 @@ public static class SkyspearGame
             Http = new HttpService(),
             Ads = ads,
             Urls = urls ?? new SystemUrlOpener(log),
+            Folders = new SystemFolderOpener(log),
         };
     }
 }
