@@ -1,5 +1,6 @@
 using Skyspear.Desktop.Options;
 using Skyspear.Desktop.Services;
+using Skyspear.MyLevels;
 using Skyspear.Platform;
 
 namespace Skyspear.Desktop;
@@ -27,7 +28,14 @@ public static class GameEngineFactory
             Folders = local.Folders,
             SaveWriter = options.SaveWriter,
         }, options.Settings);
-        engine.LoadSceneNow(SkyspearGame.FirstScene);
+        if (options.Level is { } level)
+        {
+            // One level played on its own: it leads nowhere but the main menu.
+            engine.Scenes.Register(level.SceneName, e => MyLevelScenes.Build(e, level, null, options.Settings));
+            engine.LoadSceneNow(level.SceneName);
+        }
+        else
+            engine.LoadSceneNow(SkyspearGame.FirstScene);
         return engine;
     }
 }

@@ -1,7 +1,7 @@
 using Skyspear.Desktop.Automation;
-using Skyspear.Scripts;
 using Skyspear.Desktop.Options;
 using Skyspear.Platform;
+using Skyspear.Scripts;
 
 namespace Skyspear.Desktop.Loop;
 

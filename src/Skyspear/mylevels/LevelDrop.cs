@@ -18,7 +18,8 @@ public static class LevelDrop
     public static List<string> Import(Engine engine, IEnumerable<string> paths)
     {
         var notices = new List<string>();
-        foreach (var path in paths)
+        // Other files dropped with them (a replay, say) are someone else's to take.
+        foreach (var path in paths.Where(p => p.EndsWith(LevelsFolder.Extension, StringComparison.OrdinalIgnoreCase)))
         {
             var notice = Import(LevelsFolder.PathIn(engine.Data), path, out var imported);
             if (imported is null)

@@ -59,9 +59,9 @@ public static class LevelsFolder
     }
 
     /// <summary>Reads one level file; its faults come back as the level's <see cref="CustomLevel.Error"/>.</summary>
-    public static CustomLevel ReadOne(string path, DebugLog? log = null)
+    public static CustomLevel ReadOne(string path, DebugLog? log = null, string? shownAs = null)
     {
-        var name = Path.GetFileName(path);
+        var name = shownAs ?? Path.GetFileName(path);
         byte[] bytes;
         try
         {

@@ -26,7 +26,8 @@ public sealed class ProofMark : Component
     /// <summary>True once the mark is known and the level is proven.</summary>
     public bool? Proven { get; private set; }
 
-    public override void OnStart()
+    // At the menu's build, hidden or not, so the answer is often in before the page is turned to.
+    public override void OnCreate()
     {
         watch?.SetActive(false);
         if (level?.File is not { } file || !File.Exists(level.SolutionPath))

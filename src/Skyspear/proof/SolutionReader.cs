@@ -1,5 +1,5 @@
-using Skyspear.Scripts;
 using Skyspear.Scenes;
+using Skyspear.Scripts;
 
 namespace Skyspear.Proof;
 

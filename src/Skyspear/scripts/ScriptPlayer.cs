@@ -33,10 +33,14 @@ public sealed class ScriptPlayer
     private bool _releasedLastFrame;
     private float _wheel;
 
-    public ScriptPlayer(InputScript script, Engine engine)
+    private readonly double _startsAt;
+
+    /// <summary>A script whose time 0 is the engine's time <paramref name="startsAt"/> (a proof watched in the middle of a run).</summary>
+    public ScriptPlayer(InputScript script, Engine engine, double startsAt = 0)
     {
         _script = script;
         _engine = engine;
+        _startsAt = startsAt;
     }
 
     public bool IsFinished => _next >= _script.Events.Count;
@@ -78,7 +82,7 @@ public sealed class ScriptPlayer
             PointerScreen = null;
         }
         var mouseChanged = false;
-        var now = _engine.Time.Time;
+        var now = _engine.Time.Time - _startsAt;
         while (_next < _script.Events.Count)
         {
             var e = _script.Events[_next];

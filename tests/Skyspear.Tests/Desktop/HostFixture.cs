@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Text.Json;
 using Skyspear.Desktop;
 using Skyspear.Desktop.Automation;
-using Skyspear.Scripts;
 using Skyspear.Platform;
+using Skyspear.Scripts;
 
 namespace Skyspear.Tests.Desktop;
 
