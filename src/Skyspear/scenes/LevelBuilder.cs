@@ -71,7 +71,7 @@ public static class LevelBuilder
     /// <summary>The payout label's text on a replay, when the level has paid its coins before.</summary>
     public const string AlreadyPaidText = "Coins already won";
     /// <summary>The payout label's text on a player's own level, which pays no coins.</summary>
-    public const string NoPayoutText = "No coins on own levels";
+    public const string NoPayoutText = "No payout";
     public const string RateTitle = "Enjoying Skyspear?";
     public const string RateText = "A rating in the store helps a lot!";
     public const string RateCaption = "Rate";

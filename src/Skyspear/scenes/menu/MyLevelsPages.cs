@@ -51,10 +51,14 @@ public sealed class MyLevelsPages
 
     public const int TilesPerPage = 8;
     private const int Columns = 2;
-    private static readonly float[] ColumnX = [560f, 1360f];
+    // Two columns between the page arrows.
+    private static readonly float[] ColumnX = [675f, 1245f];
     private static readonly float[] RowY = [820f, 670f, 520f, 370f];
-    private static readonly Vector2 TileSize = new(770f, 136f);
-    private static readonly Vector2 SmallButton = new(120f, 52f);
+    private static readonly Vector2 TileSize = new(550f, 136f);
+    private static readonly Vector2 SmallButton = new(130f, 48f);
+    private static readonly Vector2 WatchButton = new(100f, 108f);
+    private static readonly Vector2 TextBox = new(290f, 40f);
+    private const float TextX = -120f;
     private static readonly Vector2 PageButton = new(300f, 72f);
     private static readonly Rgba TileColour = new(0.2f, 0.26f, 0.45f, 0.95f);
     private static readonly Rgba ErrorColour = new(1f, 0.72f, 0.5f);
@@ -121,25 +125,22 @@ public sealed class MyLevelsPages
         var name = TileNamePrefix + (index + 1).ToString(CultureInfo.InvariantCulture);
         var c = new Vector2(ColumnX[position % Columns], RowY[position / Columns]);
         var tile = UiKit.Image(engine, name, page, c, TileSize, "panel", TileColour, order).GameObject;
-        var textX = c.X - TileSize.X / 2f + 260f;
-        UiKit.Label(engine, name + TitleSuffix, tile, new Vector2(textX, c.Y + 36f), new Vector2(480f, 44f), level.Title, 32f, order + 1, TextAlign.Left);
-        MenuParts.Button(menu, name + EditSuffix, tile, new Vector2(c.X + 200f, c.Y - 32f), SmallButton, EditCaption, "secondary", order + 1,
+        var textX = c.X + TextX;
+        UiKit.Label(engine, name + TitleSuffix, tile, new Vector2(textX, c.Y + 36f), TextBox, level.Title, 30f, order + 1, TextAlign.Left);
+        MenuParts.Button(menu, name + EditSuffix, tile, new Vector2(c.X + 95f, c.Y - 30f), SmallButton, EditCaption, "secondary", order + 1,
             menu.Sounds.ButtonSound, () => MyLevelsCatalog.Edit(engine, level.FullPath));
         if (level.File is null)
         {
-            UiKit.Label(engine, name + ErrorSuffix, tile, new Vector2(textX, c.Y - 22f), new Vector2(480f, 70f), level.Error ?? "", 20f, order + 1, TextAlign.Left).Color = ErrorColour;
+            UiKit.Label(engine, name + ErrorSuffix, tile, new Vector2(textX, c.Y - 22f), new Vector2(TextBox.X, 76f), level.Error ?? "", 18f, order + 1, TextAlign.Left).Color = ErrorColour;
             return null;
         }
         var detail = level.Author is { } author ? ByPrefix + author + Separator + BestText(bests.Best(level.Hash)) : BestText(bests.Best(level.Hash));
-        UiKit.Label(engine, name + DetailSuffix, tile, new Vector2(textX, c.Y - 6f), new Vector2(480f, 34f), detail, 24f, order + 1, TextAlign.Left).Color = DetailColour;
-        var mark = UiKit.Label(engine, name + MarkSuffix, tile, new Vector2(textX, c.Y - 42f), new Vector2(480f, 34f), "", 24f, order + 1, TextAlign.Left);
+        UiKit.Label(engine, name + DetailSuffix, tile, new Vector2(textX, c.Y - 6f), new Vector2(TextBox.X, 32f), detail, 22f, order + 1, TextAlign.Left).Color = DetailColour;
+        var mark = UiKit.Label(engine, name + MarkSuffix, tile, new Vector2(textX, c.Y - 42f), new Vector2(TextBox.X, 32f), "", 22f, order + 1, TextAlign.Left);
         var scene = level.SceneName;
-        var playButton = MenuParts.Button(menu, name + PlaySuffix, tile, new Vector2(c.X + 200f, c.Y + 28f), SmallButton, PlayCaption, "primary", order + 1,
-            menu.Sounds.ConfirmSound, () => engine.LoadScene(scene));
-        var key = UiKit.Label(engine, playButton.Name + KeyLabels.HintSuffix, tile, new Vector2(c.X + 320f, c.Y + 28f), new Vector2(90f, 34f),
-            KeyLabels.Hint(LevelSelectScreen.TileKeys[position]), 24f, order + 1);
-        key.Color = new Rgba(1f, 1f, 1f, 0.75f);
-        var watch = MenuParts.Button(menu, name + WatchSuffix, tile, new Vector2(c.X + 320f, c.Y - 32f), SmallButton, WatchCaption, "secondary", order + 1, menu.Sounds.ButtonSound);
+        var playButton = MenuParts.Button(menu, name + PlaySuffix, tile, new Vector2(c.X + 95f, c.Y + 30f), SmallButton,
+            KeyLabels.Caption(PlayCaption, LevelSelectScreen.TileKeys[position]), "primary", order + 1, menu.Sounds.ConfirmSound, () => engine.LoadScene(scene));
+        var watch = MenuParts.Button(menu, name + WatchSuffix, tile, new Vector2(c.X + 215f, c.Y), WatchButton, WatchCaption, "secondary", order + 1, menu.Sounds.ButtonSound);
         var proof = tile.AddComponent<ProofMark>();
         proof.level = level;
         proof.mark = mark;
