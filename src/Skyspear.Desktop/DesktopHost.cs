@@ -1,11 +1,12 @@
 using System.Runtime;
 using System.Runtime.CompilerServices;
 using Skyspear.Desktop.Ads;
-using Skyspear.Desktop.Automation;
 using Skyspear.Desktop.Loop;
 using Skyspear.Desktop.Options;
 using Skyspear.Desktop.Services;
+using Skyspear.MyLevels;
 using Skyspear.Platform;
+using Skyspear.Scripts;
 
 namespace Skyspear.Desktop;
 
@@ -72,6 +73,18 @@ public static class DesktopHost
                 stderr.WriteLine(Prefix + PathSwitch.Message(PathSwitch.Script, scriptPath, "cannot read the script", ex));
                 return ExitCodes.Usage;
             }
+        }
+
+        if (options.LevelPath is { } levelPath)
+        {
+            // A bad level stops the run up front, as the built-in levels' faults read.
+            var level = LevelsFolder.ReadOne(levelPath, shownAs: levelPath);
+            if (level.Error is { } fault)
+            {
+                stderr.WriteLine(fault);
+                return ExitCodes.Usage;
+            }
+            options = options with { Level = level };
         }
 
         // Before anything else touches the data directory: a second game on it stops here.

@@ -1,5 +1,6 @@
 using Skyspear.Desktop.Options;
 using Skyspear.Desktop.Services;
+using Skyspear.MyLevels;
 using Skyspear.Platform;
 
 namespace Skyspear.Desktop;
@@ -24,9 +25,17 @@ public static class GameEngineFactory
             Http = local.Http,
             Ads = local.Ads,
             Urls = local.Urls,
+            Folders = local.Folders,
             SaveWriter = options.SaveWriter,
         }, options.Settings);
-        engine.LoadSceneNow(SkyspearGame.FirstScene);
+        if (options.Level is { } level)
+        {
+            // One level played on its own: it leads nowhere but the main menu.
+            engine.Scenes.Register(level.SceneName, e => MyLevelScenes.Build(e, level, null, options.Settings));
+            engine.LoadSceneNow(level.SceneName);
+        }
+        else
+            engine.LoadSceneNow(SkyspearGame.FirstScene);
         return engine;
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Skyspear.Desktop.Automation;
 using Skyspear.Desktop.Input;
+using Skyspear.MyLevels;
 using Skyspear.Platform;
+using Skyspear.Proof;
+using Skyspear.Scripts;
 
 namespace Skyspear.Desktop;
 
@@ -29,7 +31,7 @@ public sealed class GameSession
 
     public Engine Engine { get; }
 
-    public ScriptPlayer? Script { get; }
+    public ScriptPlayer? Script { get; private set; }
 
     public IPointerOverlay? Overlay { get; }
 
@@ -54,6 +56,9 @@ public sealed class GameSession
 
     public void Frame(float elapsed, LiveInput? live = null)
     {
+        // "Watch the proof" on My Levels: the level's solution plays from this frame on.
+        if (MyLevelsCatalog.TakeWatchRequest() is { } proof)
+            Script = new ScriptPlayer(ScriptParser.Parse(proof, LevelProof.SolutionSource), Engine, Engine.Time.Time);
         Script?.Apply();
         var input = Engine.Input;
         var advertShowing = Overlay is { IsShowing: true };

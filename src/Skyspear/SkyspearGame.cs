@@ -17,7 +17,7 @@ public static class SkyspearGame
     {
         ResetRunValues();
         var engine = new Engine(services);
-        RegisterScenes(engine.Scenes, engine.Log, settings);
+        RegisterScenes(engine.Scenes, engine.Log, settings, services.Data);
         return engine;
     }
 
@@ -26,22 +26,20 @@ public static class SkyspearGame
     /// chosen for buying, the spear, the advert counter whose time the cooldown reads) start
     /// afresh with each game: a second game in one process must not read the first one's.
     /// </summary>
-    public static void ResetRunValues()
-    {
-        Gameplay.Obstacles.NormalSpear();
-        Services.RewardedAds.sharedInstance = null;
-        Shop.Shopping.bonusCoins = 0;
-        Shop.Shopping.confirmNumber = 0;
-        Shop.PlayerSprite.playerSprite = null;
-    }
+    public static void ResetRunValues() => RunValues.Reset();
 
-    /// <summary>Every scene of the game; the log hears why a level cannot be loaded.</summary>
-    public static void RegisterScenes(SceneCatalog scenes, DebugLog log, GameSettings? settings = null)
+    /// <summary>
+    /// Every scene of the game; the log hears why a level cannot be loaded. The player's own
+    /// levels are served from <paramref name="data"/>'s levels folder (without one, their names
+    /// are known but none is built).
+    /// </summary>
+    public static void RegisterScenes(SceneCatalog scenes, DebugLog log, GameSettings? settings = null, DataDirectory? data = null)
     {
         settings ??= new GameSettings();
         scenes.Register(MenuScene.Name, engine => MenuScene.Build(engine, settings));
         scenes.Register(IntroductionScene.Name, IntroductionScene.Build);
         scenes.AddResolver(LevelScenes.Resolver(log, settings), LevelScenes.Serves);
+        scenes.AddResolver(MyLevels.MyLevelScenes.Resolver(data, log, settings), MyLevels.MyLevelScenes.Serves);
     }
 
     /// <summary>The scene names the game has, as a reader is told them: "Main Menu", "Introduction", "Level 1" … "Level 50".</summary>
@@ -65,6 +63,7 @@ public static class SkyspearGame
             Http = new HttpService(),
             Ads = ads,
             Urls = urls ?? new SystemUrlOpener(log),
+            Folders = new SystemFolderOpener(log),
         };
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Skyspear.LevelSolver;
+using Skyspear.Proof;
 using Skyspear.Scenes;
 
 // Finds a three-star solution for each level given on the command line and writes it as an

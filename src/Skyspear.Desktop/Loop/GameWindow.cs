@@ -5,14 +5,15 @@ using Skyspear.Common;
 using Skyspear.Desktop.Ads;
 using Skyspear.Desktop.Art;
 using Skyspear.Desktop.Audio;
-using Skyspear.Desktop.Automation;
 using Skyspear.Desktop.Effects;
 using Skyspear.Desktop.Input;
 using Skyspear.Desktop.Options;
 using Skyspear.Desktop.Rendering;
 using Skyspear.Desktop.Services;
+using Skyspear.MyLevels;
 using Skyspear.Platform;
 using Skyspear.Progress;
+using Skyspear.Scripts;
 using Skyspear.Settings;
 
 namespace Skyspear.Desktop.Loop;
@@ -202,6 +203,7 @@ public sealed class GameWindow
                 else
                 {
                     ReadInput(painter.Box);
+                    if (Raylib.IsFileDropped()) LevelDrop.Import(engine, Raylib.GetDroppedFiles());
                     session.Frame(elapsed, _live);
                 }
                 // A player's fullscreen is a setting the window follows (the settings switch or F11);

@@ -1,6 +1,7 @@
 using Skyspear.Desktop.Automation;
 using Skyspear.Desktop.Options;
 using Skyspear.Platform;
+using Skyspear.Scripts;
 
 namespace Skyspear.Desktop.Loop;
 

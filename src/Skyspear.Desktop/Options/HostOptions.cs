@@ -18,6 +18,12 @@ public sealed record HostOptions
 
     public string? ScriptPath { get; init; }
 
+    /// <summary>A level file to play at once, in place of the menu (--level).</summary>
+    public string? LevelPath { get; init; }
+
+    /// <summary>That level, read and checked before the run starts.</summary>
+    public Skyspear.MyLevels.CustomLevel? Level { get; init; }
+
     public string? DumpPath { get; init; }
 
     public string? ScreenshotPath { get; init; }

@@ -25,6 +25,8 @@ public static class SwitchTable
             (o, name, value) => o with { Frames = ParseFrames(name, value) }),
         Valued(PathSwitch.Script, "FILE", null, "play timed input from FILE (format: README.md, \"Scripts\")",
             (o, name, value) => o with { ScriptPath = NonEmpty(name, value) }),
+        Valued("--level", "FILE", null, "play one level file directly (no menu; its Menu leads to the main menu)",
+            (o, name, value) => o with { LevelPath = NonEmpty(name, value) }),
         Valued(PathSwitch.Dump, "FILE", null, "write the live scene as JSON to FILE at the end",
             (o, name, value) => o with { DumpPath = NonEmpty(name, value) }),
         Valued(PathSwitch.Screenshot, "FILE", null, "save a PNG of the last frame to FILE (needs a window)",

@@ -21,6 +21,7 @@ public sealed class Obstacles : Component, IBreakable
     public bool icePlatformDestroyed;
 
     /// <summary>The fury spear is selected; one flag for the whole run, never saved.</summary>
+    [ThreadStatic]
     public static bool furiousSpear;
 
     public float DestroyDelay { get; private set; } = DefaultDestroyDelay;

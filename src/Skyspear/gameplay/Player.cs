@@ -71,6 +71,8 @@ public sealed class Player : SpearController, IStarsOwner
     public UiImage?[] starsImage = new UiImage?[3];
     public int[] collectLevelStars = new int[LevelSlots];
     public int levelStars;
+    /// <summary>False on a player's own level: its stars are kept apart, never in the fifty slots.</summary>
+    public bool keepsStarsInSlot = true;
     public AudioSource? gameOverSound;
 
     // The spear; the fields every spear has are on SpearController.
@@ -310,6 +312,8 @@ public sealed class Player : SpearController, IStarsOwner
             stars[2]?.SetActive(true);
             levelStars = 3;
         }
+        if (!keepsStarsInSlot)
+            return;
         if (countLevelStars is < 0 or >= LevelSlots)
         {
             // The stars are rated on every frame of the panel: the warning is given once.

@@ -19,6 +19,6 @@ public sealed class PageArrows : Component
         if (left is not null)
             left.Interactable = pages.numPage > 1;
         if (right is not null)
-            right.Interactable = pages.numPage < PageLevel.Pages;
+            right.Interactable = pages.numPage < pages.PageCount;
     }
 }

@@ -24,6 +24,12 @@ public sealed class PageLevel : Component
     public int numPlayerLevel;
     public int numPage = 1;
 
+    /// <summary>Titles of pages after the fifty levels' (the player's own levels); a page without one reads "Page N/5".</summary>
+    public string?[] pageTitles = [];
+
+    /// <summary>The pages there are to turn: the five of levels and any after them.</summary>
+    public int PageCount => Math.Max(Pages, pageObjs.Length);
+
     public override void OnCreate() => numPlayerLevel = GetComponent<PlayerLevels>()!.playerLevel;
 
     public override void OnStart()
@@ -53,19 +59,30 @@ public sealed class PageLevel : Component
 
     public void OnClick_RightPage()
     {
-        if (numPage > Pages - 1)
+        if (numPage > PageCount - 1)
             return;
         numPage++;
         OpenThePage(numPage);
     }
 
+    /// <summary>Turns straight to a page (the first of the player's own levels, from its button).</summary>
+    public void OpenPage(int page)
+    {
+        if (page < 1 || page > PageCount)
+            return;
+        numPage = page;
+        OpenThePage(page);
+    }
+
     private void OpenThePage(int pageToOpen)
     {
-        if (pageToOpen is < 1 or > Pages)
+        if (pageToOpen < 1 || pageToOpen > PageCount)
             return;
         for (var i = 0; i < pageObjs.Length; i++)
             pageObjs[i]?.SetActive(i == pageToOpen - 1);
         if (pageText is not null)
-            pageText.Text = PageTextPrefix + numPage.ToString(CultureInfo.InvariantCulture) + PageTextSuffix;
+            pageText.Text = pageToOpen - 1 < pageTitles.Length && pageTitles[pageToOpen - 1] is { } title
+                ? title
+                : PageTextPrefix + numPage.ToString(CultureInfo.InvariantCulture) + PageTextSuffix;
     }
 }

@@ -70,6 +70,8 @@ public static class LevelBuilder
     public const string NextLevelCaption = "Next Level";
     /// <summary>The payout label's text on a replay, when the level has paid its coins before.</summary>
     public const string AlreadyPaidText = "Coins already won";
+    /// <summary>The payout label's text on a player's own level, which pays no coins.</summary>
+    public const string NoPayoutText = "No payout";
     public const string RateTitle = "Enjoying Skyspear?";
     public const string RateText = "A rating in the store helps a lot!";
     public const string RateCaption = "Rate";
@@ -110,7 +112,8 @@ public static class LevelBuilder
     private static readonly Key[] MainOrRestartKeys = [Key.Enter, Key.R];
     private static readonly Key[] BackOrMenuKeys = [Key.Escape, Key.M];
 
-    public static void Build(Engine engine, int level, LevelFile file, GameSettings? settings = null)
+    /// <summary>Builds a level; <paramref name="play"/> set makes it a player's own level (see <see cref="LevelPlay"/>), not numbered level <paramref name="level"/>.</summary>
+    public static void Build(Engine engine, int level, LevelFile file, GameSettings? settings = null, LevelPlay? play = null)
     {
         settings ??= new GameSettings();
         // Escape always pauses; the second pause key is the player's (P unless changed).
@@ -120,6 +123,7 @@ public static class LevelBuilder
         SceneParts.Background(engine);
         SceneParts.ScreenSetUp(engine);
         var player = BuildSpear(engine, level, file, settings);
+        player.keepsStarsInSlot = play is null;
         SceneParts.SkinSetter(engine);
         BuildPlatforms(engine, file);
         BuildCoins(engine, file);
@@ -130,7 +134,7 @@ public static class LevelBuilder
         var c = UiKit.CanvasCentre;
         player.remainSpears = SceneParts.SpearsLabel(engine, ui);
         player.remainPlatforms = UiKit.Label(engine, PlatformsLabelName, ui, new Vector2(290f, 978f), new Vector2(520f, 56f), "", 38f, SceneParts.HudOrder, TextAlign.Left);
-        UiKit.Label(engine, TitleName, ui, new Vector2(c.X, 1030f), new Vector2(600f, 70f), TitlePrefix + level.ToString(CultureInfo.InvariantCulture), 52f, SceneParts.HudOrder);
+        UiKit.Label(engine, TitleName, ui, new Vector2(c.X, 1030f), new Vector2(600f, 70f), play?.Title ?? TitlePrefix + level.ToString(CultureInfo.InvariantCulture), 52f, SceneParts.HudOrder);
 
         BuildClockBoard(engine, ui, player);
         var (throwButton, furyButton) = SceneParts.ThrowControls(engine, ui, player);
@@ -174,7 +178,7 @@ public static class LevelBuilder
         var lostMenu = UiKit.Button(engine, GameOverMenuButtonName, lost, c + new Vector2(HalfButtonX, -100f), HalfButton, KeyLabels.Caption(MenuCaption, BackOrMenuKeys), "secondary", order,
             scenes.MainMenu);
 
-        var won = BuildLevelComplete(engine, level, ui, player, scenes, settings.StoreUrl);
+        var won = BuildLevelComplete(engine, level, ui, player, scenes, settings.StoreUrl, play);
 
         // One shortcut a key, each listing the buttons it may press: only the open panel's
         // are reachable, so a key presses at most one. Resume is reachable only while the
@@ -241,7 +245,7 @@ public static class LevelBuilder
     }
 
     private static (UiButton Next, UiButton Restart, UiButton Menu, UiButton Rate, UiButton Later) BuildLevelComplete(
-        Engine engine, int level, GameObject ui, Player player, PlayerLevels scenes, string storeUrl)
+        Engine engine, int level, GameObject ui, Player player, PlayerLevels scenes, string storeUrl, LevelPlay? play)
     {
         var c = UiKit.CanvasCentre;
         var order = UiKit.PanelOrder + 2;
@@ -260,10 +264,14 @@ public static class LevelBuilder
 
         // The first clear pays here: the panel's own shop copy writes "+15(+N)" over the replay text.
         UiKit.Image(engine, PayoutIconName, panel, c + new Vector2(40f, -10f), new Vector2(56f, 56f), SceneParts.CoinSprite, Rgba.White, order);
-        var payout = panel.AddComponent<Shopping>();
-        payout.levelNumber = player.countLevelStars;
-        payout.playerCoinsLevel = UiKit.Label(engine, PayoutLabelName, panel, c + new Vector2(220f, -10f), new Vector2(300f, 64f), AlreadyPaidText, 32f, order,
+        var payoutLabel = UiKit.Label(engine, PayoutLabelName, panel, c + new Vector2(220f, -10f), new Vector2(300f, 64f), play is null ? AlreadyPaidText : NoPayoutText, 32f, order,
             TextAlign.Left);
+        if (play is null)
+        {
+            var payout = panel.AddComponent<Shopping>();
+            payout.levelNumber = player.countLevelStars;
+            payout.playerCoinsLevel = payoutLabel;
+        }
         UiKit.Label(engine, LevelCompleteTargetsName, panel, c + new Vector2(0f, -54f), new Vector2(760f, 32f),
             LevelClockBoard.TargetsText(player.timeToGetStars), 26f, order).Color = TargetsColour;
 
@@ -282,21 +290,28 @@ public static class LevelBuilder
         rateUs.RateUsObj = rate;
         rateUs.storeUrl = storeUrl;
 
-        var progress = panel.AddComponent<PlayerLevels>();
-        progress.numLevelButton = Math.Min(level + 1, PlayerLevels.LastLevel);
-        progress.nextLevel = level + 1;
-        progress.numLevel = level;
-        progress.rateUsObj = rate;
-        progress.storeUrl = storeUrl;
+        // A player's own level unlocks nothing: it has no progress copy of its own on the panel.
+        var progress = play is null ? panel.AddComponent<PlayerLevels>() : scenes;
+        if (play is null)
+        {
+            progress.numLevelButton = Math.Min(level + 1, PlayerLevels.LastLevel);
+            progress.nextLevel = level + 1;
+            progress.numLevel = level;
+            progress.rateUsObj = rate;
+            progress.storeUrl = storeUrl;
+        }
         var rateButton = UiKit.Button(engine, RateButtonName, rate, c + new Vector2(-HalfButtonX, -110f), HalfButton, KeyLabels.Caption(RateCaption, MainKeys), "primary", rateOrder,
             progress.RatedUsButton);
         var later = UiKit.Button(engine, LaterButtonName, rate, c + new Vector2(HalfButtonX, -110f), HalfButton, KeyLabels.Caption(LaterCaption, BackKeys), "secondary", rateOrder,
             rateUs.RemindLater);
 
         next.AddOnClick(player.KeepStarsOnLeaving);
-        next.AddOnClick(progress.NextLevel);
+        if (play is null)
+            next.AddOnClick(progress.NextLevel);
+        else if (play.NextScene is { } nextScene)
+            next.AddOnClick(() => engine.LoadScene(nextScene));
         // The last level, or the last one the game ships so far, has no next one to go to.
-        if (level >= PlayerLevels.LastLevel || !LevelScenes.Ships(level + 1))
+        if (play is null ? level >= PlayerLevels.LastLevel || !LevelScenes.Ships(level + 1) : play.NextScene is null)
             next.GameObject.SetActive(false);
         return (next, restart, menu, rateButton, later);
     }

@@ -63,6 +63,9 @@ public static class MenuScene
         SceneParts.Shortcut(ui, MenuParts.CloseKeys, shop.Cancel, spears.AllSpearsButton, shop.Back, spears.Close, shop.Close, backgrounds.Close, settingsPanel.Close, levels.Close);
         SceneParts.Shortcut(ui, LevelSelectScreen.LeftKeys, levels.Left);
         SceneParts.Shortcut(ui, LevelSelectScreen.RightKeys, levels.Right);
+        SceneParts.Shortcut(ui, MyLevelsPages.JumpKeys, levels.MyLevelsButton);
+        SceneParts.Shortcut(ui, MyLevelsPages.NewKeys, [.. levels.Mine.NewButtons]);
+        SceneParts.Shortcut(ui, MyLevelsPages.OpenFolderKeys, [.. levels.Mine.FolderButtons]);
         for (var i = 0; i < LevelSelectScreen.TileKeys.Length; i++)
             SceneParts.Shortcut(ui, [LevelSelectScreen.TileKeys[i]], levels.TilesByPosition[i]);
         var wheel = ui.AddComponent<WheelShortcut>();

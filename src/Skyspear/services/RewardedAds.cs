@@ -32,6 +32,7 @@ public sealed class RewardedAds : Component, IAdsOwner
     public const string NoCounterMessage = "A finished advert found no coin counter to pay its coins into.";
 
     /// <summary>The copy whose time reading the cooldown uses; it may outlive its object.</summary>
+    [ThreadStatic]
     public static RewardedAds? sharedInstance;
 
     public string gameId = GameSettings.DefaultAdvertGameId;

@@ -23,6 +23,7 @@ public sealed class PlayerSprite : Component, ISpriteOwner
     public GameObject? spriteSelected;
 
     /// <summary>The spear of the current scene, found again by every copy created.</summary>
+    [ThreadStatic]
     public static GameObject? playerSprite;
 
     public int numSprite;

@@ -40,6 +40,7 @@ public sealed class Shopping : Component, IShoppingOwner
     public Label?[] playerCoinsText = new Label?[CounterLabels];
 
     /// <summary>Coins the spear has picked up since a scene last reset the count.</summary>
+    [ThreadStatic]
     public static int bonusCoins;
 
     public bool[] checkIfWasCompleted = new bool[Levels];
@@ -48,6 +49,7 @@ public sealed class Shopping : Component, IShoppingOwner
     public int spriteNumber;
 
     /// <summary>The priced skin last passed on for buying.</summary>
+    [ThreadStatic]
     public static int confirmNumber;
 
     public GameObject? padlock;

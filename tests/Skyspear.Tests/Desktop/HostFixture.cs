@@ -3,6 +3,7 @@ using System.Text.Json;
 using Skyspear.Desktop;
 using Skyspear.Desktop.Automation;
 using Skyspear.Platform;
+using Skyspear.Scripts;
 
 namespace Skyspear.Tests.Desktop;
 

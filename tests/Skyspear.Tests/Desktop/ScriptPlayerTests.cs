@@ -1,6 +1,6 @@
 using System.Numerics;
-using Skyspear.Desktop.Automation;
 using Skyspear.Platform;
+using Skyspear.Scripts;
 
 namespace Skyspear.Tests.Desktop;
 

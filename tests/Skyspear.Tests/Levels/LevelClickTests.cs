@@ -1,8 +1,8 @@
 using System.Numerics;
 using Skyspear.Desktop;
-using Skyspear.Desktop.Automation;
 using Skyspear.Platform;
 using Skyspear.Scenes;
+using Skyspear.Scripts;
 
 namespace Skyspear.Tests.Levels;
 

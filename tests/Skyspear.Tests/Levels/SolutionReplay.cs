@@ -1,5 +1,5 @@
 using Skyspear.Desktop;
-using Skyspear.Desktop.Automation;
+using Skyspear.Scripts;
 
 namespace Skyspear.Tests.Levels;
 

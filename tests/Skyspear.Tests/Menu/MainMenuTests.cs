@@ -170,7 +170,7 @@ public class MainMenuTests
     [Theory]
     [InlineData(0, false, true)]
     [InlineData(25, true, true)]
-    [InlineData(50, true, false)]
+    [InlineData(50, true, true)] // the page of the player's own levels comes after the fifth
     public void An_arrow_with_no_page_to_turn_to_is_greyed_out(int progress, bool left, bool right)
     {
         using var run = Menu(progress);
@@ -218,6 +218,8 @@ public class MainMenuTests
             run.Press(Key.Right);
         }
 
+        // The fifth Right turned to My Levels, after the fifty.
+        run.Press(Key.Left);
         run.Press(Key.Left);
         run.Press(Key.Left);
         run.Press(Key.Left);

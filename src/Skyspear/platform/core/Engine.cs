@@ -62,6 +62,8 @@ public sealed class Engine : IDisposable
 
     public IUrlOpener Urls => Services.Urls;
 
+    public IFolderOpener? Folders => Services.Folders;
+
     /// <summary>The save files in the data directory.</summary>
     public SaveStorage Saves => _saves ??= new SaveStorage(Services.Data, Log, Services.SaveWriter);
 

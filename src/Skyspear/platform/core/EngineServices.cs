@@ -17,6 +17,9 @@ public sealed class EngineServices
 
     public required IUrlOpener Urls { get; init; }
 
+    /// <summary>Shows a folder in the file manager; without one, folders are not opened.</summary>
+    public IFolderOpener? Folders { get; init; }
+
     /// <summary>Writes the save files off the frame; a fresh one when not given.</summary>
     public SaveFileWriter? SaveWriter { get; init; }
 }

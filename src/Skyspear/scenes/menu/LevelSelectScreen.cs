@@ -51,8 +51,10 @@ public sealed class LevelSelectScreen
     private const float ArrowX = 640f;
     private const float ArrowY = 550f;
 
-    private LevelSelectScreen(GameObject panel, UiButton close, UiButton left, UiButton right, Buttons toggles)
+    private LevelSelectScreen(GameObject panel, UiButton close, UiButton left, UiButton right, Buttons toggles, MyLevelsPages mine, UiButton jump)
     {
+        Mine = mine;
+        MyLevelsButton = jump;
         Panel = panel;
         Close = close;
         Left = left;
@@ -61,6 +63,12 @@ public sealed class LevelSelectScreen
     }
 
     public GameObject Panel { get; }
+
+    /// <summary>The player's own levels, on the pages after the fifty.</summary>
+    public MyLevelsPages Mine { get; }
+
+    /// <summary>Turns to the first page of the player's own levels.</summary>
+    public UiButton MyLevelsButton { get; }
 
     public UiButton Close { get; }
 
@@ -83,7 +91,8 @@ public sealed class LevelSelectScreen
         var order = MenuParts.PanelContent;
         var c = UiKit.CanvasCentre;
 
-        var pageObjs = new GameObject?[PageLevel.Pages];
+        var mine = MyLevelsPages.Build(menu, panel, order);
+        var pageObjs = new GameObject?[PageLevel.Pages + mine.Pages.Count];
         var tiles = new UiButton[PageLevel.LevelsPerPage][];
         for (var i = 0; i < tiles.Length; i++)
             tiles[i] = new UiButton[PageLevel.Pages];
@@ -96,6 +105,8 @@ public sealed class LevelSelectScreen
             container.SetActive(page == 0);
             pageObjs[page] = container;
         }
+        for (var page = 0; page < mine.Pages.Count; page++)
+            pageObjs[PageLevel.Pages + page] = mine.Pages[page];
 
         var label = UiKit.Label(engine, PageLabelName, panel, new Vector2(c.X, 190f), new Vector2(400f, 60f), PageLevel.PageTextPrefix + "1" + PageLevel.PageTextSuffix, 44f, order);
         UiKit.Label(engine, PageHintName, panel, new Vector2(c.X, 136f), new Vector2(900f, 40f), PageHintText, 28f, order).Color = new Rgba(1f, 1f, 1f, 0.7f);
@@ -106,6 +117,9 @@ public sealed class LevelSelectScreen
         var pages = holder.AddComponent<PageLevel>();
         pages.pageText = label;
         pages.pageObjs = pageObjs;
+        pages.pageTitles = [.. Enumerable.Repeat<string?>(null, PageLevel.Pages),
+            .. mine.Pages.Select((_, i) => mine.Pages.Count == 1 ? MyLevelsPages.PageTitle
+                : MyLevelsPages.PageTitle + " " + (i + 1).ToString(CultureInfo.InvariantCulture) + "/" + mine.Pages.Count.ToString(CultureInfo.InvariantCulture))];
 
         var left = MenuParts.Button(menu, LeftArrowName, panel, new Vector2(c.X - ArrowX, ArrowY), ArrowSize, LeftCaption, "round", order,
             menu.Sounds.ButtonSound, pages.OnClick_LeftPage);
@@ -115,7 +129,12 @@ public sealed class LevelSelectScreen
         MenuParts.KeyHint(menu, right, RightKeys);
         var arrows = holder.AddComponent<PageArrows>();
         (arrows.pages, arrows.left, arrows.right) = (pages, left, right);
-        return new LevelSelectScreen(panel, close, left, right, toggles) { TilesByPosition = tiles };
+        var jump = MenuParts.Button(menu, MyLevelsPages.JumpButtonName, panel, new Vector2(c.X + 560f, 190f), new Vector2(300f, 64f),
+            KeyLabels.Caption(MyLevelsPages.JumpCaption, MyLevelsPages.JumpKeys), "secondary", order, menu.Sounds.ButtonSound, () => pages.OpenPage(PageLevel.Pages + 1));
+        // The tiles of the player's own levels answer the same number keys as the level tiles.
+        for (var i = 0; i < mine.PlayByPosition.Length; i++)
+            tiles[i] = [.. tiles[i], .. mine.PlayByPosition[i]];
+        return new LevelSelectScreen(panel, close, left, right, toggles, mine, jump) { TilesByPosition = tiles };
     }
 
     private static UiButton LevelButton(MenuContext menu, GameObject page, int level, int order)

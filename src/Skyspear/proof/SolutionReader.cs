@@ -1,7 +1,7 @@
-using Skyspear.Desktop.Automation;
 using Skyspear.Scenes;
+using Skyspear.Scripts;
 
-namespace Skyspear.LevelSolver;
+namespace Skyspear.Proof;
 
 /// <summary>Reads back the throws of a solution script that <see cref="SolutionScript"/> wrote (or one edited by hand in the same shape).</summary>
 public static class SolutionReader

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyspear.Platform;
 
-namespace Skyspear.Desktop.Automation;
+namespace Skyspear.Scripts;
 
 /// <summary>
 /// Plays an input script against an engine: before each frame, every event whose time has
@@ -33,13 +33,20 @@ public sealed class ScriptPlayer
     private bool _releasedLastFrame;
     private float _wheel;
 
-    public ScriptPlayer(InputScript script, Engine engine)
+    private readonly double _startsAt;
+
+    /// <summary>A script whose time 0 is the engine's time <paramref name="startsAt"/> (a proof watched in the middle of a run).</summary>
+    public ScriptPlayer(InputScript script, Engine engine, double startsAt = 0)
     {
         _script = script;
         _engine = engine;
+        _startsAt = startsAt;
     }
 
     public bool IsFinished => _next >= _script.Events.Count;
+
+    /// <summary>Clicks that reached no button a player could press (each was warned about).</summary>
+    public int RefusedClicks { get; private set; }
 
     public bool PointerDown { get; private set; }
 
@@ -75,7 +82,7 @@ public sealed class ScriptPlayer
             PointerScreen = null;
         }
         var mouseChanged = false;
-        var now = _engine.Time.Time;
+        var now = _engine.Time.Time - _startsAt;
         while (_next < _script.Events.Count)
         {
             var e = _script.Events[_next];
@@ -142,11 +149,14 @@ public sealed class ScriptPlayer
         var button = _engine.FindIncludingHidden(e.Name)?.GetComponent<UiButton>();
         if (button is null)
         {
+            RefusedClicks++;
             _engine.Log.LogWarning(string.Format(NoSuchButtonWarning, _script.Source, e.Line, e.Name));
             return;
         }
         var click = _engine.Click(button);
-        if (!click.Clicked)
-            _engine.Log.LogWarning(string.Format(CannotClickWarning, _script.Source, e.Line, e.Name, click.Reason));
+        if (click.Clicked)
+            return;
+        RefusedClicks++;
+        _engine.Log.LogWarning(string.Format(CannotClickWarning, _script.Source, e.Line, e.Name, click.Reason));
     }
 }

@@ -4,7 +4,7 @@ using Skyspear.Gameplay;
 using Skyspear.Progress;
 using Skyspear.Scenes;
 
-namespace Skyspear.LevelSolver;
+namespace Skyspear.Proof;
 
 /// <summary>
 /// Writes a solution as an input script of the desktop host: a press on the rest line slides
@@ -12,7 +12,11 @@ namespace Skyspear.LevelSolver;
 /// </summary>
 public static class SolutionScript
 {
-    public static string Write(int level, IReadOnlyList<Throw> throws, string? header = null)
+    public static string Write(int level, IReadOnlyList<Throw> throws, string? header = null) =>
+        Write(PlayerLevels.LevelScene(level), throws, header);
+
+    /// <summary>The solution of the level played as the scene <paramref name="scene"/>.</summary>
+    public static string Write(string scene, IReadOnlyList<Throw> throws, string? header = null)
     {
         var text = new StringBuilder();
         if (header is not null)
@@ -20,7 +24,7 @@ public static class SolutionScript
             foreach (var line in header.Split('\n'))
                 text.Append("# ").AppendLine(line.TrimEnd());
         }
-        text.Append(CultureInfo.InvariantCulture, $"at 0 scene \"{PlayerLevels.LevelScene(level)}\"").AppendLine();
+        text.Append(CultureInfo.InvariantCulture, $"at 0 scene \"{scene}\"").AppendLine();
         foreach (var t in throws)
         {
             var at = Format(t.Time);

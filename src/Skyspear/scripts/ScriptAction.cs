@@ -1,4 +1,4 @@
-namespace Skyspear.Desktop.Automation;
+namespace Skyspear.Scripts;
 
 public enum ScriptAction
 {

@@ -1,34 +1,44 @@
 using System.Diagnostics.CodeAnalysis;
 using Skyspear.Common;
-using Skyspear.Desktop;
-using Skyspear.Desktop.Ads;
-using Skyspear.Desktop.Automation;
 using Skyspear.Gameplay;
 using Skyspear.Platform;
 using Skyspear.Progress;
 using Skyspear.Scenes;
+using Skyspear.Scripts;
 using Skyspear.Shop;
 
-namespace Skyspear.LevelSolver;
+namespace Skyspear.Proof;
 
 /// <summary>
 /// Plays throws through the real level, headless, the way the tests replay a solution: the
-/// script drives a <see cref="GameSession"/> at the fixed frame time.
+/// script drives the level's own engine at the fixed frame time (<see cref="ScriptedFrame"/>).
 /// </summary>
 public sealed class LevelReplay
 {
     private const double GiveUpAfter = 70;
 
-    private readonly int _level;
+    private readonly string _scene;
+    private readonly Action<Engine> _build;
     private readonly LevelFile _file;
     private readonly string _dataPath;
 
+    /// <summary>A numbered level of the game, built as the scene "Level N".</summary>
     public LevelReplay(int level, LevelFile file, string dataPath)
+        : this(PlayerLevels.LevelScene(level), e => LevelBuilder.Build(e, level, file), file, dataPath)
     {
-        _level = level;
+    }
+
+    /// <summary>Any level: <paramref name="build"/> builds <paramref name="file"/> as the scene <paramref name="scene"/>.</summary>
+    public LevelReplay(string scene, Action<Engine> build, LevelFile file, string dataPath)
+    {
+        _scene = scene;
+        _build = build;
         _file = file;
         _dataPath = dataPath;
     }
+
+    /// <summary>Stops a search between replays: a replay started after it is set throws <see cref="OperationCanceledException"/>.</summary>
+    public CancellationToken Cancel { get; init; }
 
     public int Runs { get; private set; }
 
@@ -40,24 +50,10 @@ public sealed class LevelReplay
     /// </summary>
     public ReplayResult Run(IReadOnlyList<Throw> throws, double future = 0, bool toTheEnd = false)
     {
+        Cancel.ThrowIfCancellationRequested();
         Runs++;
-        SkyspearGame.ResetRunValues();
-        var log = new DebugLog();
-        var data = new DataDirectory(_dataPath);
-        var services = new EngineServices
-        {
-            Data = data,
-            Log = log,
-            Preferences = new FilePreferenceStore(data.PathText, log),
-            Http = new NoHttp(),
-            Ads = new ScriptedAdvertising(),
-            Urls = new NoUrls(),
-        };
-        var engine = new Engine(services);
-        var scene = PlayerLevels.LevelScene(_level);
-        engine.Scenes.Register(scene, e => LevelBuilder.Build(e, _level, _file));
-        var script = ScriptParser.Parse(SolutionScript.Write(_level, throws), "solver");
-        var session = new GameSession(engine, new ScriptPlayer(script, engine));
+        var engine = HeadlessLevel.Engine(_dataPath, _scene, _build);
+        var script = new ScriptPlayer(ScriptParser.Parse(SolutionScript.Write(_scene, throws), "solver"), engine);
 
         var result = new ReplayResult();
         var lastThrow = throws.Count == 0 ? 0 : throws[^1].Time;
@@ -66,7 +62,7 @@ public sealed class LevelReplay
         var flying = false;
         while (engine.Time.Time < GiveUpAfter)
         {
-            session.Frame(GameSession.FixedFrameTime);
+            ScriptedFrame.Step(engine, script);
             player ??= engine.FindWithTag(Tags.Spear)?.GetComponent<Player>();
             if (player is null)
                 continue;
@@ -136,16 +132,4 @@ public sealed class LevelReplay
     /// <summary>Whether a platform is gone or the spear has touched it.</summary>
     private static bool Broken([NotNullWhen(false)] GameObject? live) =>
         live is null || live.GetComponent<Obstacles>() is { collided: true } || live.GetComponent<Wood>() is { collided: true };
-
-    private sealed class NoHttp : IHttpService
-    {
-        public HttpRequest Get(string url) => new(url);
-
-        public void Poll() { }
-    }
-
-    private sealed class NoUrls : IUrlOpener
-    {
-        public bool Open(string url) => false;
-    }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyspear.Platform;
 
-namespace Skyspear.Desktop.Automation;
+namespace Skyspear.Scripts;
 
 /// <summary>One timed line of an input script; <see cref="Line"/> is its line number in the file.</summary>
 public sealed record ScriptEvent(int Line, double Time, ScriptAction Action)

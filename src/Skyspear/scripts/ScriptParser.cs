@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text;
 using Skyspear.Platform;
 
-namespace Skyspear.Desktop.Automation;
+namespace Skyspear.Scripts;
 
 /// <summary>
 /// Reads input scripts: one event a line, in game seconds, times never going back.

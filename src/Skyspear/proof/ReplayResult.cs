@@ -1,4 +1,4 @@
-namespace Skyspear.LevelSolver;
+namespace Skyspear.Proof;
 
 /// <summary>What a replay of some throws showed.</summary>
 public sealed class ReplayResult

@@ -3,7 +3,7 @@ using Skyspear.Gameplay;
 using Skyspear.Platform;
 using Skyspear.Scenes;
 
-namespace Skyspear.LevelSolver;
+namespace Skyspear.Proof;
 
 /// <summary>
 /// A greedy search over real replays: whenever the spear is ready, it tries throws under
@@ -47,11 +47,18 @@ public sealed class Solver
         _reaction = reaction;
     }
 
+    /// <summary>Told the state after each throw the search keeps.</summary>
+    public Action<ReplayResult>? Kept { get; init; }
+
+    /// <summary>The furthest the search got: its throws and what they left (after <see cref="Solve"/>).</summary>
+    public (List<Throw> Throws, ReplayResult State)? Furthest { get; private set; }
+
     public List<Throw>? Solve()
     {
         var throws = new List<Throw>();
         var state = _replay.Run(throws, Lookahead);
         state.ReadyTime = 0.05;
+        Furthest = ([], state);
         while (!state.Won)
         {
             if (throws.Count >= MaxThrows)
@@ -64,6 +71,8 @@ public sealed class Solver
             state = _replay.Run(throws, Lookahead);
             if (state.Lost)
                 return null;
+            Furthest = ([.. throws], state);
+            Kept?.Invoke(state);
         }
         return throws;
     }

@@ -1,4 +1,4 @@
-namespace Skyspear.LevelSolver;
+namespace Skyspear.Proof;
 
 /// <summary>
 /// How much slack a level gives over its solution: a player needs time to slide and tap

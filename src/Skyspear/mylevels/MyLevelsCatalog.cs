@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Text;
+using Skyspear.Platform;
+
+namespace Skyspear.MyLevels;
+
+/// <summary>
+/// What My Levels' buttons do beyond playing: open the editor on a file (the editor reads
+/// <see cref="EditingFile"/>), make a new level, show the folder, and ask the host to play a
+/// level's proof (the host takes <see cref="TakeWatchRequest"/> before each frame). The two
+/// values are the run's, handed from one scene to the next on the game's thread.
+/// </summary>
+public static class MyLevelsCatalog
+{
+    public const string EditorSceneName = "Level Editor";
+    public const string NewFilePrefix = "new-level-";
+    public const string NoEditorWarning = "This build has no level editor; {0} is left as it is.";
+    public const string CannotMakeWarning = "A new level could not be made in {0}: {1}";
+
+    /// <summary>A new level: one platform to break, spears and time to spare; the editor takes it from here.</summary>
+    public const string NewLevelText = """
+        {
+          "name": "New Level",
+          "spears": 3,
+          "timeToGetStars": 10,
+          "GetStarsMinutes": 1,
+          "platforms": [
+            { "id": "p1", "kind": "plain", "position": [0, 2] }
+          ]
+        }
+
+        """;
+
+    /// <summary>The level file the editor is to open; set by Edit and New before the editor loads.</summary>
+    public static string? EditingFile { get; set; }
+
+    private static string? _watchRequest;
+
+    /// <summary>Opens the editor on <paramref name="path"/>.</summary>
+    public static void Edit(Engine engine, string path)
+    {
+        EditingFile = path;
+        if (!engine.Scenes.Contains(EditorSceneName))
+        {
+            engine.Log.LogWarning(string.Format(CultureInfo.InvariantCulture, NoEditorWarning, path));
+            return;
+        }
+        engine.LoadScene(EditorSceneName);
+    }
+
+    /// <summary>Makes &lt;levels&gt;/new-level-N.json (the first N free) with a small level, then opens the editor on it.</summary>
+    public static string? New(Engine engine)
+    {
+        var folder = LevelsFolder.PathIn(engine.Data);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var path = FreeName(folder, NewFilePrefix, 1);
+            AtomicFile.Write(path, Encoding.UTF8.GetBytes(NewLevelText.ReplaceLineEndings("\n")));
+            Edit(engine, path);
+            return path;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.LogWarning(string.Format(CultureInfo.InvariantCulture, CannotMakeWarning, folder, ex.Message));
+            return null;
+        }
+    }
+
+    /// <summary>Shows the levels folder (made if missing) in the system's file manager.</summary>
+    public static bool OpenFolder(Engine engine)
+    {
+        var folder = LevelsFolder.PathIn(engine.Data);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.LogWarning(string.Format(CultureInfo.InvariantCulture, CannotMakeWarning, folder, ex.Message));
+            return false;
+        }
+        return engine.Folders?.Open(folder) ?? false;
+    }
+
+    /// <summary>Asks the host to play <paramref name="solution"/> (which loads its level itself).</summary>
+    public static void Watch(string solution) => _watchRequest = solution;
+
+    /// <summary>The proof to play, once: the host takes it before its next frame.</summary>
+    public static string? TakeWatchRequest()
+    {
+        var request = _watchRequest;
+        _watchRequest = null;
+        return request;
+    }
+
+    /// <summary>"stem-N.json" for the first N from <paramref name="first"/> that no file in the folder has.</summary>
+    public static string FreeName(string folder, string stem, int first)
+    {
+        for (var n = first; ; n++)
+        {
+            var path = Path.Combine(folder, stem + n.ToString(CultureInfo.InvariantCulture) + LevelsFolder.Extension);
+            if (!File.Exists(path) && !Directory.Exists(path))
+                return path;
+        }
+    }
+}
