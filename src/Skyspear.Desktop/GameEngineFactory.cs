@@ -26,7 +26,8 @@ public static class GameEngineFactory
             Urls = local.Urls,
             SaveWriter = options.SaveWriter,
         }, options.Settings);
-        engine.LoadSceneNow(SkyspearGame.FirstScene);
+        Scenes.EditRequest.File = options.EditPath;
+        engine.LoadSceneNow(options.EditPath is null ? SkyspearGame.FirstScene : Scenes.EditRequest.SceneName);
         return engine;
     }
 }

@@ -33,6 +33,7 @@ public static class SkyspearGame
         Shop.Shopping.bonusCoins = 0;
         Shop.Shopping.confirmNumber = 0;
         Shop.PlayerSprite.playerSprite = null;
+        Editor.EditorScene.Reset();
     }
 
     /// <summary>Every scene of the game; the log hears why a level cannot be loaded.</summary>
@@ -41,6 +42,8 @@ public static class SkyspearGame
         settings ??= new GameSettings();
         scenes.Register(MenuScene.Name, engine => MenuScene.Build(engine, settings));
         scenes.Register(IntroductionScene.Name, IntroductionScene.Build);
+        scenes.Register(Editor.EditorScene.Name, Editor.EditorScene.Build);
+        scenes.Register(Editor.EditorTestScene.Name, engine => Editor.EditorTestScene.Build(engine, settings));
         scenes.AddResolver(LevelScenes.Resolver(log, settings), LevelScenes.Serves);
     }
 
