@@ -21,6 +21,9 @@ public static class EditorTestScene
     public const string UntitledText = "your level";
     public const string BackCaption = "Editor";
     public const string BackButtonSuffix = " To Editor";
+    public const string BackHintName = "Back To Editor Hint";
+    public const string BackHint = "[Esc] back to the editor";
+    private static readonly Vector2 BackHintAt = new(960f, 980f);
 
     /// <summary>The level number the builder is given: the last, so the panel offers no Next Level.</summary>
     public const int StandInLevel = PlayerLevels.LastLevel;
@@ -58,6 +61,14 @@ public static class EditorTestScene
         }
         SceneParts.Shortcut(ui, BackKeys, [.. back]);
         ui.AddComponent<BackToEditor>();
+        // Escape leaves a test-play, so the pause button's keys are the player's pause key alone.
+        if (engine.FindIncludingHidden(LevelBuilder.PauseButtonName + KeyLabels.HintSuffix)?.GetComponent<Label>() is { } pauseHint)
+        {
+            pauseHint.Text = KeyLabels.Hint(KeyBindings.Chosen(engine.Preferences, GameAction.Pause));
+            if (pauseHint.GetComponent<PadCaps>() is { } caps)
+                caps.keysText = pauseHint.Text;
+        }
+        UiKit.Label(engine, BackHintName, ui, BackHintAt, new Vector2(520f, 40f), BackHint, 28f, SceneParts.HudOrder);
     }
 
     // The panel's progress copy would unlock and save, its shop copy would pay the first clear.
