@@ -28,6 +28,7 @@ public static class GameEngineFactory
             Folders = local.Folders,
             SaveWriter = options.SaveWriter,
         }, options.Settings);
+        Scenes.EditRequest.File = options.EditPath;
         if (options.Level is { } level)
         {
             // One level played on its own: it leads nowhere but the main menu.
@@ -35,7 +36,7 @@ public static class GameEngineFactory
             engine.LoadSceneNow(level.SceneName);
         }
         else
-            engine.LoadSceneNow(SkyspearGame.FirstScene);
+            engine.LoadSceneNow(options.EditPath is null ? SkyspearGame.FirstScene : Scenes.EditRequest.SceneName);
         return engine;
     }
 }

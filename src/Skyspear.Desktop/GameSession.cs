@@ -110,6 +110,13 @@ public sealed class GameSession
         // The wheel is the game's while no overlay holds the pointer.
         input.SetWheel(Overlay is { IsShowing: true } ? 0f : (live?.Wheel ?? 0f) + (Script?.TakeWheel() ?? 0f));
 
+        if (live is not null && Overlay is not { IsShowing: true })
+        {
+            foreach (var c in live.Typed)
+                input.Type(c);
+        }
+        live?.Typed.Clear();
+
         // The advert runs on the game's clock, so a stall skips no more of it than of the game.
         Overlay?.Advance(GameClock.Clamp(elapsed));
         if (WaitForReplies && Engine.Http is HttpService http)

@@ -26,7 +26,11 @@ public static class SkyspearGame
     /// chosen for buying, the spear, the advert counter whose time the cooldown reads) start
     /// afresh with each game: a second game in one process must not read the first one's.
     /// </summary>
-    public static void ResetRunValues() => RunValues.Reset();
+    public static void ResetRunValues()
+    {
+        RunValues.Reset();
+        Editor.EditorScene.Reset();
+    }
 
     /// <summary>
     /// Every scene of the game; the log hears why a level cannot be loaded. The player's own
@@ -38,6 +42,8 @@ public static class SkyspearGame
         settings ??= new GameSettings();
         scenes.Register(MenuScene.Name, engine => MenuScene.Build(engine, settings));
         scenes.Register(IntroductionScene.Name, IntroductionScene.Build);
+        scenes.Register(Editor.EditorScene.Name, Editor.EditorScene.Build);
+        scenes.Register(Editor.EditorTestScene.Name, engine => Editor.EditorTestScene.Build(engine, settings));
         scenes.AddResolver(LevelScenes.Resolver(log, settings), LevelScenes.Serves);
         scenes.AddResolver(MyLevels.MyLevelScenes.Resolver(data, log, settings), MyLevels.MyLevelScenes.Serves);
     }

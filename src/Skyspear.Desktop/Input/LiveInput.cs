@@ -26,6 +26,9 @@ public sealed class LiveInput
     /// <summary>The mouse in screen pixels (origin bottom-left), or null when it is off the picture.</summary>
     public Vector2? PointerScreen { get; set; }
 
+    /// <summary>Characters typed since the last frame, as the keyboard's layout gives them.</summary>
+    public List<char> Typed { get; } = new(InputState.MaxTyped);
+
     /// <summary>The mouse wheel's turn this frame, in notches, up positive.</summary>
     public float Wheel { get; set; }
 }

@@ -348,6 +348,8 @@ public sealed class GameWindow
         _live.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         _live.PointerScreen = box.Contains(mouse) ? box.WindowToScreen(mouse) : null;
         _live.Wheel = Raylib.GetMouseWheelMove();
+        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+            _live.Typed.Add(c <= char.MaxValue ? (char)c : '?');
         PadMap.Read(_live);
     }
 

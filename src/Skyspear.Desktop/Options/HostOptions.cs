@@ -50,6 +50,9 @@ public sealed record HostOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>A level file the run opens the level editor on, in place of the menu.</summary>
+    public string? EditPath { get; init; }
+
     /// <summary>
     /// The writer of the save files, made by the host once it holds the data directory (it
     /// keeps that hold through the run); not a switch. Null gives the engine a plain one.

@@ -56,6 +56,8 @@ public static class SwitchTable
         Valued("--store-url", "URL", OptionsParser.StoreUrlVariable,
             "the game's store page, opened by the rate buttons\n(without one, the game asks for no rating)",
             (o, name, value) => o with { Settings = o.Settings with { StoreUrl = WebAddress(name, value) } }),
+        Valued("--edit", "FILE", null, "open the level editor on the level file FILE (created when missing)",
+            (o, name, value) => o with { EditPath = NonEmpty(name, value) }),
         Flag("--help", null, "show this text", (o, on) => o with { ShowHelp = on }, shortName: "-h"),
     ];
 

@@ -16,6 +16,7 @@ public static class KeyLabels
     public const string ShiftName = "Shift";
     public const string LeftName = "Left";
     public const string RightName = "Right";
+    public const string DeleteName = "Del";
 
     private const string Gap = "  ";
     private const string Open = "[";
@@ -39,6 +40,9 @@ public static class KeyLabels
         Key.Eight => "8",
         Key.Nine => "9",
         Key.Zero => "0",
+        Key.Delete => DeleteName,
+        Key.Minus => "-",
+        Key.Equal => "+",
         _ => key.ToString(),
     };
 

@@ -115,7 +115,12 @@ public static class SceneParts
     }
 
     /// <summary>The camera's 16:9 shape, set before the scene's first frame whatever the window's shape.</summary>
-    public static void ScreenSetUp(Engine engine) => engine.CreateObject(CameraName).AddComponent<AspectRatio>();
+    public static void ScreenSetUp(Engine engine)
+    {
+        // A scene that shows more of the world (the level editor) leaves the camera zoomed out; every other scene shows the field.
+        engine.MainCamera.HalfHeight = Camera.DefaultHalfHeight;
+        engine.CreateObject(CameraName).AddComponent<AspectRatio>();
+    }
 
     /// <summary>
     /// The spear on its rest line with its controller, which reads the sound switch on the

@@ -24,10 +24,11 @@ public class LayerTests
     private const string Scripts = "Skyspear.Scripts";
     private const string Proof = "Skyspear.Proof";
     private const string MyLevels = "Skyspear.MyLevels";
+    private const string Editor = "Skyspear.Editor";
     private const string Host = "Skyspear.Desktop";
 
-    private static readonly string[] GameFolders = [Common, Settings, Input, Screen, Progress, Gameplay, Shop, Services, Menu, Scenes, Scripts, Proof, MyLevels];
-    private static readonly string[] Above = [Menu, Scenes, Proof, MyLevels, Game, Host];
+    private static readonly string[] GameFolders = [Common, Settings, Input, Screen, Progress, Gameplay, Shop, Services, Menu, Scenes, Scripts, Proof, MyLevels, Editor];
+    private static readonly string[] Above = [Menu, Scenes, Proof, MyLevels, Editor, Game, Host];
 
     /// <summary>Which namespaces each namespace of the game must not name ("Skyspear" alone is the top: SkyspearGame).</summary>
     public static TheoryData<string, string[]> ForbiddenEdges => new()
@@ -41,13 +42,15 @@ public class LayerTests
         { Gameplay, [Shop, Services, .. Above] },
         { Shop, [Gameplay, Services, .. Above] },
         { Services, [Gameplay, .. Above] },
-        { Menu, [Scenes, Proof, MyLevels, Game, Host] },
-        { Scenes, [Game, Host] },
+        { Menu, [Scenes, Proof, MyLevels, Editor, Game, Host] },
+        { Scenes, [Editor, Game, Host] },
         // Input scripts know only the engine; the proof replays levels the scenes build; a
         // player's levels are read, proven and served below the menu screens that show them.
         { Scripts, [.. GameFolders.Except([Scripts]), Game, Host] },
-        { Proof, [MyLevels, SceneMenus, Game, Host] },
+        { Proof, [MyLevels, SceneMenus, Editor, Game, Host] },
         { MyLevels, [SceneMenus, Game, Host] },
+        // The editor checks with the reader and test-plays with the level builder; My Levels opens it.
+        { Editor, [MyLevels, SceneMenus, Game, Host] },
     };
 
     [Theory]

@@ -47,7 +47,7 @@ public sealed class ScriptParserTests
     [InlineData("at 2 jump", "unknown action 'jump'")]
     [InlineData("at 2 key press D", "expected 'key down <KEY>' or 'key up <KEY>', not 'key press'")]
     [InlineData("at 2 key down", "needs a key name")]
-    [InlineData("at 2 key down X", "unknown key 'X'")]
+    [InlineData("at 2 key down H", "unknown key 'H'")]
     [InlineData("at 2 key down 3", "unknown key '3'")]
     [InlineData("at 2 key down D now", "unexpected 'now'")]
     [InlineData("at 2 mouse", "expected 'mouse down', 'mouse move', 'mouse up' or 'mouse wheel'")]

@@ -55,7 +55,7 @@ public sealed class DesktopHostTests : IDisposable
     [Fact]
     public void A_bad_script_stops_the_run_before_it_starts_with_each_line_named()
     {
-        var script = File("bad.txt", "at 0 key down D\nat 1 key down X\nat 2 wave\nat 3 scene \"Level 1\"\nat 4 scene \"Level 99\"\n");
+        var script = File("bad.txt", "at 0 key down D\nat 1 key down H\nat 2 wave\nat 3 scene \"Level 1\"\nat 4 scene \"Level 99\"\n");
         var dump = Path.Combine(_dir, "dump.json");
 
         var code = Run("--headless", "--frames", "10", "--script", script, "--dump", dump, "--data-dir", _dir);
@@ -63,7 +63,7 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Equal(ExitCodes.Usage, code);
         var lines = _err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Collection(lines,
-            l => Assert.StartsWith(script + ":2: unknown key 'X'", l),
+            l => Assert.StartsWith(script + ":2: unknown key 'H'", l),
             l => Assert.StartsWith(script + ":3: unknown action 'wave'", l),
             l => Assert.Equal(script + ":5: there is no scene named 'Level 99': the game has \"Main Menu\", \"Introduction\", \"Level 1\" … \"Level 50\"", l));
         Assert.False(System.IO.File.Exists(dump));

@@ -41,6 +41,21 @@ public sealed class InputState
 
     public int TouchCount => _touches.Count;
 
+    /// <summary>A frame holds at most this many typed characters; more are dropped.</summary>
+    public const int MaxTyped = 32;
+
+    private readonly char[] _typed = new char[MaxTyped];
+    private int _typedCount;
+
+    /// <summary>The characters typed this frame, in order, as the keyboard's layout gives them (for a name being written).</summary>
+    public ReadOnlySpan<char> Typed => _typed.AsSpan(0, _typedCount);
+
+    public void Type(char c)
+    {
+        if (_typedCount < MaxTyped && !char.IsControl(c))
+            _typed[_typedCount++] = c;
+    }
+
     /// <summary>How far the mouse wheel turned this frame, in notches: up is positive.</summary>
     public float Wheel { get; private set; }
 
@@ -136,6 +151,7 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         Wheel = 0f;
+        _typedCount = 0;
     }
 
     public void CopyFrom(InputState other)
@@ -153,5 +169,7 @@ public sealed class InputState
         PointerReleased = other.PointerReleased;
         PointerCaptured = other.PointerCaptured;
         Wheel = other.Wheel;
+        other.Typed.CopyTo(_typed);
+        _typedCount = other._typedCount;
     }
 }

@@ -1,0 +1,9 @@
+namespace Skyspear.Editor;
+
+public enum EditorItemKind
+{
+    None,
+    Level,
+    Platform,
+    Coin,
+}
