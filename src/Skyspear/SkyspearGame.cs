@@ -41,7 +41,8 @@ public static class SkyspearGame
         settings ??= new GameSettings();
         scenes.Register(MenuScene.Name, engine => MenuScene.Build(engine, settings));
         scenes.Register(IntroductionScene.Name, IntroductionScene.Build);
-        scenes.AddResolver(LevelScenes.Resolver(log, settings), LevelScenes.Serves);
+        scenes.AddResolver(name => LevelScenes.Resolve(name, log, settings) is { } build && Replays.ReplayPlayer.LevelOf(name) is { } level
+            ? Replays.ReplayParts.Around(level, build) : null, LevelScenes.Serves);
     }
 
     /// <summary>The scene names the game has, as a reader is told them: "Main Menu", "Introduction", "Level 1" … "Level 50".</summary>
