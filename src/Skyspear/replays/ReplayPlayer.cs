@@ -157,9 +157,22 @@ public sealed class ReplayPlayer : IInputTap
     {
         var loading = !_inLevel || _leaving;
         var leaving = _leaving;
-        _engine.Step(loading ? Replay.LoadStep : Finished ? Replay.StandardStep : _step);
+        _engine.Step(loading ? Replay.LoadStep : Finished ? Replay.StandardStep : NextStep());
         if (leaving)
             EndWatch();
+    }
+
+    // The frame time the next frame had: a step line of that frame changes it from then on.
+    private float NextStep()
+    {
+        var events = Replay.Events;
+        var frame = _frame + 1;
+        for (var i = _next; i < events.Count && events[i].Frame <= frame; i++)
+        {
+            if (events[i].Kind == ReplayEventKind.Step)
+                _step = events[i].X;
+        }
+        return _step;
     }
 
     private void EndWatch()

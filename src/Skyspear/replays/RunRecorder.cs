@@ -74,16 +74,19 @@ public sealed class RunRecorder : Component, IInputTap
             return;
         _done = true;
         Stop();
-        if (player.Phase == Player.LevelPhase.Won)
-            Keep();
-    }
-
-    private void Keep()
-    {
         var run = _recorder.Replay;
         _recorder.EndGhost();
         run.Frames = _recorder.Current + 1;
-        run.Outcome = RunOutcome.Of(player!);
+        run.Outcome = RunOutcome.Of(player);
+        if (player.Phase == Player.LevelPhase.Won)
+            Keep(run);
+    }
+
+    /// <summary>The run came to its end: won (its stars rated) or lost.</summary>
+    public bool Decided => _done;
+
+    private void Keep(Replay run)
+    {
         var sameLevel = kept is not null && kept.LevelHash == run.LevelHash;
         if (sameLevel && run.Outcome.Time < kept!.Outcome.Time && fasterLabel is not null)
             fasterLabel.Text = string.Format(CultureInfo.InvariantCulture, FasterText,
