@@ -3,8 +3,10 @@ using Skyspear.Desktop.Ads;
 using Skyspear.Desktop.Automation;
 using Skyspear.Desktop.Loop;
 using Skyspear.Desktop.Options;
+using Skyspear.Desktop.Replays;
 using Skyspear.Desktop.Services;
 using Skyspear.Platform;
+using Skyspear.Replays;
 
 namespace Skyspear.Desktop;
 
@@ -65,6 +67,13 @@ public static class DesktopHost
             }
         }
 
+        if (options.ReplayPath is { } replayPath)
+        {
+            if (ReplayLaunch.Load(replayPath, stderr, out var refused) is not { } replay)
+                return refused;
+            options = options with { Replay = replay };
+        }
+
         // Before anything else touches the data directory: a second game on it stops here.
         DataDirectory data;
         try
@@ -100,7 +109,7 @@ public static class DesktopHost
         try
         {
             using var quit = QuitSignal.Listen();
-            code = options.Headless ? RunHeadless(options, script, log, quit, stderr)
+            code = options.Headless ? RunHeadless(options, script, log, quit, stderr, stdout)
                 : RunWindow(options, script, log, quit, stderr);
         }
         catch (PathSwitchException ex)
@@ -136,7 +145,7 @@ public static class DesktopHost
         DefaultResult = mode == AdMode.Failing ? ShowResult.Failed : ShowResult.Finished,
     };
 
-    private static int RunHeadless(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit, TextWriter stderr)
+    private static int RunHeadless(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit, TextWriter stderr, TextWriter stdout)
     {
         using var timeService = EmbeddedTimeService.Prepare(options.Settings, stderr, out var settings);
         options = options with { Settings = settings };
@@ -144,11 +153,13 @@ public static class DesktopHost
         try
         {
             var session = new GameSession(engine, script is null ? null : new ScriptPlayer(script, engine)) { WaitForReplies = true };
-            var frames = options.Frames ?? 0;
+            var replay = engine.InputTap as ReplayPlayer;
+            // A replay's run ends when the replay does; --frames may end a plain one sooner.
+            var frames = replay is null ? options.Frames ?? 0 : options.Verify ? int.MaxValue : options.Frames ?? int.MaxValue;
             // A headless frame log shows the game's own cost and allocations, without any drawing.
             using var frameLog = RunEnd.OpenFrameLog(options);
             var meter = new FrameMeter();
-            for (var i = 0; i < frames && !engine.QuitRequested && !quit.Requested; i++)
+            for (var i = 0; i < frames && !engine.QuitRequested && !quit.Requested && replay is not { Finished: true }; i++)
             {
                 if (meter.BeginFrame(out var finished))
                     frameLog?.Write(finished);
@@ -158,6 +169,8 @@ public static class DesktopHost
             if (meter.BeginFrame(out var last))
                 frameLog?.Write(last);
             RunEnd.DumpThenQuit(engine, options.DumpPath);
+            if (options.Verify && replay is not null && !ReplayLaunch.Verify(options.ReplayPath!, replay, stdout))
+                return ExitCodes.Failed;
         }
         finally
         {

@@ -27,6 +27,8 @@ public static class GameEngineFactory
             SaveWriter = options.SaveWriter,
         }, options.Settings);
         engine.LoadSceneNow(SkyspearGame.FirstScene);
+        if (options.Replay is { } replay)
+            Replays.ReplayLaunch.Start(engine, replay);
         return engine;
     }
 }

@@ -201,6 +201,7 @@ public sealed class GameWindow
                 else
                 {
                     ReadInput(painter.Box);
+                    Replays.ReplayDrop.Take(engine);
                     session.Frame(elapsed, _live);
                 }
                 // A player's fullscreen is a setting the window follows (the settings switch or F11);

@@ -35,6 +35,9 @@ public static class ReplayReader
     public static Replay Parse(string source, string text)
     {
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        // The last line ends with a newline: nothing comes after it.
+        if (lines.Length > 1 && lines[^1].Length == 0)
+            lines = lines[..^1];
         var replay = new Replay();
         var n = 0;
         ReplayFileException Fail(string format, params object[] args) =>
