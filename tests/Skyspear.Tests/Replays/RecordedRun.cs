@@ -24,14 +24,19 @@ public static class RecordedRun
     public static (Replay Run, Ending Live) Play(TestGame game, string script, Func<int, float>? frameTime = null)
     {
         frameTime ??= _ => GameSession.FixedFrameTime;
-        SkyspearGame.RegisterScenes(game.Engine.Scenes, game.Log, game.Settings);
-        var session = new GameSession(game.Engine, new ScriptPlayer(ScriptParser.Parse(script, "run.txt"), game.Engine));
+        Register(game);
+        // Script times count from now, as from a run's start.
+        var start = game.Engine.Time.Time;
+        var parsed = ScriptParser.Parse(script, "run.txt");
+        parsed = parsed with { Events = parsed.Events.Select(e => e with { Time = e.Time + start }).ToList() };
+        var session = new GameSession(game.Engine, new ScriptPlayer(parsed, game.Engine));
+        var before = game.Engine.Find(ReplayParts.RecorderName)?.GetComponent<RunRecorder>();
         RunRecorder? recorder = null;
         for (var i = 0; i < LongestRun && recorder is not { Decided: true }; i++)
         {
             session.Frame(frameTime(i));
-            recorder = game.Engine.FindWithTag(Tags.Spear) is null ? recorder
-                : game.Engine.Find(ReplayParts.RecorderName)?.GetComponent<RunRecorder>() ?? recorder;
+            if (game.Engine.Find(ReplayParts.RecorderName)?.GetComponent<RunRecorder>() is { } now && !ReferenceEquals(now, before))
+                recorder = now;
         }
         Assert.True(recorder is { Decided: true }, "the level was not decided");
         return (recorder!.Recorded, Snapshot(game.Engine));
@@ -40,7 +45,7 @@ public static class RecordedRun
     /// <summary>Plays the replay's text in the game from where it stands until the replay ends.</summary>
     public static Ending Watch(TestGame game, string replayText)
     {
-        SkyspearGame.RegisterScenes(game.Engine.Scenes, game.Log, game.Settings);
+        Register(game);
         var player = new ReplayPlayer(game.Engine, ReplayReader.Parse("run.replay", replayText));
         player.Start();
         var session = new GameSession(game.Engine);
@@ -48,6 +53,12 @@ public static class RecordedRun
             session.Frame(GameSession.FixedFrameTime);
         Assert.True(player.Finished, "the replay did not end");
         return Snapshot(game.Engine);
+    }
+
+    public static void Register(TestGame game)
+    {
+        if (!game.Engine.Scenes.Contains(SkyspearGame.FirstScene))
+            SkyspearGame.RegisterScenes(game.Engine.Scenes, game.Log, game.Settings);
     }
 
     public static Ending Snapshot(Engine engine)

@@ -34,7 +34,7 @@ public sealed class ReplayPlaybackTests
         at 3.9 pad up A
         """;
 
-    private const string Mouse = """
+    public const string Mouse = """
         at 0 scene "Level 1"
         at 0.05 mouse down world 0 -4.8
         at 0.05 mouse up
@@ -48,7 +48,7 @@ public sealed class ReplayPlaybackTests
         """;
 
     // Two platforms and three misses spend the five spears; the advert's two spears take the last platform.
-    private const string MissesThenAdvert = """
+    public const string MissesThenAdvert = """
         at 0 scene "Level 1"
         at 0.05 mouse down world 0 -4.8
         at 0.05 mouse up
