@@ -20,10 +20,11 @@ public class LayerTests
     private const string Services = "Skyspear.Services";
     private const string Menu = "Skyspear.Menu";
     private const string Scenes = "Skyspear.Scenes";
+    private const string Replays = "Skyspear.Replays";
     private const string Host = "Skyspear.Desktop";
 
     private static readonly string[] GameFolders = [Common, Settings, Input, Screen, Progress, Gameplay, Shop, Services, Menu, Scenes];
-    private static readonly string[] Above = [Menu, Scenes, Game, Host];
+    private static readonly string[] Above = [Menu, Scenes, Replays, Game, Host];
 
     /// <summary>Which namespaces each namespace of the game must not name ("Skyspear" alone is the top: SkyspearGame).</summary>
     public static TheoryData<string, string[]> ForbiddenEdges => new()
@@ -37,8 +38,9 @@ public class LayerTests
         { Gameplay, [Shop, Services, .. Above] },
         { Shop, [Gameplay, Services, .. Above] },
         { Services, [Gameplay, .. Above] },
-        { Menu, [Scenes, Game, Host] },
-        { Scenes, [Game, Host] },
+        { Menu, [Scenes, Replays, Game, Host] },
+        { Scenes, [Replays, Game, Host] },
+        { Replays, [Game, Host] },
     };
 
     [Theory]
