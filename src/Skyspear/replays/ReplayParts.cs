@@ -4,6 +4,7 @@ using Skyspear.Gameplay;
 using Skyspear.Input;
 using Skyspear.Platform;
 using Skyspear.Scenes;
+using Skyspear.Settings;
 
 namespace Skyspear.Replays;
 

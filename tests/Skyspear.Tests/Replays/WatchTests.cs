@@ -3,6 +3,7 @@ using Skyspear.Desktop.Input;
 using Skyspear.Gameplay;
 using Skyspear.Platform;
 using Skyspear.Replays;
+using Skyspear.Settings;
 
 namespace Skyspear.Tests.Replays;
 

@@ -1,6 +1,6 @@
 using Skyspear.Platform;
 
-namespace Skyspear.Replays;
+namespace Skyspear.Settings;
 
 /// <summary>Whether a level's best run races the player as a ghost: a preference, on until switched off.</summary>
 public static class GhostSetting
