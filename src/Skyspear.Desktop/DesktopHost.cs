@@ -3,9 +3,11 @@ using System.Runtime.CompilerServices;
 using Skyspear.Desktop.Ads;
 using Skyspear.Desktop.Loop;
 using Skyspear.Desktop.Options;
+using Skyspear.Desktop.Replays;
 using Skyspear.Desktop.Services;
 using Skyspear.MyLevels;
 using Skyspear.Platform;
+using Skyspear.Replays;
 using Skyspear.Scripts;
 
 namespace Skyspear.Desktop;
@@ -87,6 +89,13 @@ public static class DesktopHost
             options = options with { Level = level };
         }
 
+        if (options.ReplayPath is { } replayPath)
+        {
+            if (ReplayLaunch.Load(replayPath, stderr, out var refused) is not { } replay)
+                return refused;
+            options = options with { Replay = replay };
+        }
+
         // Before anything else touches the data directory: a second game on it stops here.
         DataDirectory data;
         try
@@ -122,7 +131,7 @@ public static class DesktopHost
         try
         {
             using var quit = QuitSignal.Listen();
-            code = options.Headless ? RunHeadless(options, script, log, quit, stderr)
+            code = options.Headless ? RunHeadless(options, script, log, quit, stderr, stdout)
                 : RunWindow(options, script, log, quit, stderr, data);
         }
         catch (PathSwitchException ex)
@@ -158,7 +167,7 @@ public static class DesktopHost
         DefaultResult = mode == AdMode.Failing ? ShowResult.Failed : ShowResult.Finished,
     };
 
-    private static int RunHeadless(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit, TextWriter stderr)
+    private static int RunHeadless(HostOptions options, InputScript? script, DebugLog log, QuitSignal quit, TextWriter stderr, TextWriter stdout)
     {
         using var timeService = EmbeddedTimeService.Prepare(options.Settings, stderr, out var settings);
         options = options with { Settings = settings };
@@ -166,11 +175,13 @@ public static class DesktopHost
         try
         {
             var session = new GameSession(engine, script is null ? null : new ScriptPlayer(script, engine)) { WaitForReplies = true };
-            var frames = options.Frames ?? 0;
+            var replay = engine.InputTap as ReplayPlayer;
+            // A replay's run ends when the replay does; --frames may end a plain one sooner.
+            var frames = replay is null ? options.Frames ?? 0 : options.Verify ? int.MaxValue : options.Frames ?? int.MaxValue;
             // A headless frame log shows the game's own cost and allocations, without any drawing.
             using var frameLog = RunEnd.OpenFrameLog(options);
             var meter = new FrameMeter();
-            for (var i = 0; i < frames && !engine.QuitRequested && !quit.Requested; i++)
+            for (var i = 0; i < frames && !engine.QuitRequested && !quit.Requested && replay is not { Finished: true }; i++)
             {
                 if (meter.BeginFrame(out var finished))
                     frameLog?.Write(finished);
@@ -180,6 +191,8 @@ public static class DesktopHost
             if (meter.BeginFrame(out var last))
                 frameLog?.Write(last);
             RunEnd.DumpThenQuit(engine, options.DumpPath);
+            if (options.Verify && replay is not null && !ReplayLaunch.Verify(options.ReplayPath!, replay, stdout))
+                return ExitCodes.Failed;
         }
         finally
         {

@@ -37,6 +37,8 @@ public static class GameEngineFactory
         }
         else
             engine.LoadSceneNow(options.EditPath is null ? SkyspearGame.FirstScene : Scenes.EditRequest.SceneName);
+        if (options.Replay is { } replay)
+            Replays.ReplayLaunch.Start(engine, replay);
         return engine;
     }
 }

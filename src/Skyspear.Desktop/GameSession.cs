@@ -3,6 +3,7 @@ using Skyspear.Desktop.Input;
 using Skyspear.MyLevels;
 using Skyspear.Platform;
 using Skyspear.Proof;
+using Skyspear.Replays;
 using Skyspear.Scripts;
 
 namespace Skyspear.Desktop;
@@ -121,7 +122,11 @@ public sealed class GameSession
         Overlay?.Advance(GameClock.Clamp(elapsed));
         if (WaitForReplies && Engine.Http is HttpService http)
             http.WaitUntilAnswered(HttpService.DefaultTimeout);
-        Engine.Step(elapsed);
+        // A replay being watched steps the engine itself, at the run's own frame times.
+        if (Engine.InputTap is ReplayPlayer replay)
+            replay.Frame(elapsed);
+        else
+            Engine.Step(elapsed);
         Pointer.Update(Engine, Overlay is { IsShowing: true } ? null : at);
 
         // Held on the keyboard, the pad or by the script.

@@ -44,7 +44,9 @@ public static class SkyspearGame
         scenes.Register(IntroductionScene.Name, IntroductionScene.Build);
         scenes.Register(Editor.EditorScene.Name, Editor.EditorScene.Build);
         scenes.Register(Editor.EditorTestScene.Name, engine => Editor.EditorTestScene.Build(engine, settings));
-        scenes.AddResolver(LevelScenes.Resolver(log, settings), LevelScenes.Serves);
+        // A numbered level comes with its best run: recorded, kept, watched and raced as a ghost.
+        scenes.AddResolver(name => LevelScenes.Resolve(name, log, settings) is { } build && Replays.ReplayPlayer.LevelOf(name) is { } level
+            ? Replays.ReplayParts.Around(level, build) : null, LevelScenes.Serves);
         scenes.AddResolver(MyLevels.MyLevelScenes.Resolver(data, log, settings), MyLevels.MyLevelScenes.Serves);
     }
 

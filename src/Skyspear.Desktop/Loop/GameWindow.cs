@@ -203,7 +203,13 @@ public sealed class GameWindow
                 else
                 {
                     ReadInput(painter.Box);
-                    if (Raylib.IsFileDropped()) LevelDrop.Import(engine, Raylib.GetDroppedFiles());
+                    if (Raylib.IsFileDropped())
+                    {
+                        // Raylib hands the dropped files out once: each kind of file goes to its own taker.
+                        var dropped = Raylib.GetDroppedFiles();
+                        LevelDrop.Import(engine, dropped);
+                        Desktop.Replays.ReplayDrop.Take(engine, dropped);
+                    }
                     session.Frame(elapsed, _live);
                 }
                 // A player's fullscreen is a setting the window follows (the settings switch or F11);

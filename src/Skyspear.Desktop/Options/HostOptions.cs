@@ -53,6 +53,15 @@ public sealed record HostOptions
     /// <summary>A level file the run opens the level editor on, in place of the menu.</summary>
     public string? EditPath { get; init; }
 
+    /// <summary>A recorded run to play (--replay FILE).</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>With a headless replay: say whether the run reaches the outcome its file claims, and exit 0 only then.</summary>
+    public bool Verify { get; init; }
+
+    /// <summary>The replay read from <see cref="ReplayPath"/>, once the host has checked it; not a switch.</summary>
+    public global::Skyspear.Replays.Replay? Replay { get; init; }
+
     /// <summary>
     /// The writer of the save files, made by the host once it holds the data directory (it
     /// keeps that hold through the run); not a switch. Null gives the engine a plain one.

@@ -64,7 +64,10 @@ public static class OptionsParser
 
         if (options.ShowHelp)
             return options;
-        if (options.Headless && options.Frames is null)
+        if (options.Verify && (options.ReplayPath is null || !options.Headless))
+            throw new OptionsException("--verify checks a replay headless: give --replay FILE and --headless.");
+        // A replay's run ends when the replay does.
+        if (options.Headless && options.Frames is null && options.ReplayPath is null)
             throw new OptionsException("--headless needs --frames N: a headless run has no window to close.");
         if (options.Headless && options.ScreenshotPath is not null)
             throw new OptionsException("--screenshot needs a window; drop --headless.");

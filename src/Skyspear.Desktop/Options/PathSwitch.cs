@@ -12,6 +12,7 @@ public static class PathSwitch
     public const string Screenshot = "--screenshot";
     public const string FrameLog = "--frame-log";
     public const string Script = "--script";
+    public const string Replay = "--replay";
 
     /// <summary>Runs <paramref name="use"/>; a failure to use the path becomes a <see cref="PathSwitchException"/>.</summary>
     public static T Use<T>(string switchName, string path, string doing, Func<T> use, bool isDirectory = false)

@@ -19,7 +19,7 @@ public static class SwitchTable
         Valued(PathSwitch.DataDir, "DIR", OptionsParser.DataDirVariable,
             "where saves and preferences live (default: the per-user data directory)",
             (o, name, value) => o with { DataDir = NonEmpty(name, value) }),
-        Flag("--headless", null, "run without a window (needs --frames)",
+        Flag("--headless", null, "run without a window (needs --frames, or --replay)",
             (o, on) => o with { Headless = on }),
         Valued("--frames", "N", null, "close after N frames; headless runs step a fixed 1/60 s per frame",
             (o, name, value) => o with { Frames = ParseFrames(name, value) }),
@@ -58,6 +58,10 @@ public static class SwitchTable
             (o, name, value) => o with { Settings = o.Settings with { StoreUrl = WebAddress(name, value) } }),
         Valued("--edit", "FILE", null, "open the level editor on the level file FILE (created when missing)",
             (o, name, value) => o with { EditPath = NonEmpty(name, value) }),
+        Valued(PathSwitch.Replay, "FILE", null, "play a recorded run from FILE (format: docs/replays.md)",
+            (o, name, value) => o with { ReplayPath = NonEmpty(name, value) }),
+        Flag("--verify", null, "with --replay and --headless: say whether the run reaches what its\nfile claims, and exit 0 only then",
+            (o, on) => o with { Verify = on }),
         Flag("--help", null, "show this text", (o, on) => o with { ShowHelp = on }, shortName: "-h"),
     ];
 

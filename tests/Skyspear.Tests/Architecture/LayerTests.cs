@@ -25,10 +25,11 @@ public class LayerTests
     private const string Proof = "Skyspear.Proof";
     private const string MyLevels = "Skyspear.MyLevels";
     private const string Editor = "Skyspear.Editor";
+    private const string Replays = "Skyspear.Replays";
     private const string Host = "Skyspear.Desktop";
 
-    private static readonly string[] GameFolders = [Common, Settings, Input, Screen, Progress, Gameplay, Shop, Services, Menu, Scenes, Scripts, Proof, MyLevels, Editor];
-    private static readonly string[] Above = [Menu, Scenes, Proof, MyLevels, Editor, Game, Host];
+    private static readonly string[] GameFolders = [Common, Settings, Input, Screen, Progress, Gameplay, Shop, Services, Menu, Scenes, Scripts, Proof, MyLevels, Editor, Replays];
+    private static readonly string[] Above = [Menu, Scenes, Proof, MyLevels, Editor, Replays, Game, Host];
 
     /// <summary>Which namespaces each namespace of the game must not name ("Skyspear" alone is the top: SkyspearGame).</summary>
     public static TheoryData<string, string[]> ForbiddenEdges => new()
@@ -42,8 +43,8 @@ public class LayerTests
         { Gameplay, [Shop, Services, .. Above] },
         { Shop, [Gameplay, Services, .. Above] },
         { Services, [Gameplay, .. Above] },
-        { Menu, [Scenes, Proof, MyLevels, Editor, Game, Host] },
-        { Scenes, [Editor, Game, Host] },
+        { Menu, [Scenes, Proof, MyLevels, Editor, Replays, Game, Host] },
+        { Scenes, [Editor, Replays, Game, Host] },
         // Input scripts know only the engine; the proof replays levels the scenes build; a
         // player's levels are read, proven and served below the menu screens that show them.
         { Scripts, [.. GameFolders.Except([Scripts]), Game, Host] },
@@ -51,6 +52,8 @@ public class LayerTests
         { MyLevels, [SceneMenus, Game, Host] },
         // The editor checks with the reader and test-plays with the level builder; My Levels opens it.
         { Editor, [MyLevels, SceneMenus, Game, Host] },
+        // Runs are recorded and played around the levels the scenes build; the menu's screens show them.
+        { Replays, [MyLevels, Editor, SceneMenus, Game, Host] },
     };
 
     [Theory]

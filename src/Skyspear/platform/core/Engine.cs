@@ -26,6 +26,10 @@ public sealed class Engine : IDisposable
     private bool _building;
     private string? _pendingScene;
     private bool _quitDone;
+    private bool _stepping;
+    private IAdvertisingService? _ads;
+    private IPreferenceStore? _readOnlyPreferences;
+    private SaveStorage? _readOnlySaves;
 
     public Engine(EngineServices services)
     {
@@ -54,20 +58,48 @@ public sealed class Engine : IDisposable
 
     public DataDirectory Data => Services.Data;
 
-    public IPreferenceStore Preferences => Services.Preferences;
+    public IPreferenceStore Preferences => _readOnlyPreferences ?? Services.Preferences;
 
     public IHttpService Http => Services.Http;
 
-    public IAdvertisingService Ads => Services.Ads;
+    /// <summary>The platform's advertising, or the service put in its place (<see cref="UseAdvertising"/>).</summary>
+    public IAdvertisingService Ads => _ads ?? Services.Ads;
 
     public IUrlOpener Urls => Services.Urls;
 
     public IFolderOpener? Folders => Services.Folders;
 
-    /// <summary>The save files in the data directory.</summary>
-    public SaveStorage Saves => _saves ??= new SaveStorage(Services.Data, Log, Services.SaveWriter);
+    /// <summary>The save files in the data directory; while <see cref="IsReadOnly"/>, a storage whose saves reach no disk.</summary>
+    public SaveStorage Saves => _readOnlySaves ?? (_saves ??= new SaveStorage(Services.Data, Log, Services.SaveWriter));
 
     private SaveStorage? _saves;
+
+    /// <summary>Sees each frame's input before the frame runs, and the clicks made between frames: a replay's recorder or player.</summary>
+    public IInputTap? InputTap { get; set; }
+
+    /// <summary>True while nothing the game does may reach the player's files (a replay being watched).</summary>
+    public bool IsReadOnly => _readOnlySaves is not null;
+
+    /// <summary>Puts another advertising service in the platform's place (a replay's), or the platform's back with null.</summary>
+    public void UseAdvertising(IAdvertisingService? ads) => _ads = ads;
+
+    /// <summary>
+    /// From now on saves are read from the data directory but written nowhere, and preferences
+    /// are read through <paramref name="preferences"/> (which keeps what is set to itself): the
+    /// scenes run as ever and change nothing the player keeps. Ended by <see cref="EndReadOnly"/>.
+    /// </summary>
+    public void BeginReadOnly(IPreferenceStore preferences)
+    {
+        _readOnlyPreferences = preferences;
+        _readOnlySaves = new SaveStorage(Services.Data, Log, new SaveFileWriter(static (_, _) => { }));
+    }
+
+    public void EndReadOnly()
+    {
+        _readOnlySaves?.WaitForWrites();
+        _readOnlySaves = null;
+        _readOnlyPreferences = null;
+    }
 
     public string ActiveScene { get; private set; } = "";
 
@@ -231,7 +263,11 @@ public sealed class Engine : IDisposable
     public ButtonClick Click(UiButton button)
     {
         ArgumentNullException.ThrowIfNull(button);
-        return Click(button, UiHitTest.Centre(button));
+        var click = Click(button, UiHitTest.Centre(button));
+        // A click between frames (a script's, by name) is input as much as a key is.
+        if (click.Clicked && !_stepping)
+            InputTap?.Clicked(this, button);
+        return click;
     }
 
     /// <summary>Like <see cref="Click(UiButton)"/>, at the point where the pointer let go.</summary>
@@ -248,10 +284,24 @@ public sealed class Engine : IDisposable
     /// <summary>Runs one frame with the given elapsed time and the input already in <see cref="Input"/>.</summary>
     public void Step(float elapsed)
     {
+        InputTap?.BeginFrame(this, elapsed);
+        _stepping = true;
+        try
+        {
+            StepFrame(elapsed);
+        }
+        finally
+        {
+            _stepping = false;
+        }
+    }
+
+    private void StepFrame(float elapsed)
+    {
         Time.BeginFrame(elapsed);
         Services.Http.Poll();
-        Services.Ads.Poll();
-        _saves?.Poll();
+        Ads.Poll();
+        (_readOnlySaves ?? _saves)?.Poll();
         Pointer.Route(this);
 
         RunStartSteps();

@@ -82,6 +82,9 @@ public sealed class InputState
     /// </summary>
     public bool PadInUse { get; private set; }
 
+    /// <summary>Sets whether the pad was the last thing used, as a recorded run began.</summary>
+    public void SetPadInUse(bool inUse) => PadInUse = inUse;
+
     public bool IsPadHeld(PadButton button) => _padHeld[(int)button];
 
     /// <summary>True on the frame the pad's button went down (for the stick: leaned past half way).</summary>
@@ -152,6 +155,19 @@ public sealed class InputState
         PointerReleased = false;
         Wheel = 0f;
         _typedCount = 0;
+    }
+
+    /// <summary>Nothing held, pressed or pointed at, as a recorded run starts; whether the pad was in use is carried over.</summary>
+    public void Clear(bool padInUse)
+    {
+        Array.Clear(_held);
+        Array.Clear(_padHeld);
+        EndFrame();
+        _touches.Clear();
+        PointerHeld = false;
+        PointerPosition = null;
+        PointerCaptured = false;
+        PadInUse = padInUse;
     }
 
     public void CopyFrom(InputState other)

@@ -42,6 +42,9 @@ public sealed class SettingsPanel
 
     public const string TitleText = "Settings";
     public const string FullscreenText = "Fullscreen";
+    public const string GhostSwitchName = "Ghost Switch";
+    public const string GhostCheckName = "Ghost Check";
+    public const string GhostText = "Race your best run's ghost";
     public const string FullscreenNote = "F11 switches it anywhere";
     public const string KeysTitleText = "Keys";
     public const string QuieterCaption = "–";
@@ -54,6 +57,7 @@ public sealed class SettingsPanel
     public static readonly Key[] EffectsVolumeKeys = [Key.Down, Key.Up];
     public static readonly Key[] MusicVolumeKeys = [Key.Left, Key.Right];
     public static readonly Key[] FullscreenKeys = [Key.F];
+    public static readonly Key[] GhostKeys = [Key.G];
     public static readonly Key[] ResetKeysKeys = [Key.R];
     public static readonly Key[][] ChangeKeys = [[Key.One], [Key.Two], [Key.Three], [Key.Four], [Key.T]];
     public const string SoundText = "Sound Effects";
@@ -124,6 +128,11 @@ public sealed class SettingsPanel
         fullscreen.check = fullscreenCheck;
         UiKit.Label(menu.Engine, FullscreenSwitchName + " Note", panel, new Vector2(RowX, 250f), new Vector2(RowSize.X, 40f), FullscreenNote, 28f, MenuParts.PanelContent)
             .Color = new Rgba(0.8f, 0.85f, 1f, 0.85f);
+
+        var ghost = panel.AddComponent<GhostSwitch>();
+        var ghostButton = Row(menu, panel, GhostSwitchName, GhostCheckName, GhostText, GhostKeys, 150f, ghost.Toggle, out var ghostCheck);
+        SceneParts.Shortcut(menu.Root, GhostKeys, ghostButton);
+        ghost.check = ghostCheck;
 
         KeyList(menu, panel);
         MenuParts.Slot(menu, MoreSettingsSlotName, panel, new Vector2(960f, 170f));
