@@ -19,7 +19,7 @@ public static class AlreadyRunningNotice
 
     public static void Show()
     {
-        if (DisplayCheck.Missing())
+        if (DisplayCheck.Unavailable())
             return;
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitWindow(Width, Height, GameInfo.Title);

@@ -24,7 +24,7 @@ namespace Skyspear.Desktop.Loop;
 /// </summary>
 public sealed class GameWindow
 {
-    public const string NoWindowError = "The window could not be opened. Is there a display? (Try xvfb-run, or --headless.)";
+    public const string NoWindowError = "The window could not be opened. Is there a display? (Try xvfb-run, or --headless --frames N.)";
     public const string ScreenshotLine = "Screenshot saved to {0}";
     /// <summary>The path and what went wrong.</summary>
     public const string ScreenshotError = "--screenshot {0}: cannot save the screenshot: {1}";
@@ -72,7 +72,7 @@ public sealed class GameWindow
 
     private int RunWindow()
     {
-        if (DisplayCheck.Missing())
+        if (DisplayCheck.Unavailable())
         {
             _log.LogError(NoWindowError);
             return ExitCodes.Failed;
