@@ -133,6 +133,7 @@ public sealed class GameWindow
             var meter = new FrameMeter();
             var meterView = new FrameMeterView(fonts);
             using var frameLog = RunEnd.OpenFrameLog(_options);
+            using var resourceLog = ResourceLog.FromEnvironment();
             var automated = _options.IsAutomated;
             var canSuspend = !automated && !_options.KeepRunning;
 
@@ -245,6 +246,8 @@ public sealed class GameWindow
                 }
                 if (audio is null && audioOpening is { IsCompleted: true })
                     audio = audioOpening.GetAwaiter().GetResult();
+                if (resourceLog is not null && frames % ResourceLog.EveryFrames == 0)
+                    resourceLog.Write(frames, engine, textures.Count, painter.Bakes.Count, audio?.VoiceCount ?? 0, audio?.LoopCount ?? 0);
             }
 
             if (meter.BeginFrame(out var closing))
