@@ -62,6 +62,7 @@ def main():
     ap.add_argument("--minutes", type=float, default=15)
     ap.add_argument("--sample", type=float, default=30, help="seconds between samples")
     ap.add_argument("--out", default=tempfile.mkdtemp(prefix="skyspear-soak-"))
+    ap.add_argument("--game", default=GAME, help="the game's executable (a copy, so a build meanwhile cannot touch the run)")
     ap.add_argument("--capped", action="store_true", help="60 frames a second, as a player's run (default: uncapped)")
     a = ap.parse_args()
     os.makedirs(a.out, exist_ok=True)
@@ -71,7 +72,7 @@ def main():
     open(script_path, "w").write(script)
     data = tempfile.mkdtemp(prefix="skyspear-soak-data-")
     env = dict(os.environ, SKYSPEAR_RESOURCE_LOG=os.path.join(a.out, "resources.csv"))
-    cmd = [GAME, "--data-dir", data, "--script", script_path, "--window", "1920x1080"] + ([] if a.capped else ["--uncapped"])
+    cmd = [a.game, "--data-dir", data, "--script", script_path, "--window", "1920x1080"] + ([] if a.capped else ["--uncapped"])
     game = subprocess.Popen(cmd, env=env, stdout=open(os.path.join(a.out, "game.log"), "w"), stderr=subprocess.STDOUT)
     samples = []
     start = time.monotonic()

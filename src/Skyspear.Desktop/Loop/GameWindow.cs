@@ -134,6 +134,7 @@ public sealed class GameWindow
             var meterView = new FrameMeterView(fonts);
             using var frameLog = RunEnd.OpenFrameLog(_options);
             using var resourceLog = ResourceLog.FromEnvironment();
+            var leftScenes = new LeftSceneCollector();
             var automated = _options.IsAutomated;
             var canSuspend = !automated && !_options.KeepRunning;
 
@@ -221,6 +222,7 @@ public sealed class GameWindow
                 else if (session.FullscreenToggled)
                     Raylib.ToggleBorderlessWindowed();
                 feel.Follow(engine);
+                leftScenes.Follow(engine);
                 audio?.Sync(engine);
                 audio?.PlayCues(feel);
                 frames++;

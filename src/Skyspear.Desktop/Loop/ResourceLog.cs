@@ -14,7 +14,7 @@ public sealed class ResourceLog : IDisposable
 {
     public const string Variable = "SKYSPEAR_RESOURCE_LOG";
     public const int EveryFrames = 600;
-    public const string Header = "seconds,frames,scene,objects,textures,bakes,voices,loops,gc_heap_mb,gc_committed_mb,native_heap_mb,rss_mb";
+    public const string Header = "seconds,frames,scene,objects,textures,bakes,voices,loops,gc_heap_mb,gc_committed_mb,gen2_collections,native_heap_mb,rss_mb";
 
     private readonly StreamWriter _writer;
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
@@ -42,7 +42,7 @@ public sealed class ResourceLog : IDisposable
     {
         var info = GC.GetGCMemoryInfo();
         _writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{_clock.Elapsed.TotalSeconds:F0},{frames},{engine.ActiveScene},{engine.Objects.Count},{textures},{bakes},{voices},{loops},{Mb(GC.GetTotalMemory(false)):F1},{Mb(info.TotalCommittedBytes):F1},{Mb(NativeHeapInUse()):F1},{Mb(Environment.WorkingSet):F1}"));
+            $"{_clock.Elapsed.TotalSeconds:F0},{frames},{engine.ActiveScene},{engine.Objects.Count},{textures},{bakes},{voices},{loops},{Mb(GC.GetTotalMemory(false)):F1},{Mb(info.TotalCommittedBytes):F1},{GC.CollectionCount(2)},{Mb(NativeHeapInUse()):F1},{Mb(Environment.WorkingSet):F1}"));
     }
 
     private static double Mb(long bytes) => bytes / (1024.0 * 1024.0);
