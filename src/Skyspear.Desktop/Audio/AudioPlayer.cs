@@ -40,6 +40,12 @@ public sealed class AudioPlayer : IDisposable
     /// <summary>False when there is no sound device: every call is then a no-op.</summary>
     public bool Enabled { get; }
 
+    /// <summary>Sound voices loaded (each clip's first and its aliases).</summary>
+    public int VoiceCount => _effects.Values.Sum(voices => voices?.Count ?? 0);
+
+    /// <summary>Music streams open.</summary>
+    public int LoopCount => _loops.Count;
+
     public static AudioPlayer Open(DebugLog log)
     {
         AlsaErrors.Silence();

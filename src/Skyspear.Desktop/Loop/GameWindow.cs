@@ -27,7 +27,7 @@ namespace Skyspear.Desktop.Loop;
 /// </summary>
 public sealed class GameWindow
 {
-    public const string NoWindowError = "The window could not be opened. Is there a display? (Try xvfb-run, or --headless.)";
+    public const string NoWindowError = "The window could not be opened. Is there a display? (Try xvfb-run, or --headless --frames N.)";
     public const string ScreenshotLine = "Screenshot saved to {0}";
     /// <summary>The path and what went wrong.</summary>
     public const string ScreenshotError = "--screenshot {0}: cannot save the screenshot: {1}";
@@ -75,7 +75,7 @@ public sealed class GameWindow
 
     private int RunWindow()
     {
-        if (DisplayCheck.Missing())
+        if (DisplayCheck.Unavailable())
         {
             _log.LogError(NoWindowError);
             return ExitCodes.Failed;
@@ -137,6 +137,8 @@ public sealed class GameWindow
             var meter = new FrameMeter();
             var meterView = new FrameMeterView(fonts);
             using var frameLog = RunEnd.OpenFrameLog(_options);
+            using var resourceLog = ResourceLog.FromEnvironment();
+            var leftScenes = new LeftSceneCollector();
             var automated = _options.IsAutomated;
             var canSuspend = !automated && !_options.KeepRunning;
 
@@ -231,6 +233,7 @@ public sealed class GameWindow
                 else if (session.FullscreenToggled)
                     Raylib.ToggleBorderlessWindowed();
                 feel.Follow(engine);
+                leftScenes.Follow(engine);
                 audio?.Sync(engine);
                 audio?.PlayCues(feel);
                 frames++;
@@ -256,6 +259,8 @@ public sealed class GameWindow
                 }
                 if (audio is null && audioOpening is { IsCompleted: true })
                     audio = audioOpening.GetAwaiter().GetResult();
+                if (resourceLog is not null && frames % ResourceLog.EveryFrames == 0)
+                    resourceLog.Write(frames, engine, textures.Count, painter.Bakes.Count, audio?.VoiceCount ?? 0, audio?.LoopCount ?? 0);
             }
 
             if (meter.BeginFrame(out var closing))

@@ -17,7 +17,7 @@ public static class NoticeWindow
 
     public static void Show(string title, string hint)
     {
-        if (DisplayCheck.Missing())
+        if (DisplayCheck.Unavailable())
             return;
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitWindow(Width, Height, GameInfo.Title);

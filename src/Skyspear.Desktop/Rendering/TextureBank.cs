@@ -24,6 +24,9 @@ public sealed class TextureBank : IDisposable
     private readonly ArtSupply _supply;
     private Texture2D? _circle;
 
+    /// <summary>Textures uploaded and held.</summary>
+    public int Count => _loaded.Count(entry => entry.Value is not null);
+
     public TextureBank(DebugLog log, ArtSupply? supply = null)
     {
         _log = log;

@@ -82,7 +82,11 @@ public sealed class RewardedAds : Component, IAdsOwner
         gameAds = Engine.FindAllWithTag(Tags.GameAds).ToArray();
         adsCount = gameAds.Length;
         if (adsCount >= 2)
+        {
             Engine.Destroy(gameAds[0]);
+            // Not held once gone: the old copy holds its menu, and through its own list every menu before it.
+            gameAds = gameAds[1..];
+        }
     }
 
     public override void OnStart()

@@ -104,6 +104,31 @@ public sealed class DataDirectoryLockTests : IDisposable
     }
 
     [Fact]
+    public void A_second_start_a_player_made_with_no_reachable_display_says_so_on_the_terminal_only()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using var first = GameProcess.Start("--headless", "--frames", "100000000", "--data-dir", DataDir);
+        try
+        {
+            GameProcess.WaitForLock(first, DataDir);
+            // No automation switch: a player's start, which would show the notice in a window.
+            using var second = GameProcess.StartWith(new Dictionary<string, string?> { ["DISPLAY"] = ":77", ["WAYLAND_DISPLAY"] = null },
+                "--data-dir", DataDir);
+            var errors = second.StandardError.ReadToEnd();
+            Assert.True(second.WaitForExit(TimeSpan.FromSeconds(60)));
+
+            Assert.Equal(ExitCodes.Failed, second.ExitCode);
+            Assert.Contains("already running", errors);
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+    }
+
+    [Fact]
     public void The_lock_is_refused_while_held_and_free_again_once_released()
     {
         var data = new DataDirectory(DataDir);

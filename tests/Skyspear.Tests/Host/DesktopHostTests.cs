@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Skyspear.Desktop;
 
 namespace Skyspear.Tests.Host;
@@ -86,17 +87,37 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Contains("cannot read the script", _err.ToString());
     }
 
-    [Fact]
-    public void Without_a_display_the_window_run_says_so_and_fails_instead_of_crashing()
+    /// <summary>A display no server answers on: a display that is set but cannot be reached.</summary>
+    private const string UnreachableDisplay = ":77";
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(UnreachableDisplay, null)]
+    // The window library reaches the display through X11 only: a Wayland name alone is no display for it.
+    [InlineData(null, "wayland-9")]
+    public void Without_a_reachable_display_the_window_run_says_so_and_fails_instead_of_crashing(string? display, string? wayland)
     {
         if (!OperatingSystem.IsLinux())
             return;
-        using var game = GameProcess.StartWithout(["DISPLAY", "WAYLAND_DISPLAY"], "--frames", "1", "--data-dir", Path.Combine(_dir, "data"));
+        Assert.False(System.IO.File.Exists("/tmp/.X11-unix/X77"), "a display server listens on :77 here");
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["XDG_RUNTIME_DIR"] = _dir };
+        using var game = GameProcess.StartWith(environment, "--frames", "1", "--data-dir", Path.Combine(_dir, "data"));
         var errors = game.StandardError.ReadToEnd();
 
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not stop");
         Assert.Equal(ExitCodes.Failed, game.ExitCode);
         Assert.Contains(Skyspear.Desktop.Loop.GameWindow.NoWindowError, errors);
+    }
+
+    [Fact]
+    public void The_no_display_hint_names_switches_that_run_the_game_without_a_window()
+    {
+        var hint = Regex.Match(Skyspear.Desktop.Loop.GameWindow.NoWindowError, @"(--\S.*?)\.?\)");
+        Assert.True(hint.Success, "the message hints at no switches");
+        var args = hint.Groups[1].Value.Replace(" N", " 1").Split(' ');
+
+        Assert.Equal(ExitCodes.Ok, Run([.. args, "--data-dir", Path.Combine(_dir, "data")]));
+        Assert.Equal("", _err.ToString());
     }
 
     [Fact]

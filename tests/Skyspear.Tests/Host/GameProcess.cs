@@ -19,7 +19,11 @@ internal static class GameProcess
     public static Process Start(params string[] args) => StartWithout([], args);
 
     /// <summary>As <see cref="Start"/>, with the named environment variables taken from the game.</summary>
-    public static Process StartWithout(string[] unset, params string[] args)
+    public static Process StartWithout(string[] unset, params string[] args) =>
+        StartWith(unset.ToDictionary(name => name, string? (_) => null), args);
+
+    /// <summary>As <see cref="Start"/>, with the given environment variables set, or taken away where the value is null.</summary>
+    public static Process StartWith(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var host = Path.Combine(AppContext.BaseDirectory, "Skyspear.Desktop.dll");
         var start = new ProcessStartInfo("dotnet", ["exec", host, .. args])
@@ -28,8 +32,13 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var name in unset)
-            start.Environment.Remove(name);
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
+        }
         var process = Process.Start(start)!;
         var menuStarted = new ManualResetEventSlim();
         MenuStarted.Add(process, menuStarted);
