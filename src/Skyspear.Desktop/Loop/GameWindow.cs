@@ -73,6 +73,35 @@ public sealed class GameWindow
         }
     }
 
+    // What one run of the window holds, from the moment the window is open to its teardown.
+    private Engine _engine = null!;
+    private ArtSupply _supply = null!;
+    private GameSession _session = null!;
+    private OverlayAdvertising _ads = null!;
+    private TextureBank _textures = null!;
+    private FontBank _fonts = null!;
+    private Painter _painter = null!;
+    private SceneRenderer _renderer = null!;
+    private GameFeel _feel = null!;
+    private AdOverlayView _adView = null!;
+    private readonly FrameMeter _meter = new();
+    private FrameMeterView _meterView = null!;
+    private FrameLog? _frameLog;
+    private ResourceLog? _resourceLog;
+    private readonly LeftSceneCollector _leftScenes = new();
+    private readonly Stopwatch _clock = new();
+    // The sound device opens on a worker once the first picture is up: the picture need not
+    // wait for it, and the player tracks play requests, so what came before still plays.
+    private AudioPlayer? _audio;
+    private Task<AudioPlayer>? _audioOpening;
+    private bool _firstStepped;
+    private bool _fullscreenShown;
+    private bool _suspended;
+    private bool _shotTaken;
+    private double _last;
+    private int _frames;
+
+    /// <summary>The run, in the order of the frame (docs/desktop-host.md): open, loop, finish, tear down.</summary>
     private int RunWindow()
     {
         if (DisplayCheck.Unavailable())
@@ -80,215 +109,267 @@ public sealed class GameWindow
             _log.LogError(NoWindowError);
             return ExitCodes.Failed;
         }
-        // The window takes longest to open, so nothing else runs on this thread before it.
-        // Meanwhile worker threads build the first scene and step its first frame, paint (or
-        // load) the pictures it shows and rasterise the glyphs, and the JIT compiles what the
-        // last start compiled (DesktopHost.JitProfileFile).
-        // The main thread takes the engine over only once all that is done.
-        var ads = new OverlayAdvertising(_options.Ads);
-        // One plain thread starts all that: the first task started sets the thread pool up,
-        // which this thread need not wait for either.
+        _ads = new OverlayAdvertising(_options.Ads);
+        var building = StartBuilding();
+        if (!OpenWindow())
+        {
+            _log.LogError(NoWindowError);
+            // The engine was built while the window failed to open: it still quits properly.
+            building.GetAwaiter().GetResult().Engine.Quit();
+            return ExitCodes.Failed;
+        }
+        TakeOver(building.GetAwaiter().GetResult());
+        try
+        {
+            _frameLog = RunEnd.OpenFrameLog(_options);
+            _resourceLog = ResourceLog.FromEnvironment();
+            while (KeepsRunning())
+                Frame();
+            Finish();
+        }
+        finally
+        {
+            TearDown();
+        }
+        return _options.ScreenshotPath is not null && !_shotTaken ? ExitCodes.Failed : ExitCodes.Ok;
+    }
+
+    /// <summary>
+    /// The window takes longest to open, so nothing else runs on this thread before it.
+    /// Meanwhile worker threads build the first scene and step its first frame, paint (or load)
+    /// the pictures it shows and rasterise the glyphs, and the JIT compiles what the last start
+    /// compiled (DesktopHost.JitProfileFile). The main thread takes the engine over only once
+    /// all that is done. One plain thread starts all that: the first task started sets the
+    /// thread pool up, which this thread need not wait for either.
+    /// </summary>
+    private Task<StartUp> StartBuilding()
+    {
         var building = new TaskCompletionSource<StartUp>(TaskCreationOptions.RunContinuationsAsynchronously);
         new Thread(() =>
         {
             try
             {
-                building.SetResult(GetGameReady(ads));
+                building.SetResult(GetGameReady(_ads));
             }
             catch (Exception ex)
             {
                 building.SetException(ex);
             }
         }) { IsBackground = true, Name = "Start-up" }.Start();
+        return building.Task;
+    }
 
+    private bool OpenWindow()
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Uncapped runs measure what a frame costs, so neither the screen nor a timer may hold them back.
         Raylib.SetConfigFlags(_options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, GameInfo.Title);
         if (!Raylib.IsWindowReady())
-        {
-            _log.LogError(NoWindowError);
-            // The engine was built while the window failed to open: it still quits properly.
-            building.Task.GetAwaiter().GetResult().Engine.Quit();
-            return ExitCodes.Failed;
-        }
+            return false;
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : 60);
+        return true;
+    }
 
-        var (engine, supply, session, firstStepped, glyphs) = building.Task.GetAwaiter().GetResult();
+    /// <summary>The window's thread takes the built game over and makes what draws and plays it.</summary>
+    private void TakeOver(StartUp built)
+    {
+        (_engine, _supply, _session, _firstStepped, var glyphs) = built;
         if (_options.RemembersWindow)
-            WindowPlacement.Restore(engine.Preferences);
-        var fullscreenShown = false;
+            WindowPlacement.Restore(_engine.Preferences);
+        _textures = new TextureBank(_log, _supply);
+        _fonts = new FontBank(_log, glyphs);
+        _painter = new Painter(_textures, _fonts);
+        _feel = new GameFeel();
+        _renderer = new SceneRenderer(_painter, _feel);
+        _adView = new AdOverlayView(_painter);
+        _meterView = new FrameMeterView(_fonts);
+        _clock.Start();
+        _last = _clock.Elapsed.TotalSeconds;
+    }
 
-        var textures = new TextureBank(_log, supply);
-        var fonts = new FontBank(_log, glyphs);
-        // The sound device opens on a worker once the first picture is up: the picture need not
-        // wait for it, and the player tracks play requests, so what came before still plays.
-        AudioPlayer? audio = null;
-        Task<AudioPlayer>? audioOpening = null;
-        var painter = new Painter(textures, fonts);
-        var shotTaken = false;
-        try
+    private bool KeepsRunning() =>
+        !Raylib.WindowShouldClose() && !_engine.QuitRequested && !_quit.Requested && !(_options.Frames is { } n && _frames >= n);
+
+    /// <summary>One frame: the meter, suspension, input and the game's step, the window's settings, sound, the drawing.</summary>
+    private void Frame()
+    {
+        if (_meter.BeginFrame(out var finished))
+            _frameLog?.Write(finished);
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            _meterView.Visible = !_meterView.Visible;
+        if (StaysSuspended())
+            return;
+
+        StepGame();
+        FollowFullscreen();
+        _feel.Follow(_engine);
+        _leftScenes.Follow(_engine);
+        _audio?.Sync(_engine);
+        _audio?.PlayCues(_feel);
+        _frames++;
+        _meter.UpdateDone();
+
+        var lastFrame = _options.Frames is { } limit && _frames >= limit;
+        // What the background has made ready goes to the GPU a little at a time, from the
+        // second frame on, so nothing holds up the first; before the drawing, so that the
+        // wait for the screen at the frame's end takes up the time it costs.
+        if (_frames > 1)
+            _textures.UploadFinished(UploadsPerFrame);
+        DrawFrame(paused: false, capture: lastFrame && _options.ScreenshotPath is not null);
+        if (_frames == 1)
+            AfterFirstPicture();
+        if (_audio is null && _audioOpening is { IsCompleted: true })
+            _audio = _audioOpening.GetAwaiter().GetResult();
+        if (_resourceLog is not null && _frames % ResourceLog.EveryFrames == 0)
+            _resourceLog.Write(_frames, _engine, _textures.Count, _painter.Bakes.Count, _audio?.VoiceCount ?? 0, _audio?.LoopCount ?? 0);
+    }
+
+    /// <summary>
+    /// Like a phone app in the background, the game waits while the window is minimized or
+    /// unfocused (a player's run only): the sound pauses and the last picture is shown veiled.
+    /// </summary>
+    private bool StaysSuspended()
+    {
+        var canSuspend = !_options.IsAutomated && !_options.KeepRunning;
+        if (canSuspend && (Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused()))
         {
-            var feel = new GameFeel();
-            var renderer = new SceneRenderer(painter, feel);
-            var adView = new AdOverlayView(painter);
-            var meter = new FrameMeter();
-            var meterView = new FrameMeterView(fonts);
-            using var frameLog = RunEnd.OpenFrameLog(_options);
-            using var resourceLog = ResourceLog.FromEnvironment();
-            var leftScenes = new LeftSceneCollector();
-            var automated = _options.IsAutomated;
-            var canSuspend = !automated && !_options.KeepRunning;
-
-            var clock = Stopwatch.StartNew();
-            var last = clock.Elapsed.TotalSeconds;
-            var frames = 0;
-            var suspended = false;
-
-            void DrawFrame(bool paused, bool capture)
+            if (!_suspended)
             {
-                painter.Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                _suspended = true;
+                _audio?.Pause();
+            }
+            if (Raylib.IsWindowMinimized())
+            {
                 Raylib.BeginDrawing();
-                renderer.Draw(engine, session.Pointer);
-                adView.Draw(ads, clock.Elapsed.TotalSeconds);
-                if (paused)
-                    DrawPausedVeil(painter);
-                meterView.Draw(meter);
-                if (capture)
-                    shotTaken = SaveScreenshot();
-                // Submit the batch here, so the draw time covers the draw calls and the rest is pixels and waiting.
-                Rlgl.DrawRenderBatchActive();
-                meter.DrawDone();
                 Raylib.EndDrawing();
             }
-
-            while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !_quit.Requested && !(_options.Frames is { } n && frames >= n))
-            {
-                if (meter.BeginFrame(out var finished))
-                    frameLog?.Write(finished);
-                if (Raylib.IsKeyPressed(KeyboardKey.F3))
-                    meterView.Visible = !meterView.Visible;
-
-                if (canSuspend && (Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused()))
-                {
-                    if (!suspended)
-                    {
-                        suspended = true;
-                        audio?.Pause();
-                    }
-                    if (Raylib.IsWindowMinimized())
-                    {
-                        Raylib.BeginDrawing();
-                        Raylib.EndDrawing();
-                    }
-                    else
-                        DrawFrame(paused: true, capture: false);
-                    continue;
-                }
-                if (suspended)
-                {
-                    suspended = false;
-                    audio?.Resume();
-                    last = clock.Elapsed.TotalSeconds - GameSession.FixedFrameTime;
-                }
-
-                var now = clock.Elapsed.TotalSeconds;
-                // The real time since the last frame; the engine cuts a stall (a dragged window, a breakpoint) short.
-                var elapsed = automated ? GameSession.FixedFrameTime : (float)(now - last);
-                last = now;
-
-                painter.Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                if (firstStepped)
-                    firstStepped = false; // stepped while the window opened
-                else
-                {
-                    ReadInput(painter.Box);
-                    if (Raylib.IsFileDropped())
-                    {
-                        // Raylib hands the dropped files out once: each kind of file goes to its own taker.
-                        var dropped = Raylib.GetDroppedFiles();
-                        LevelDrop.Import(engine, dropped);
-                        Desktop.Replays.ReplayDrop.Take(engine, dropped);
-                    }
-                    session.Frame(elapsed, _live);
-                }
-                // A player's fullscreen is a setting the window follows (the settings switch or F11);
-                // automation runs only toggle the window, and remember nothing.
-                if (!automated)
-                {
-                    if (session.FullscreenToggled)
-                        PlayerOptions.SetFullscreen(engine.Preferences, !PlayerOptions.Fullscreen(engine.Preferences));
-                    // Toggled when the setting changes, not whenever the window differs: a desktop that
-                    // refuses fullscreen must not see a toggle every frame.
-                    var wanted = PlayerOptions.Fullscreen(engine.Preferences);
-                    if (wanted != fullscreenShown)
-                    {
-                        fullscreenShown = wanted;
-                        if (wanted != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
-                            Raylib.ToggleBorderlessWindowed();
-                    }
-                }
-                else if (session.FullscreenToggled)
-                    Raylib.ToggleBorderlessWindowed();
-                feel.Follow(engine);
-                leftScenes.Follow(engine);
-                audio?.Sync(engine);
-                audio?.PlayCues(feel);
-                frames++;
-                meter.UpdateDone();
-
-                var lastFrame = _options.Frames is { } limit && frames >= limit;
-                // What the background has made ready goes to the GPU a little at a time, from the
-                // second frame on, so nothing holds up the first; before the drawing, so that the
-                // wait for the screen at the frame's end takes up the time it costs.
-                if (frames > 1)
-                    textures.UploadFinished(UploadsPerFrame);
-                DrawFrame(paused: false, capture: lastFrame && _options.ScreenshotPath is not null);
-                // The first picture is up: everything else the game may show gets ready in the background.
-                if (frames == 1)
-                {
-                    audioOpening = Task.Run(() =>
-                    {
-                        _timeService?.AllowStart();
-                        supply.KeepPainted();
-                        supply.RequestInBackground(ArtSupply.AllPictures);
-                        return AudioPlayer.Open(_log);
-                    });
-                }
-                if (audio is null && audioOpening is { IsCompleted: true })
-                    audio = audioOpening.GetAwaiter().GetResult();
-                if (resourceLog is not null && frames % ResourceLog.EveryFrames == 0)
-                    resourceLog.Write(frames, engine, textures.Count, painter.Bakes.Count, audio?.VoiceCount ?? 0, audio?.LoopCount ?? 0);
-            }
-
-            if (meter.BeginFrame(out var closing))
-                frameLog?.Write(closing);
-
-            // Closed some other way: the final state is drawn once more for the picture.
-            if (_options.ScreenshotPath is not null && !shotTaken)
-                DrawFrame(paused: false, capture: true);
-
-            RunEnd.DumpThenQuit(engine, _options.DumpPath);
+            else
+                DrawFrame(paused: true, capture: false);
+            return true;
         }
-        finally
+        if (_suspended)
         {
-            // Whatever ended the run, the quit steps and the last saves still happen; textures,
-            // fonts and sounds belong to the window and the device, so they go before it.
-            if (!_options.IsAutomated)
-                WindowPlacement.Keep(engine.Preferences);
-            engine.Quit();
-            // What the first scene painted is kept for the next start, even after a one-frame run.
-            if (!supply.FinishKeeping(KeepingWait))
-                _log.LogWarning(KeepingLate);
-            (audio ?? OpenedBy(audioOpening))?.Dispose();
-            painter.Bakes.Dispose();
-            fonts.Dispose();
-            textures.Dispose();
-            Raylib.CloseWindow();
+            _suspended = false;
+            _audio?.Resume();
+            _last = _clock.Elapsed.TotalSeconds - GameSession.FixedFrameTime;
         }
-        return _options.ScreenshotPath is not null && !shotTaken ? ExitCodes.Failed : ExitCodes.Ok;
+        return false;
+    }
+
+    private void StepGame()
+    {
+        var now = _clock.Elapsed.TotalSeconds;
+        // The real time since the last frame; the engine cuts a stall (a dragged window, a breakpoint) short.
+        var elapsed = _options.IsAutomated ? GameSession.FixedFrameTime : (float)(now - _last);
+        _last = now;
+
+        _painter.Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_firstStepped)
+        {
+            _firstStepped = false; // stepped while the window opened
+            return;
+        }
+        ReadInput(_painter.Box);
+        TakeDroppedFiles();
+        _session.Frame(elapsed, _live);
+    }
+
+    private void TakeDroppedFiles()
+    {
+        if (!Raylib.IsFileDropped())
+            return;
+        // Raylib hands the dropped files out once: each kind of file goes to its own taker.
+        var dropped = Raylib.GetDroppedFiles();
+        LevelDrop.Import(_engine, dropped);
+        Desktop.Replays.ReplayDrop.Take(_engine, dropped);
+    }
+
+    /// <summary>
+    /// A player's fullscreen is a setting the window follows (the settings switch or F11);
+    /// automation runs only toggle the window, and remember nothing.
+    /// </summary>
+    private void FollowFullscreen()
+    {
+        if (_options.IsAutomated)
+        {
+            if (_session.FullscreenToggled)
+                Raylib.ToggleBorderlessWindowed();
+            return;
+        }
+        if (_session.FullscreenToggled)
+            PlayerOptions.SetFullscreen(_engine.Preferences, !PlayerOptions.Fullscreen(_engine.Preferences));
+        // Toggled when the setting changes, not whenever the window differs: a desktop that
+        // refuses fullscreen must not see a toggle every frame.
+        var wanted = PlayerOptions.Fullscreen(_engine.Preferences);
+        if (wanted == _fullscreenShown)
+            return;
+        _fullscreenShown = wanted;
+        if (wanted != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void DrawFrame(bool paused, bool capture)
+    {
+        _painter.Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.BeginDrawing();
+        _renderer.Draw(_engine, _session.Pointer);
+        _adView.Draw(_ads, _clock.Elapsed.TotalSeconds);
+        if (paused)
+            DrawPausedVeil(_painter);
+        _meterView.Draw(_meter);
+        if (capture)
+            _shotTaken = SaveScreenshot();
+        // Submit the batch here, so the draw time covers the draw calls and the rest is pixels and waiting.
+        Rlgl.DrawRenderBatchActive();
+        _meter.DrawDone();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>The first picture is up: everything else the game may show gets ready in the background.</summary>
+    private void AfterFirstPicture()
+    {
+        _audioOpening = Task.Run(() =>
+        {
+            _timeService?.AllowStart();
+            _supply.KeepPainted();
+            _supply.RequestInBackground(ArtSupply.AllPictures);
+            return AudioPlayer.Open(_log);
+        });
+    }
+
+    /// <summary>The loop has ended: the last frame's log line, the picture if none was taken, the dump and the quit.</summary>
+    private void Finish()
+    {
+        if (_meter.BeginFrame(out var closing))
+            _frameLog?.Write(closing);
+        // Closed some other way: the final state is drawn once more for the picture.
+        if (_options.ScreenshotPath is not null && !_shotTaken)
+            DrawFrame(paused: false, capture: true);
+        RunEnd.DumpThenQuit(_engine, _options.DumpPath);
+    }
+
+    /// <summary>
+    /// Whatever ended the run, the quit steps and the last saves still happen; textures, fonts
+    /// and sounds belong to the window and the device, so they go before it.
+    /// </summary>
+    private void TearDown()
+    {
+        _frameLog?.Dispose();
+        _resourceLog?.Dispose();
+        if (!_options.IsAutomated)
+            WindowPlacement.Keep(_engine.Preferences);
+        _engine.Quit();
+        // What the first scene painted is kept for the next start, even after a one-frame run.
+        if (!_supply.FinishKeeping(KeepingWait))
+            _log.LogWarning(KeepingLate);
+        (_audio ?? OpenedBy(_audioOpening))?.Dispose();
+        _painter.Bakes.Dispose();
+        _fonts.Dispose();
+        _textures.Dispose();
+        Raylib.CloseWindow();
     }
 
     /// <summary>What the start-up thread hands the window: the game built and stepped once, its pictures and its glyphs under way.</summary>
