@@ -119,6 +119,7 @@ public sealed class Player : SpearController, IStarsOwner
             return;
         Engine.Ads.Initialize(gameId, true);
         TakeStartValues();
+        LevelClock.Prepare();
     }
 
     public override void OnFrame()
