@@ -55,8 +55,9 @@ public static class Program
         var font = Raylib.LoadFontEx(FontPath, 96, null, 0);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
 
-        var log = new List<string> { "frame,frame_ms,update_ms,draw_ms,rest_ms,allocated_bytes,since_start_ms" };
+        var log = new List<string> { "frame,frame_ms,update_ms,draw_ms,rest_ms,allocated_bytes,since_start_ms,cpu_ms" };
         var last = Stopwatch.GetTimestamp();
+        var lastCpu = Environment.CpuUsage.TotalTime;
         for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         {
             Raylib.BeginDrawing();
@@ -73,8 +74,10 @@ public static class Program
             }
             Raylib.EndDrawing();
             var now = Stopwatch.GetTimestamp();
-            log.Add(string.Create(CultureInfo.InvariantCulture, $"{frame},{Ms(now - last):0.000},0,0,0,0,{Ms(now - processStart):0.000}"));
+            var cpu = Environment.CpuUsage.TotalTime;
+            log.Add(string.Create(CultureInfo.InvariantCulture, $"{frame},{Ms(now - last):0.000},0,0,0,0,{Ms(now - processStart):0.000},{(cpu - lastCpu).TotalMilliseconds:0.000}"));
             last = now;
+            lastCpu = cpu;
         }
         if (Arg("--frame-log") is { } logPath)
             File.WriteAllLines(logPath, log);

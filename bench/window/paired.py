@@ -2,14 +2,22 @@
 """The game's window against the bare Raylib program (bench/Skyspear.BareWindow), in pairs
 run one after the other, so a drift in the machine's speed hits both alike.
 
-Per frame: both draw uncapped at 1920x1080 for a while; each run gives its median frame
-time, each pair the ratio game/bare. Scenes: level 5 in play, and its level-complete panel.
+Per frame: both draw uncapped at 1920x1080 for a while; each run gives its median wall time
+and its median CPU time per frame (the whole process, every thread, from the frame log's
+cpu_ms), each pair the ratios game/bare. The first 300 frames of every run are left out: the
+game's early frames cost more while it paints its other pictures and the sound device opens on
+worker threads, which share the machine with the software rasteriser (see "Measuring" in
+docs/desktop-host.md). Every pair is run twice over, with one rasteriser thread
+(LP_NUM_THREADS=1, llvmpipe) and with the driver's default, interleaved, so a drift in the
+machine's speed hits both alike. Each line gives min/median/max over the pairs (at least 7),
+and the load average is printed at the start, after every pair and at the end.
+Scenes: level 5 in play, and its level-complete panel.
 Start-up: the time from the process's start to the end of its first frame, for the game's
 first start (an empty data directory: nothing painted yet) and its second (same directory).
 `--game LABEL=PATH` (repeatable) times other builds of the game in its place, each in turn
 within every pair, to compare builds made another way on the same footing.
 
-    xvfb-run -a -s "-screen 0 1920x1080x24" bench/window/paired.py [--pairs 5] [--start-only] [--game LABEL=PATH ...]
+    xvfb-run -a -s "-screen 0 1920x1080x24" bench/window/paired.py [--pairs 7] [--start-only] [--game LABEL=PATH ...]
 """
 import argparse, csv, os, shutil, statistics, subprocess, tempfile
 
@@ -19,23 +27,31 @@ GAME = os.path.join(ROOT, "src", "Skyspear.Desktop", "bin", "Release", "net10.0"
 BARE = os.path.join(ROOT, "bench", "Skyspear.BareWindow", "bin", "Release", "net10.0", "Skyspear.BareWindow")
 SOLUTION = os.path.join(ROOT, "tests", "Skyspear.Tests", "Levels", "solutions", "level-5.txt")
 
-# Frames counted per scene: the game's [first, last) and the bare program's total run.
-PLAY = dict(frames=420, first=120)
+# Frames counted per scene: the game's [first, last); the bare program draws as many after its own first DROPPED.
+DROPPED = 300
+PLAY = dict(frames=DROPPED + 300, first=DROPPED)
 # The solution wins at about 5.5 s (frame 332); the stars are up 0.8 s later.
 COMPLETE = dict(frames=800, first=440)
+MIN_PAIRS = 7
+# One rasteriser thread as well as the driver's own choice: a busy machine slows the threads
+# unevenly, one thread shows the work itself.
+THREADS = (("1 thread", {"LP_NUM_THREADS": "1"}), ("default threads", {}))
 
 
 def frame_log(path):
     return list(csv.DictReader(open(path)))
 
 
-def run(cmd, log):
-    subprocess.run(cmd + ["--frame-log", log], check=True, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+def run(cmd, log, env=None):
+    subprocess.run(cmd + ["--frame-log", log], check=True, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL,
+                   env=dict(os.environ, **(env or {})))
     return frame_log(log)
 
 
 def median_frame(rows, first):
-    return statistics.median(float(r["frame_ms"]) for r in rows[first:])
+    """The median wall and CPU time per frame (ms) from frame `first` on."""
+    rows = rows[first:]
+    return statistics.median(float(r["frame_ms"]) for r in rows), statistics.median(float(r["cpu_ms"]) for r in rows)
 
 
 def load_average():
@@ -54,12 +70,14 @@ def spread(values):
 
 def main():
     parser = argparse.ArgumentParser()
-    parser.add_argument("--pairs", type=int, default=5)
+    parser.add_argument("--pairs", type=int, default=MIN_PAIRS)
     parser.add_argument("--start-only", action="store_true", help="time only the first frame")
     parser.add_argument("--game", action="append", metavar="LABEL=PATH", help="a build of the game to time (repeatable; default: this tree's Release build)")
     args = parser.parse_args()
     games = [tuple(g.split("=", 1)) for g in args.game] if args.game else [("game", GAME)]
-    print(f"load average at the start: {load_average()}")
+    if args.pairs < MIN_PAIRS:
+        print(f"note: {args.pairs} pairs; figures for the docs need at least {MIN_PAIRS}")
+    print(f"load average at the start: {load_average()} on {os.cpu_count()} cores")
     for project in ("src/Skyspear.Desktop", "bench/Skyspear.BareWindow"):
         subprocess.run(["dotnet", "build", "-c", "Release", "-v", "q", os.path.join(ROOT, project)], check=True, stdout=subprocess.DEVNULL)
 
@@ -72,27 +90,37 @@ def main():
             f.write('at 0 scene "Level 5"\n')
         log = os.path.join(work, "frames.csv")
 
-        def game(exe, script, frames, data):
-            return run([exe, "--window", "1920x1080", "--uncapped", "--script", script, "--frames", str(frames), "--data-dir", data], log)
+        def game(exe, script, frames, data, env=None):
+            return run([exe, "--window", "1920x1080", "--uncapped", "--script", script, "--frames", str(frames), "--data-dir", data], log, env)
 
-        def bare(scene, frames):
-            return run([BARE, "--art", art, "--scene", scene, "--frames", str(frames), "--uncapped"], log)
+        def bare(scene, frames, env=None):
+            return run([BARE, "--art", art, "--scene", scene, "--frames", str(frames), "--uncapped"], log, env)
 
         for label, exe in games if not args.start_only else ():
             warm = os.path.join(work, f"warm-{label}")
             game(exe, level, 30, warm)
         for name, script, scene, plan in () if args.start_only else (("level 5", level, "play", PLAY), ("level-complete panel", SOLUTION, "complete", COMPLETE)):
-            ratios, frames, bares = {g: [] for g, _ in games}, {g: [] for g, _ in games}, []
+            keys = [(t, g) for t, _ in THREADS for g, _ in games]
+            frames = {k: [] for k in keys}
+            bares = {t: [] for t, _ in THREADS}
+            loads = []
             for i in range(args.pairs):
-                b = median_frame(bare(scene, plan["frames"] - plan["first"] + 60), 60)
-                bares.append(b)
-                for label, exe in rotated(games, i):
-                    g = median_frame(game(exe, script, plan["frames"], os.path.join(work, f"warm-{label}")), plan["first"])
-                    frames[label].append(g)
-                    ratios[label].append(g / b)
-            print(f"{name}, per frame (ms): bare {spread(bares)}")
-            for label, _ in games:
-                print(f"  {label} {spread(frames[label])}; {label}/bare per pair: {spread(ratios[label])}")
+                for threads, env in THREADS:
+                    b = median_frame(bare(scene, plan["frames"] - plan["first"] + DROPPED, env), DROPPED)
+                    bares[threads].append(b)
+                    for label, exe in rotated(games, i):
+                        g = median_frame(game(exe, script, plan["frames"], os.path.join(work, f"warm-{label}"), env), plan["first"])
+                        frames[(threads, label)].append((g, b))
+                loads.append(float(load_average()[0]))
+            print(f"{name}, per frame (ms), {args.pairs} pairs, load during them {min(loads):.1f}-{max(loads):.1f}:")
+            for threads, _ in THREADS:
+                wall, cpu = [b[0] for b in bares[threads]], [b[1] for b in bares[threads]]
+                print(f"  {threads}: bare wall {spread(wall)}; cpu {spread(cpu)}")
+                for label, _ in games:
+                    pairs = frames[(threads, label)]
+                    print(f"    {label} wall {spread([g[0] for g, _ in pairs])}; cpu {spread([g[1] for g, _ in pairs])}")
+                    print(f"    {label}/bare per pair: wall {spread([g[0] / b[0] for g, b in pairs])}; "
+                          f"cpu {spread([g[1] / b[1] for g, b in pairs])}")
 
         for scene_label, script in (("menu", None), ("level 5", level)):
             bares = []

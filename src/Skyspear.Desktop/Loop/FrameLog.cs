@@ -11,7 +11,7 @@ namespace Skyspear.Desktop.Loop;
 /// </summary>
 public sealed class FrameLog : IDisposable
 {
-    public const string Header = "frame,frame_ms,update_ms,draw_ms,rest_ms,allocated_bytes,since_start_ms";
+    public const string Header = "frame,frame_ms,update_ms,draw_ms,rest_ms,allocated_bytes,since_start_ms,cpu_ms";
 
     private readonly Stream _stream;
     private readonly char[] _line = new char[160];
@@ -43,7 +43,8 @@ public sealed class FrameLog : IDisposable
         Put(span, ref n, sample.DrawMs);
         Put(span, ref n, sample.RestMs);
         Put(span, ref n, sample.AllocatedBytes);
-        Put(span, ref n, sample.SinceStartMs, last: true);
+        Put(span, ref n, sample.SinceStartMs);
+        Put(span, ref n, sample.CpuMs, last: true);
         Append(span[..n]);
     }
 

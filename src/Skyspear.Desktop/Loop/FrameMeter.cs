@@ -13,6 +13,7 @@ public sealed class FrameMeter
     private long _updateEnd;
     private long _drawEnd;
     private long _allocatedAtStart;
+    private TimeSpan _cpuAtStart;
     private int _frame;
     private readonly long _processStart = ProcessStart();
 
@@ -26,11 +27,13 @@ public sealed class FrameMeter
     public bool BeginFrame(out FrameSample finished)
     {
         var now = Stopwatch.GetTimestamp();
+        var cpu = Environment.CpuUsage.TotalTime;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var ended = _start >= 0;
         if (ended)
         {
-            finished = new FrameSample(_frame, Ms(now - _start), Ms(_updateEnd - _start), Ms(_drawEnd - _updateEnd), allocated - _allocatedAtStart, Ms(now - _processStart));
+            finished = new FrameSample(_frame, Ms(now - _start), Ms(_updateEnd - _start), Ms(_drawEnd - _updateEnd), allocated - _allocatedAtStart,
+                Ms(now - _processStart), (cpu - _cpuAtStart).TotalMilliseconds);
             Last = finished;
             // About 30 frames of memory at 60 fps.
             var fps = finished.FramesPerSecond;
@@ -42,6 +45,7 @@ public sealed class FrameMeter
         _start = now;
         _updateEnd = now;
         _drawEnd = now;
+        _cpuAtStart = cpu;
         // Counted after the timestamps, so the meter's own reading is not charged to the frame.
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         return ended;

@@ -6,8 +6,9 @@ namespace Skyspear.Desktop.Loop;
 /// it into pixels, the swap and any wait for the frame cap), and the managed bytes the
 /// frame allocated on the main thread. <see cref="SinceStartMs"/> is when the frame ended,
 /// counted from the start of the process: on the first frame, the time to the first picture.
+/// <see cref="CpuMs"/> is the CPU time the whole process (every thread) spent over the frame.
 /// </summary>
-public readonly record struct FrameSample(int Frame, double FrameMs, double UpdateMs, double DrawMs, long AllocatedBytes, double SinceStartMs = 0)
+public readonly record struct FrameSample(int Frame, double FrameMs, double UpdateMs, double DrawMs, long AllocatedBytes, double SinceStartMs = 0, double CpuMs = 0)
 {
     public double RestMs => Math.Max(0.0, FrameMs - UpdateMs - DrawMs);
 

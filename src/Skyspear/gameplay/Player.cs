@@ -121,6 +121,7 @@ public sealed class Player : SpearController, IStarsOwner
             return;
         Engine.Ads.Initialize(gameId, true);
         TakeStartValues();
+        LevelClock.Prepare();
     }
 
     public override void OnFrame()

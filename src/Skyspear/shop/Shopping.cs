@@ -91,7 +91,22 @@ public sealed class Shopping : Component, IShoppingOwner
 
     public static string PadlockName(int skin) => PadlockPrefix + skin.ToString(CultureInfo.InvariantCulture);
 
-    public static string PayoutText(int bonus) => PayoutPrefix + bonus.ToString(CultureInfo.InvariantCulture) + PayoutSuffix;
+    public static string PayoutText(int bonus) =>
+        bonus is >= 0 and < ReadyPayouts ? PayoutTexts[bonus] : MakePayoutText(bonus);
+
+    // The win's payout line, made once for the bonuses a level can give, so the win's frame makes no text.
+    private const int ReadyPayouts = 64;
+    private static readonly string[] PayoutTexts = MakePayoutTexts();
+
+    private static string MakePayoutText(int bonus) => PayoutPrefix + bonus.ToString(CultureInfo.InvariantCulture) + PayoutSuffix;
+
+    private static string[] MakePayoutTexts()
+    {
+        var texts = new string[ReadyPayouts];
+        for (var i = 0; i < texts.Length; i++)
+            texts[i] = MakePayoutText(i);
+        return texts;
+    }
 
     /// <summary>The coins as the counter shows them.</summary>
     public static string CounterText(int coins) => coins > MostShownCoins ? TooManyCoinsText : coins.ToString(CultureInfo.InvariantCulture);

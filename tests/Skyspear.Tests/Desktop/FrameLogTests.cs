@@ -16,13 +16,13 @@ public sealed class FrameLogTests
             var file = new MemoryStream();
             using (var log = new FrameLog(file))
             {
-                log.Write(new FrameSample(0, 16.6667, 0.25, 1.5, 0, 412.5));
+                log.Write(new FrameSample(0, 16.6667, 0.25, 1.5, 0, 412.5, 31.25));
                 log.Write(new FrameSample(1, 2.0, 1.5, 1.0, 1704, 414.5));
             }
 
             var lines = System.Text.Encoding.ASCII.GetString(file.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.Equal(
-                [FrameLog.Header, "0,16.667,0.250,1.500,14.917,0,412.500", "1,2.000,1.500,1.000,0.000,1704,414.500"],
+                [FrameLog.Header, "0,16.667,0.250,1.500,14.917,0,412.500,31.250", "1,2.000,1.500,1.000,0.000,1704,414.500,0.000"],
                 lines);
         }
         finally
@@ -62,5 +62,6 @@ public sealed class FrameLogTests
         Assert.Equal(sample.FrameMs - sample.UpdateMs - sample.DrawMs, sample.RestMs, 6);
         // The process started before the meter did.
         Assert.True(sample.SinceStartMs >= sample.FrameMs);
+        Assert.True(sample.CpuMs >= 0);
     }
 }

@@ -19,6 +19,7 @@ namespace Skyspear.Platform;
 internal sealed class ContactDetector
 {
     private const int MaxSamples = 64;
+    private const int TouchingCapacity = 64;
 
     /// <summary>World units per second above which a move is a jump, not a flight.</summary>
     public const float JumpSpeed = 60f;
@@ -32,8 +33,9 @@ internal sealed class ContactDetector
     private static readonly Comparison<SweepEntry> ByLo = static (a, b) => a.Lo.CompareTo(b.Lo);
 
     private readonly List<BoxCollider2D> _colliders = new();
-    private HashSet<long> _touching = new();
-    private HashSet<long> _nextTouching = new();
+    // Room for many touching pairs from the start, so the first hits of a level grow no set.
+    private HashSet<long> _touching = new(TouchingCapacity);
+    private HashSet<long> _nextTouching = new(TouchingCapacity);
     private int _nextId = 1;
     private SweptBox[] _boxes = new SweptBox[64];
     private SweepEntry[] _sweep = new SweepEntry[64];

@@ -14,13 +14,16 @@ public sealed class Engine : IDisposable
     private const string NoSuchSceneWarning = "Scene '{0}' could not be loaded: there is no such scene; staying on '{1}'.";
     private const string SceneFailedError = "Scene '{0}' failed while being built: {1}";
 
+    private const int WorkingCapacity = 64;
+
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _components = new();
     private readonly List<Component> _unstarted = new();
     private readonly List<Component> _pendingCreate = new();
-    private readonly List<EngineObject> _destroyQueue = new();
+    // Lists a frame fills and clears start with room to spare, so a break never grows one mid-play.
+    private readonly List<EngineObject> _destroyQueue = new(WorkingCapacity);
     private readonly List<GameTask> _tasks = new();
-    private readonly List<(BoxCollider2D A, BoxCollider2D B)> _entered = new();
+    private readonly List<(BoxCollider2D A, BoxCollider2D B)> _entered = new(WorkingCapacity);
     private readonly ContactDetector _contacts = new();
     private long _nextOrder;
     private bool _building;
@@ -492,10 +495,13 @@ public sealed class Engine : IDisposable
     {
         if (obj.IsDestroyed)
             return;
-        foreach (var child in obj.Children)
-            DestroyTree(child);
-        foreach (var c in obj.Components)
-            c.IsDestroyed = true;
+        // By index: a foreach through the read-only list boxes its enumerator.
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            DestroyTree(children[i]);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            components[i].IsDestroyed = true;
         obj.IsDestroyed = true;
     }
 

@@ -11,15 +11,18 @@ namespace Skyspear.Platform;
 /// the write itself is the only work done elsewhere, and its failures and notices wait for
 /// the main thread to take them.
 /// </summary>
-public sealed class SaveFileWriter
+public sealed class SaveFileWriter : IThreadPoolWorkItem
 {
     private readonly object _gate = new();
-    private readonly Queue<string> _order = new();
+    // Sized for every save file at once, so a save never grows them on its frame.
+    private const int Room = 16;
+
+    private readonly Queue<string> _order = new(Room);
     private readonly Dictionary<string, byte[]> _waiting = new();
     // The newest bytes of each file whose last write failed, until a write of them works or
     // newer bytes are queued.
     private readonly Dictionary<string, byte[]> _failed = new();
-    private readonly List<(string Path, string? Failure)> _outcomes = new();
+    private readonly List<(string Path, string? Failure)> _outcomes = new(Room);
     private readonly List<string> _notices = new();
     private readonly Action<string, ReadOnlyMemory<byte>> _write;
     private readonly DataDirectoryLock? _hold;
@@ -65,7 +68,8 @@ public sealed class SaveFileWriter
             if (!StartDraining())
                 return;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(static writer => writer.Drain(), this, preferLocal: false);
+        // The writer is its own work item: handing it to the pool makes no garbage on the frame.
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
     /// <summary>Queues every file whose last write failed again; for quitting, and whenever the disk may have recovered.</summary>
@@ -79,8 +83,10 @@ public sealed class SaveFileWriter
             if (!StartDraining())
                 return;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(static writer => writer.Drain(), this, preferLocal: false);
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
+
+    void IThreadPoolWorkItem.Execute() => Drain();
 
     /// <summary>The files whose newest bytes are not on disk because their last write failed, in path order.</summary>
     public List<string> Unwritten()
@@ -96,11 +102,18 @@ public sealed class SaveFileWriter
     /// <summary>What the writer found out about the data directory since the previous call, for the main thread to warn about.</summary>
     public List<string> TakeNotices()
     {
+        var notices = new List<string>();
+        TakeNotices(notices);
+        return notices;
+    }
+
+    /// <summary>As <see cref="TakeNotices()"/>, into a list the caller keeps, so the frame that takes them makes no garbage.</summary>
+    public void TakeNotices(List<string> into)
+    {
         lock (_gate)
         {
-            var notices = new List<string>(_notices);
+            into.AddRange(_notices);
             _notices.Clear();
-            return notices;
         }
     }
 
@@ -142,11 +155,18 @@ public sealed class SaveFileWriter
     /// </summary>
     public List<(string Path, string? Failure)> TakeOutcomes()
     {
+        var outcomes = new List<(string, string?)>();
+        TakeOutcomes(outcomes);
+        return outcomes;
+    }
+
+    /// <summary>As <see cref="TakeOutcomes()"/>, into a list the caller keeps.</summary>
+    public void TakeOutcomes(List<(string Path, string? Failure)> into)
+    {
         lock (_gate)
         {
-            var outcomes = new List<(string, string?)>(_outcomes);
+            into.AddRange(_outcomes);
             _outcomes.Clear();
-            return outcomes;
         }
     }
 

@@ -68,6 +68,10 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log, SaveFileW
     private BinaryWriter? _encoder;
     private readonly Dictionary<string, string> _paths = new(StringComparer.Ordinal);
 
+    // What the writer reports is taken into these, kept for the storage's life: the frame a write finishes makes no garbage.
+    private readonly List<string> _notices = new();
+    private readonly List<(string Path, string? Failure)> _outcomes = new(16);
+
     public DataDirectory Directory { get; } = directory;
 
     public DebugLog Log { get; } = log;
@@ -130,9 +134,13 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log, SaveFileW
         }
         if (!Writer.HasOutcomes)
             return;
-        foreach (var notice in Writer.TakeNotices())
+        _notices.Clear();
+        Writer.TakeNotices(_notices);
+        foreach (var notice in _notices)
             Log.LogWarning(notice);
-        foreach (var (path, failure) in Writer.TakeOutcomes())
+        _outcomes.Clear();
+        Writer.TakeOutcomes(_outcomes);
+        foreach (var (path, failure) in _outcomes)
         {
             if (failure is null)
             {

@@ -25,7 +25,9 @@ public sealed class UiButton : UiElement
     /// <summary>Runs the bound operations; the engine has checked the button could be reached.</summary>
     internal void RunClick()
     {
-        foreach (var operation in _onClick.ToArray())
-            Engine.Run(this, "click", operation);
+        // Operations an operation adds wait for the next click; by index, so a click makes no garbage.
+        var count = _onClick.Count;
+        for (var i = 0; i < count; i++)
+            Engine.Run(this, "click", _onClick[i]);
     }
 }

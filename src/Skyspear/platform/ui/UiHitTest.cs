@@ -15,9 +15,12 @@ namespace Skyspear.Platform;
 /// </summary>
 public sealed class UiHitTest
 {
-    private readonly List<UiElement> _stack = new();
-    private readonly Dictionary<UiElement, int> _sortOf = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<GameObject, int> _lowestWithin = new(ReferenceEqualityComparer.Instance);
+    // Sized for a busy scene up front: a panel opening over a level must not grow them on its frame.
+    private const int Room = 512;
+
+    private readonly List<UiElement> _stack = new(Room);
+    private readonly Dictionary<UiElement, int> _sortOf = new(Room, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameObject, int> _lowestWithin = new(Room, ReferenceEqualityComparer.Instance);
     private readonly Comparison<UiElement> _backToFront;
 
     public UiHitTest() => _backToFront = BackToFront;
