@@ -55,11 +55,12 @@ public sealed class DataDirectoryLockTests : IDisposable
         var level1 = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Levels", "solutions", "level-1.txt"))
             .Where(l => l.StartsWith("at ", StringComparison.Ordinal))
             .Select(l => l.Split(' ', 3))
-            .Select(p => FormattableString.Invariant($"at {5 + double.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture):0.00} {p[2]}"));
-        // The directory goes at 2 s; level 1 is won from 5 s on, and its stars are the next
-        // save; the second game starts at 15 s.
+            .Select(p => FormattableString.Invariant($"at {30 + double.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture):0.00} {p[2]}"));
+        // The directory goes at 2 s; level 1 is won from 30 s on, and its stars are the next
+        // save; the second game starts at 60 s. The game runs on while the test reads a mark's
+        // line (a busy machine reads it late), so the marks sit far ahead of what they must precede.
         var scriptPath = Path.Combine(_dir, "run.txt");
-        File.WriteAllLines(scriptPath, [MarkedGame.Mark(2, "Delete The Data Directory"), .. level1, MarkedGame.Mark(15, "Start A Second Game")]);
+        File.WriteAllLines(scriptPath, [MarkedGame.Mark(2, "Delete The Data Directory"), .. level1, MarkedGame.Mark(60, "Start A Second Game")]);
         var second = "";
         var secondCode = -1;
         var actions = new Dictionary<string, Action>
@@ -74,7 +75,7 @@ public sealed class DataDirectoryLockTests : IDisposable
             },
         };
 
-        using var first = MarkedGame.Start(scriptPath, 20 * 60, DataDir, actions);
+        using var first = MarkedGame.Start(scriptPath, 65 * 60, DataDir, actions);
         Assert.Equal(ExitCodes.Ok, first.WaitForExit());
 
         Assert.Equal(ExitCodes.Failed, secondCode);
