@@ -7,7 +7,9 @@ time, each pair the ratio game/bare. Scenes: level 5 in play, and its level-comp
 Start-up: the time from the process's start to the end of its first frame, for the game's
 first start (an empty data directory: nothing painted yet) and its second (same directory).
 
-    xvfb-run -a -s "-screen 0 1920x1080x24" bench/window/paired.py [--pairs 5] [--start-only]
+    xvfb-run -a -s "-screen 0 1920x1080x24" bench/window/paired.py [--pairs 5] [--start-only] [--game EXE]
+
+--game times another build of the game, such as an unpacked download, in place of the Release build.
 """
 import argparse, csv, os, shutil, statistics, subprocess, tempfile
 
@@ -44,8 +46,11 @@ def main():
     parser = argparse.ArgumentParser()
     parser.add_argument("--pairs", type=int, default=5)
     parser.add_argument("--start-only", action="store_true", help="time only the first frame")
+    parser.add_argument("--game", default=GAME, help="the game's executable (default: the Release build)")
     args = parser.parse_args()
-    for project in ("src/Skyspear.Desktop", "bench/Skyspear.BareWindow"):
+    game_exe = os.path.abspath(args.game)
+    projects = ("src/Skyspear.Desktop", "bench/Skyspear.BareWindow") if args.game == GAME else ("bench/Skyspear.BareWindow",)
+    for project in projects:
         subprocess.run(["dotnet", "build", "-c", "Release", "-v", "q", os.path.join(ROOT, project)], check=True, stdout=subprocess.DEVNULL)
 
     work = tempfile.mkdtemp()
@@ -58,7 +63,7 @@ def main():
         log = os.path.join(work, "frames.csv")
 
         def game(script, frames, data):
-            return run([GAME, "--window", "1920x1080", "--uncapped", "--script", script, "--frames", str(frames), "--data-dir", data], log)
+            return run([game_exe, "--window", "1920x1080", "--uncapped", "--script", script, "--frames", str(frames), "--data-dir", data], log)
 
         def bare(scene, frames):
             return run([BARE, "--art", art, "--scene", scene, "--frames", str(frames), "--uncapped"], log)
@@ -81,9 +86,9 @@ def main():
             for i in range(args.pairs):
                 data = os.path.join(work, f"start-{label}-{i}")
                 cmd = [] if script is None else ["--script", script]
-                first.append(float(run([GAME, "--window", "1920x1080", "--frames", "1", "--data-dir", data] + cmd, log)[0]["since_start_ms"]))
+                first.append(float(run([game_exe, "--window", "1920x1080", "--frames", "1", "--data-dir", data] + cmd, log)[0]["since_start_ms"]))
                 bares.append(float(bare("play", 1)[0]["since_start_ms"]))
-                second.append(float(run([GAME, "--window", "1920x1080", "--frames", "1", "--data-dir", data] + cmd, log)[0]["since_start_ms"]))
+                second.append(float(run([game_exe, "--window", "1920x1080", "--frames", "1", "--data-dir", data] + cmd, log)[0]["since_start_ms"]))
             print(f"first frame on the {label} (ms): first start {spread(first)}; second start {spread(second)}; bare {spread(bares)}")
             print(f"first frame on the {label}, game/bare per pair: first start {spread([a / b for a, b in zip(first, bares)])}; "
                   f"second start {spread([a / b for a, b in zip(second, bares)])}")

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Skyspear.Common;
 using Skyspear.Desktop.Ads;
 using Skyspear.Desktop.Automation;
 using Skyspear.Desktop.Loop;
@@ -24,6 +25,9 @@ public static class DesktopHost
     public const string UnlockedWarning =
         "the data directory {0} could not be locked ({1}); the game goes on, but do not start a second one on it.";
 
+    /// <summary>What --version prints: the packaging script names the downloads after its last word.</summary>
+    public static readonly string VersionLine = $"{GameInfo.Title} {GameInfo.Version}";
+
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
     {
         HostOptions options;
@@ -39,6 +43,11 @@ public static class DesktopHost
         if (options.ShowHelp)
         {
             stdout.WriteLine(OptionsParser.Usage);
+            return ExitCodes.Ok;
+        }
+        if (options.ShowVersion)
+        {
+            stdout.WriteLine(VersionLine);
             return ExitCodes.Ok;
         }
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
@@ -15,7 +16,8 @@ namespace Skyspear.Desktop.Loop;
 /// ahead of time, but what it calls of the framework made over the game's own value types (a
 /// dictionary keyed by a bake, a list of glyphs) is compiled only when first called, and each
 /// native call needs its stub: both are found by reading which methods the drawing's code
-/// calls, a few calls deep.
+/// calls, a few calls deep. A natively compiled build (the Linux download) has no JIT to
+/// wait for and nothing to read: there it does nothing.
 /// </summary>
 public static class CodeWarmUp
 {
@@ -41,7 +43,10 @@ public static class CodeWarmUp
     // threads at once would slow the window's opening itself.
     private const int Workers = 2;
 
-    public static Task Start() => Task.Run(() =>
+    private const string OnlyWithJit = "Runs only where code is compiled at run time, never in a trimmed, natively compiled build.";
+
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = OnlyWithJit)]
+    public static Task Start() => !RuntimeFeature.IsDynamicCodeCompiled ? Task.CompletedTask : Task.Run(() =>
     {
         var roots = FirstFrame
             .SelectMany(type => type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
@@ -81,6 +86,7 @@ public static class CodeWarmUp
         || (method is MethodInfo { IsGenericMethod: true } generic && generic.GetGenericArguments().Any(a => a.IsValueType));
 
     /// <summary>Compiles a method (or links a native one); false when it has no code of its own to read.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = OnlyWithJit)]
     private static bool Prepare(MethodBase method)
     {
         if (method.IsAbstract || method.ContainsGenericParameters)
@@ -117,6 +123,7 @@ public static class CodeWarmUp
         ex is ArgumentException or TypeLoadException or MissingMethodException or BadImageFormatException or FileNotFoundException or FileLoadException;
 
     /// <summary>The methods a method's code calls or constructs, read from its instructions, in order.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = OnlyWithJit)]
     public static List<MethodBase> Callees(MethodBase method)
     {
         var callees = new List<MethodBase>();

@@ -44,6 +44,8 @@ public sealed record HostOptions
 
     public bool ShowHelp { get; init; }
 
+    public bool ShowVersion { get; init; }
+
     /// <summary>
     /// The writer of the save files, made by the host once it holds the data directory (it
     /// keeps that hold through the run); not a switch. Null gives the engine a plain one.

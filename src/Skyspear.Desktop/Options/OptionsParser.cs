@@ -62,7 +62,7 @@ public static class OptionsParser
             options = given.Apply(options, arg, given.TakesValue ? Value() : null);
         }
 
-        if (options.ShowHelp)
+        if (options.ShowHelp || options.ShowVersion)
             return options;
         if (options.Headless && options.Frames is null)
             throw new OptionsException("--headless needs --frames N: a headless run has no window to close.");

@@ -54,6 +54,8 @@ public static class SwitchTable
         Valued("--store-url", "URL", OptionsParser.StoreUrlVariable,
             "the game's store page, opened by the rate buttons\n(without one, the game asks for no rating)",
             (o, name, value) => o with { Settings = o.Settings with { StoreUrl = WebAddress(name, value) } }),
+        Flag("--version", null, "show the game's name and version",
+            (o, on) => o with { ShowVersion = on }),
         Flag("--help", null, "show this text", (o, on) => o with { ShowHelp = on }, shortName: "-h"),
     ];
 
