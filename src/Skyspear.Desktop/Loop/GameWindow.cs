@@ -7,6 +7,7 @@ using Skyspear.Desktop.Art;
 using Skyspear.Desktop.Audio;
 using Skyspear.Desktop.Automation;
 using Skyspear.Desktop.Effects;
+using Skyspear.Desktop.Icon;
 using Skyspear.Desktop.Input;
 using Skyspear.Desktop.Options;
 using Skyspear.Desktop.Rendering;
@@ -110,6 +111,7 @@ public sealed class GameWindow
             building.Task.GetAwaiter().GetResult().Engine.Quit();
             return ExitCodes.Failed;
         }
+        WindowIcon.Set();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : 60);
