@@ -29,7 +29,8 @@ START = {
                  "desktop entry under ~/.local/share).",
     "win-x64": "Unpack the folder anywhere and double-click Skyspear.exe.",
     "osx-arm64": "Drag Skyspear.app to Applications and open it. The game is not signed by a known\n"
-                 "developer: the first time, Control-click it and choose Open.",
+                 "developer: the first time, Control-click it and choose Open (on macOS 15 and later,\n"
+                 "open it once, then choose Open Anyway in System Settings, Privacy & Security).",
 }
 
 
