@@ -1,5 +1,6 @@
 using System.Runtime;
 using System.Runtime.CompilerServices;
+using Skyspear.Common;
 using Skyspear.Desktop.Ads;
 using Skyspear.Desktop.Loop;
 using Skyspear.Desktop.Options;
@@ -36,6 +37,9 @@ public static class DesktopHost
     /// </summary>
     public const string JitProfileFile = "jit-profile";
 
+    /// <summary>What --version prints: the packaging script names the downloads after its last word.</summary>
+    public static readonly string VersionLine = $"{GameInfo.Title} {GameInfo.Version}";
+
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
     {
         HostOptions options;
@@ -51,6 +55,11 @@ public static class DesktopHost
         if (options.ShowHelp)
         {
             stdout.WriteLine(OptionsParser.Usage);
+            return ExitCodes.Ok;
+        }
+        if (options.ShowVersion)
+        {
+            stdout.WriteLine(VersionLine);
             return ExitCodes.Ok;
         }
 

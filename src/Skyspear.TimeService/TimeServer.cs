@@ -34,16 +34,10 @@ public static class TimeServer
         var app = builder.Build();
         var clock = new ServerClock(options.Zone, options.Now);
 
-        app.MapGet(TimePath, (HttpContext context) =>
-        {
-            NoStore(context);
-            return Results.Text(clock.Reading(), PlainText);
-        });
-        app.MapGet(VersionPath, (HttpContext context) =>
-        {
-            NoStore(context);
-            return Results.Text(options.VersionText, PlainText);
-        });
+        // Plain request delegates: they need no reflection over a handler, so the service runs
+        // the same in the natively compiled game.
+        app.MapGet(TimePath, context => Answer(context, clock.Reading()));
+        app.MapGet(VersionPath, context => Answer(context, options.VersionText));
         return app;
     }
 
@@ -59,6 +53,10 @@ public static class TimeServer
         return (app, address.TrimEnd('/'));
     }
 
-    // Every reading is fresh: a cached time would stall the cooldown.
-    private static void NoStore(HttpContext context) => context.Response.Headers.CacheControl = "no-store";
+    private static Task Answer(HttpContext context, string text)
+    {
+        // Every reading is fresh: a cached time would stall the cooldown.
+        context.Response.Headers.CacheControl = "no-store";
+        return Results.Text(text, PlainText).ExecuteAsync(context);
+    }
 }

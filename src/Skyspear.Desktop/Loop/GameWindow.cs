@@ -6,6 +6,7 @@ using Skyspear.Desktop.Ads;
 using Skyspear.Desktop.Art;
 using Skyspear.Desktop.Audio;
 using Skyspear.Desktop.Effects;
+using Skyspear.Desktop.Icon;
 using Skyspear.Desktop.Input;
 using Skyspear.Desktop.Options;
 using Skyspear.Desktop.Rendering;
@@ -167,6 +168,7 @@ public sealed class GameWindow
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, GameInfo.Title);
         if (!Raylib.IsWindowReady())
             return false;
+        WindowIcon.Set();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : 60);

@@ -62,6 +62,8 @@ public sealed record HostOptions
     /// <summary>The replay read from <see cref="ReplayPath"/>, once the host has checked it; not a switch.</summary>
     public global::Skyspear.Replays.Replay? Replay { get; init; }
 
+    public bool ShowVersion { get; init; }
+
     /// <summary>
     /// The writer of the save files, made by the host once it holds the data directory (it
     /// keeps that hold through the run); not a switch. Null gives the engine a plain one.

@@ -62,7 +62,7 @@ public static class OptionsParser
             options = given.Apply(options, arg, given.TakesValue ? Value() : null);
         }
 
-        if (options.ShowHelp)
+        if (options.ShowHelp || options.ShowVersion)
             return options;
         if (options.Verify && (options.ReplayPath is null || !options.Headless))
             throw new OptionsException("--verify checks a replay headless: give --replay FILE and --headless.");

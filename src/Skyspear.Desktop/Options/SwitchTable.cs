@@ -62,6 +62,8 @@ public static class SwitchTable
             (o, name, value) => o with { ReplayPath = NonEmpty(name, value) }),
         Flag("--verify", null, "with --replay and --headless: say whether the run reaches what its\nfile claims, and exit 0 only then",
             (o, on) => o with { Verify = on }),
+        Flag("--version", null, "show the game's name and version",
+            (o, on) => o with { ShowVersion = on }),
         Flag("--help", null, "show this text", (o, on) => o with { ShowHelp = on }, shortName: "-h"),
     ];
 

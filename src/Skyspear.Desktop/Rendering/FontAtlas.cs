@@ -30,18 +30,9 @@ public sealed unsafe class FontAtlas
 
     public int Size { get; }
 
-    /// <summary>Rasterises the glyphs of a TrueType file; null when the file cannot be read or holds no font.</summary>
-    public static FontAtlas? Rasterise(string path, int size, int[] codepoints)
+    /// <summary>Rasterises the glyphs of a TrueType file's bytes; null when they hold no font.</summary>
+    public static FontAtlas? Rasterise(byte[] file, int size, int[] codepoints)
     {
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
         fixed (byte* data = file)
         fixed (int* wanted = codepoints)
         {

@@ -5,7 +5,9 @@ namespace Skyspear.Desktop.Rendering;
 
 /// <summary>
 /// The game's typeface: DejaVu Sans Bold rasterised large once, with mipmaps, so text is
-/// drawn at its final size and stays crisp. Falls back to Raylib's built-in font.
+/// drawn at its final size and stays crisp. The font travels inside the executable, so text
+/// looks the same on every machine; should that copy be missing, an installed DejaVu serves,
+/// and without one Raylib's built-in font.
 /// </summary>
 public sealed class FontBank : IDisposable
 {
@@ -22,11 +24,40 @@ public sealed class FontBank : IDisposable
         "C:\\Windows\\Fonts\\DejaVuSans-Bold.ttf",
     ];
 
+    /// <summary>The font shipped inside the executable (the licence beside it: Fonts/DejaVu-LICENSE.txt).</summary>
+    public const string EmbeddedFont = "fonts/DejaVuSans-Bold.ttf";
+
     private readonly bool _owned;
 
     /// <summary>Starts rasterising the glyphs on a worker thread; the window can open meanwhile.</summary>
     public static Task<FontAtlas?> StartRasterising() => Task.Run(() =>
-        Candidates.FirstOrDefault(File.Exists) is { } path ? FontAtlas.Rasterise(path, AtlasSize, Codepoints()) : null);
+        ReadFont(EmbeddedFont, Candidates) is { } file ? FontAtlas.Rasterise(file, AtlasSize, Codepoints()) : null);
+
+    /// <summary>The font file's bytes: the copy the executable carries, else the first installed candidate that can be read.</summary>
+    public static byte[]? ReadFont(string resource, IEnumerable<string> candidates)
+    {
+        using (var shipped = typeof(FontBank).Assembly.GetManifestResourceStream(resource))
+        {
+            if (shipped is not null)
+            {
+                var bytes = new byte[shipped.Length];
+                shipped.ReadExactly(bytes);
+                return bytes;
+            }
+        }
+        foreach (var path in candidates)
+        {
+            try
+            {
+                return File.ReadAllBytes(path);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Not installed there: the next place may have it.
+            }
+        }
+        return null;
+    }
 
     public FontBank(DebugLog log, Task<FontAtlas?>? glyphs = null)
     {

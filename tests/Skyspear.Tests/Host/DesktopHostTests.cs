@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Skyspear.Common;
 using Skyspear.Desktop;
 
 namespace Skyspear.Tests.Host;
@@ -107,6 +108,20 @@ public sealed class DesktopHostTests : IDisposable
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not stop");
         Assert.Equal(ExitCodes.Failed, game.ExitCode);
         Assert.Contains(Skyspear.Desktop.Loop.GameWindow.NoWindowError, errors);
+    }
+
+    // The packaging script names the downloads from this line, so it is the version alone,
+    // printed without touching the data directory (a running game on it does not matter).
+    [Fact]
+    public void Version_prints_the_title_and_version_and_leaves_the_data_directory_alone()
+    {
+        var data = Path.Combine(_dir, "data");
+
+        Assert.Equal(ExitCodes.Ok, Run("--version", "--data-dir", data));
+
+        Assert.Equal($"{GameInfo.Title} {GameInfo.Version}", _out.ToString().Trim());
+        Assert.Equal("", _err.ToString());
+        Assert.False(Directory.Exists(data));
     }
 
     [Fact]
