@@ -50,7 +50,8 @@ public class LayerTests
         { Scripts, [.. GameFolders.Except([Scripts]), Game, Host] },
         { Proof, [MyLevels, SceneMenus, Editor, Game, Host] },
         { MyLevels, [SceneMenus, Game, Host] },
-        // The editor checks with the reader and test-plays with the level builder; My Levels opens it.
+        // The editor checks with the reader, test-plays with the level builder and proves with the
+        // proof (which knows nothing of it); My Levels opens it, through the scenes' EditRequest.
         { Editor, [MyLevels, SceneMenus, Game, Host] },
         // Runs are recorded and played around the levels the scenes build; the menu's screens show them.
         { Replays, [MyLevels, Editor, SceneMenus, Game, Host] },
