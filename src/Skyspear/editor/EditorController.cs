@@ -212,7 +212,12 @@ public sealed class EditorController : Component
 
     public void Redo() => session!.Redo();
 
-    public void Save() => session!.Save(Engine.Log);
+    public void Save()
+    {
+        session!.Save(Engine.Log);
+        // A save changes no part of the level, only what the status line says.
+        ShowChanges();
+    }
 
     public void TestPlay()
     {

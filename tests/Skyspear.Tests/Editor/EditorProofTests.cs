@@ -101,6 +101,15 @@ public class EditorProofTests
         Assert.False(File.Exists(LevelProof.SolutionPath(run.LevelPath)));
     }
 
+    [Fact]
+    public void The_status_line_says_a_save_was_made()
+    {
+        using var run = new EditorRun();
+        run.Key(Key.One);
+        run.Ctrl(Key.S);
+        Assert.Equal(string.Format(EditorSession.SavedStatus, "test.json"), run.Component<Label>(EditorScene.StatusLabelName).Text);
+    }
+
     private static bool? ProvenOnMyLevels(EditorRun run)
     {
         var engine = run.Engine;
