@@ -4,7 +4,6 @@ using Skyspear.Desktop.Input;
 using Skyspear.Gameplay;
 using Skyspear.MyLevels;
 using Skyspear.Platform;
-using Skyspear.Proof;
 using Skyspear.Replays;
 using Skyspear.Scripts;
 
@@ -77,7 +76,7 @@ public sealed class GameSession
         // "Watch the proof" on My Levels: the level's solution plays from this frame on.
         if (MyLevelsCatalog.TakeWatchRequest() is { } proof)
         {
-            Script = new ScriptPlayer(ScriptParser.Parse(proof, LevelProof.SolutionSource), Engine, Engine.Time.Time);
+            Script = new ScriptPlayer(proof, Engine, Engine.Time.Time);
             _watchingProof = true;
         }
         if (_watchingProof)

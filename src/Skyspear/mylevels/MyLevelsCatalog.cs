@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Skyspear.Platform;
+using Skyspear.Proof;
+using Skyspear.Scripts;
 using Skyspear.Scenes;
 
 namespace Skyspear.MyLevels;
@@ -31,7 +33,7 @@ public static class MyLevelsCatalog
 
         """;
 
-    private static string? _watchRequest;
+    private static InputScript? _watchRequest;
 
     /// <summary>Opens the editor on <paramref name="path"/>.</summary>
     public static void Edit(Engine engine, string path)
@@ -79,11 +81,19 @@ public static class MyLevelsCatalog
         return engine.Folders?.Open(folder) ?? false;
     }
 
-    /// <summary>Asks the host to play <paramref name="solution"/> (which loads its level itself).</summary>
-    public static void Watch(string solution) => _watchRequest = solution;
+    /// <summary>
+    /// Asks the host to play <paramref name="solution"/> on the level's scene <paramref name="scene"/>:
+    /// a solution names the scene it was found on (the editor's proof a neutral one), and the level
+    /// is the same by content whatever its file is called now.
+    /// </summary>
+    public static void Watch(string solution, string scene)
+    {
+        var script = ScriptParser.Parse(solution, LevelProof.SolutionSource);
+        _watchRequest = script with { Events = [.. script.Events.Select(e => e.Action == ScriptAction.LoadScene ? e with { Name = scene } : e)] };
+    }
 
     /// <summary>The proof to play, once: the host takes it before its next frame.</summary>
-    public static string? TakeWatchRequest()
+    public static InputScript? TakeWatchRequest()
     {
         var request = _watchRequest;
         _watchRequest = null;

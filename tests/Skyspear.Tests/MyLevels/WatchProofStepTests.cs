@@ -30,14 +30,15 @@ public sealed class WatchProofStepTests
         using var game = new TestGame();
         var path = MyLevelFiles.Write(game.DataPath, "quick.json", Movers);
         var level = LevelsFolder.ReadOne(path);
-        var proof = LevelProof.Start(level.File!, level.SceneName);
+        // Found as the editor finds it, on a scene of no level: the watch plays it on the level's own.
+        var proof = LevelProof.Start(level.File!);
         Assert.True(proof.Wait(TimeSpan.FromSeconds(120)));
         Assert.True(proof.Result!.Solved);
         SkyspearGame.RegisterScenes(game.Engine.Scenes, game.Log, game.Settings, game.Engine.Data);
         Assert.True(game.Engine.LoadSceneNow(SkyspearGame.FirstScene));
 
         var session = new GameSession(game.Engine);
-        MyLevelsCatalog.Watch(proof.Result.Solution);
+        MyLevelsCatalog.Watch(proof.Result.Solution, level.SceneName);
         Player? spear = null;
         for (var i = 0; i < 4000 && spear is not { Phase: Player.LevelPhase.Won or Player.LevelPhase.Lost }; i++)
         {
