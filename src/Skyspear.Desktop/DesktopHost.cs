@@ -100,7 +100,7 @@ public static class DesktopHost
 
         if (options.ReplayPath is { } replayPath)
         {
-            if (ReplayLaunch.Load(replayPath, stderr, out var refused) is not { } replay)
+            if (ReplayLaunch.Load(replayPath, stderr, out var refused, Path.Combine(options.DataDir, LevelsFolder.FolderName)) is not { } replay)
                 return refused;
             options = options with { Replay = replay };
         }

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Skyspear.Common;
 using Skyspear.Desktop.Input;
+using Skyspear.Gameplay;
 using Skyspear.MyLevels;
 using Skyspear.Platform;
-using Skyspear.Proof;
 using Skyspear.Replays;
 using Skyspear.Scripts;
 
@@ -40,6 +41,9 @@ public sealed class GameSession
 
     private bool _escapeHeld;
 
+    // A proof being watched: it was found at the fixed step, so it is played at it, whatever the window's frames take.
+    private bool _watchingProof;
+
     // Keys and pad buttons down while an advert showed, not yet let go: a throw held as the
     // video ends must not throw the moment it closes.
     private readonly bool[] _keyHeldBack = new bool[Keys.Length];
@@ -55,11 +59,28 @@ public sealed class GameSession
     /// <summary>F11 went down this frame, from the keyboard or the script: the window toggles fullscreen.</summary>
     public bool FullscreenToggled { get; private set; }
 
+    /// <summary>
+    /// The step of a frame while a watched proof plays: the fixed one while its script has events
+    /// to come or its level is still being played; once the run is decided (or the level left),
+    /// the window's own frame times again.
+    /// </summary>
+    private float ProofStep(float elapsed)
+    {
+        var spear = Engine.FindWithTag(Tags.Spear)?.GetComponent<Player>();
+        _watchingProof = Script is { IsFinished: false } || spear is { Phase: Player.LevelPhase.Playing };
+        return _watchingProof ? FixedFrameTime : elapsed;
+    }
+
     public void Frame(float elapsed, LiveInput? live = null)
     {
         // "Watch the proof" on My Levels: the level's solution plays from this frame on.
         if (MyLevelsCatalog.TakeWatchRequest() is { } proof)
-            Script = new ScriptPlayer(ScriptParser.Parse(proof, LevelProof.SolutionSource), Engine, Engine.Time.Time);
+        {
+            Script = new ScriptPlayer(proof, Engine, Engine.Time.Time);
+            _watchingProof = true;
+        }
+        if (_watchingProof)
+            elapsed = ProofStep(elapsed);
         Script?.Apply();
         var input = Engine.Input;
         var advertShowing = Overlay is { IsShowing: true };

@@ -60,5 +60,6 @@ public static class KeyMap
         (KeyboardKey.F5, Key.F5),
         (KeyboardKey.F6, Key.F6),
         (KeyboardKey.RightShift, Key.RightShift),
+        (KeyboardKey.I, Key.I),
     ];
 }

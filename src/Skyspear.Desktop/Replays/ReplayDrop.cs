@@ -1,3 +1,4 @@
+using Skyspear.MyLevels;
 using Skyspear.Platform;
 using Skyspear.Replays;
 
@@ -25,7 +26,7 @@ public static class ReplayDrop
     public static bool Play(Engine engine, string path)
     {
         var errors = new StringWriter();
-        if (ReplayLaunch.Load(path, errors, out _) is not { } replay)
+        if (ReplayLaunch.Load(path, errors, out _, LevelsFolder.PathIn(engine.Data)) is not { } replay)
         {
             engine.Log.LogWarning(errors.ToString().TrimEnd());
             return false;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Skyspear.Desktop.Options;
+using Skyspear.MyLevels;
 using Skyspear.Platform;
 using Skyspear.Replays;
 
@@ -20,8 +21,12 @@ public static class ReplayLaunch
     public const string UndecidedText = "no end (the level was neither won nor lost when the replay ended)";
     public const string OutcomeText = "{0} stars in {1} s with {2} spears left and {3} coins";
 
-    /// <summary>Reads and checks the file; null, with what is wrong written to <paramref name="errors"/> and the exit code, when it cannot be played.</summary>
-    public static Replay? Load(string path, TextWriter errors, out int code)
+    /// <summary>
+    /// Reads and checks the file; null, with what is wrong written to <paramref name="errors"/> and
+    /// the exit code, when it cannot be played. A run of a player's own level is checked against
+    /// the levels in <paramref name="levelsFolder"/>.
+    /// </summary>
+    public static Replay? Load(string path, TextWriter errors, out int code, string? levelsFolder = null)
     {
         code = ExitCodes.Ok;
         Replay replay;
@@ -41,7 +46,9 @@ public static class ReplayLaunch
             code = ExitCodes.Usage;
             return null;
         }
-        if (ReplayPlayer.Refusal(replay, path) is { } refusal)
+        // The folder's own faults are My Levels' to show, not this run's.
+        var own = levelsFolder is null ? null : MyLevelScenes.Versions(levelsFolder, new DebugLog());
+        if (ReplayPlayer.Refusal(replay, path, own) is { } refusal)
         {
             errors.WriteLine(refusal);
             code = ExitCodes.Failed;

@@ -32,6 +32,7 @@ public sealed class EditorController : Component
     public EditorSession? session;
     public EditorView? view;
     public EditorPanel? panel;
+    public EditorProof? proof;
 
     // The tool buttons the keys press.
     public UiButton?[] kindButtons = [];
@@ -74,10 +75,14 @@ public sealed class EditorController : Component
             TypeName(input);
             return;
         }
-        Keys(input);
+        if (proof?.TakeKeys(input) != true)
+            Keys(input);
         Pointer(input);
         Pad(input);
     }
+
+    /// <summary>Something the panel shows besides the level changed (the status line): it is shown again.</summary>
+    public void ShowChanges() => Tick++;
 
     private bool Ctrl(InputState input) => input.IsHeld(Key.LeftControl) || input.IsHeld(Key.RightControl);
 
@@ -207,7 +212,12 @@ public sealed class EditorController : Component
 
     public void Redo() => session!.Redo();
 
-    public void Save() => session!.Save(Engine.Log);
+    public void Save()
+    {
+        session!.Save(Engine.Log);
+        // A save changes no part of the level, only what the status line says.
+        ShowChanges();
+    }
 
     public void TestPlay()
     {
@@ -228,10 +238,15 @@ public sealed class EditorController : Component
             Tick++;
             return;
         }
-        EditRequest.Prove?.Invoke(Engine, file, session.Path);
+        proof?.Start(file);
     }
 
-    public void LeaveEditor() => Engine.LoadScene(PlayerLevels.MainMenuScene);
+    public void LeaveEditor()
+    {
+        // A proof of a level no longer open is of no use to anyone.
+        session?.Proving?.Run.Cancel();
+        Engine.LoadScene(PlayerLevels.MainMenuScene);
+    }
 
     public void StartLinking()
     {

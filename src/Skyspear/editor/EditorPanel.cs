@@ -44,7 +44,6 @@ public sealed class EditorPanel : Component
     public UiButton? nameButton;
     public UiButton? gridButton;
     public UiButton? previewButton;
-    public UiButton? proveButton;
     public UiButton[] moverButtons = [];
     public UiButton[] platformOnly = [];
 
@@ -111,8 +110,6 @@ public sealed class EditorPanel : Component
             gridButton.Caption = EditorKeys.Plain(c.Grid ? "Grid: on" : "Grid: off", EditorKeys.Grid);
         if (previewButton is not null)
             previewButton.Caption = EditorKeys.Plain(c.PreviewPaused ? "Preview: paused" : "Preview: moving", EditorKeys.Preview);
-        if (proveButton is not null)
-            proveButton.Interactable = EditRequest.Prove is not null;
         ShowChecks(s, c);
     }
 

@@ -78,6 +78,7 @@ public static class EditorScene
     /// <summary>Forgets the open file: a new game in the same process starts without it.</summary>
     public static void Reset()
     {
+        Session?.Proving?.Run.Cancel();
         Session = null;
         EditRequest.File = null;
     }
@@ -104,6 +105,7 @@ public static class EditorScene
         panel.session = session;
         panel.controller = controller;
         controller.panel = panel;
+        controller.proof = EditorProof.Build(engine, ui, session, controller);
 
         Backings(engine, ui);
         Toolbar(engine, ui, controller, panel);
@@ -140,7 +142,6 @@ public static class EditorScene
         c.testButton = Tool(engine, ui, TestButtonName, new Vector2(left2 + 3 * pitch2, row2), WideToolSize, EditorKeys.Plain("Test", EditorKeys.Test), "primary", c.TestPlay);
         c.proveButton = Tool(engine, ui, ProveButtonName, new Vector2(left2 + 4 * pitch2, row2), WideToolSize, EditorKeys.Plain("Prove", EditorKeys.Prove), "secondary", c.Prove);
         c.menuButton = Tool(engine, ui, MenuButtonName, new Vector2(left2 + 5 * pitch2, row2), WideToolSize, EditorKeys.Plain("Menu", EditorKeys.Back), "secondary", c.LeaveEditor);
-        panel.proveButton = c.proveButton;
     }
 
     private static void LevelColumn(Engine engine, GameObject ui, EditorController c, EditorPanel panel)

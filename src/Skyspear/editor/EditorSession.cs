@@ -55,6 +55,12 @@ public sealed class EditorSession
 
     public string Status { get; set; } = "";
 
+    /// <summary>The proof running on this level, if one is; kept here so a test-play meanwhile keeps it.</summary>
+    public EditorProving? Proving { get; set; }
+
+    /// <summary>The proof's spears and star time, offered until taken, declined or made stale by a change.</summary>
+    public EditorSuggestion? Suggestion { get; set; }
+
     /// <summary>The level differs from what was last read or saved.</summary>
     public bool Unsaved { get; private set; }
 

@@ -18,5 +18,5 @@ public sealed record CustomLevel(string FileName, string FullPath, string Hash, 
     public string SceneName => MyLevelScenes.SceneName(Hash);
 
     /// <summary>Where its solution lies: "name.solution.txt" beside it.</summary>
-    public string SolutionPath => Path.Combine(Path.GetDirectoryName(FullPath) ?? "", Path.GetFileNameWithoutExtension(FileName) + LevelsFolder.SolutionSuffix);
+    public string SolutionPath => Proof.LevelProof.SolutionPath(FullPath);
 }

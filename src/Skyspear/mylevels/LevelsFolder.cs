@@ -16,7 +16,7 @@ public static class LevelsFolder
 {
     public const string FolderName = "levels";
     public const string Extension = ".json";
-    public const string SolutionSuffix = ".solution.txt";
+    public const string SolutionSuffix = Proof.LevelProof.SolutionSuffix;
 
     /// <summary>More files than this are left unread: a tile each would not fit a menu anyway.</summary>
     public const int MaxLevels = 200;

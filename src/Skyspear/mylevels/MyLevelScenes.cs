@@ -1,5 +1,6 @@
 using System.Globalization;
 using Skyspear.Platform;
+using Skyspear.Replays;
 using Skyspear.Scenes;
 using Skyspear.Settings;
 
@@ -41,10 +42,21 @@ public static class MyLevelScenes
         return engine => Build(engine, levels[at], next, settings);
     }
 
-    /// <summary>Builds a player's level: the level as the builder makes every level, and the keeper of its best.</summary>
+    /// <summary>
+    /// Builds a player's level: the level as the builder makes every level, the keeper of its
+    /// best, and its best run (recorded, kept as "&lt;hash&gt;.replay", watched, raced as a ghost).
+    /// </summary>
     public static void Build(Engine engine, CustomLevel level, string? nextScene, GameSettings? settings = null)
     {
         LevelBuilder.Build(engine, 0, level.File!, settings, new LevelPlay(level.Title, nextScene));
         engine.CreateObject(BestKeeperName).AddComponent<CustomLevelBest>().levelHash = level.Hash;
+        ReplayParts.AddTo(engine, BestRunKey(level), level.Hash, level.Title);
     }
+
+    /// <summary>The best-run file of a player's level is named by its content: an edited level starts afresh.</summary>
+    public static string BestRunKey(CustomLevel level) => level.Hash;
+
+    /// <summary>The levels of the folder that read, as a replay's refusal checks them: scene, content hash and name.</summary>
+    public static List<(string Scene, string Hash, string Title)> Versions(string folder, DebugLog log) =>
+        [.. LevelsFolder.Read(folder, log).Where(l => l.File is not null).Select(l => (l.SceneName, l.Hash, l.Title))];
 }

@@ -1,18 +1,20 @@
 using System.Globalization;
 using System.Text;
 using Skyspear.Platform;
+using Skyspear.Proof;
+using Skyspear.Scripts;
+using Skyspear.Scenes;
 
 namespace Skyspear.MyLevels;
 
 /// <summary>
-/// What My Levels' buttons do beyond playing: open the editor on a file (the editor reads
-/// <see cref="EditingFile"/>), make a new level, show the folder, and ask the host to play a
-/// level's proof (the host takes <see cref="TakeWatchRequest"/> before each frame). The two
-/// values are the run's, handed from one scene to the next on the game's thread.
+/// What My Levels' buttons do beyond playing: open the editor on a file (through
+/// <see cref="EditRequest"/>, the one way into it), make a new level, show the folder, and ask
+/// the host to play a level's proof (the host takes <see cref="TakeWatchRequest"/> before each
+/// frame, on the game's thread).
 /// </summary>
 public static class MyLevelsCatalog
 {
-    public const string EditorSceneName = "Level Editor";
     public const string NewFilePrefix = "new-level-";
     public const string NoEditorWarning = "This build has no level editor; {0} is left as it is.";
     public const string CannotMakeWarning = "A new level could not be made in {0}: {1}";
@@ -31,21 +33,17 @@ public static class MyLevelsCatalog
 
         """;
 
-    /// <summary>The level file the editor is to open; set by Edit and New before the editor loads.</summary>
-    public static string? EditingFile { get; set; }
-
-    private static string? _watchRequest;
+    private static InputScript? _watchRequest;
 
     /// <summary>Opens the editor on <paramref name="path"/>.</summary>
     public static void Edit(Engine engine, string path)
     {
-        EditingFile = path;
-        if (!engine.Scenes.Contains(EditorSceneName))
+        if (!engine.Scenes.Contains(EditRequest.SceneName))
         {
             engine.Log.LogWarning(string.Format(CultureInfo.InvariantCulture, NoEditorWarning, path));
             return;
         }
-        engine.LoadScene(EditorSceneName);
+        EditRequest.Open(engine, path);
     }
 
     /// <summary>Makes &lt;levels&gt;/new-level-N.json (the first N free) with a small level, then opens the editor on it.</summary>
@@ -83,11 +81,19 @@ public static class MyLevelsCatalog
         return engine.Folders?.Open(folder) ?? false;
     }
 
-    /// <summary>Asks the host to play <paramref name="solution"/> (which loads its level itself).</summary>
-    public static void Watch(string solution) => _watchRequest = solution;
+    /// <summary>
+    /// Asks the host to play <paramref name="solution"/> on the level's scene <paramref name="scene"/>:
+    /// a solution names the scene it was found on (the editor's proof a neutral one), and the level
+    /// is the same by content whatever its file is called now.
+    /// </summary>
+    public static void Watch(string solution, string scene)
+    {
+        var script = ScriptParser.Parse(solution, LevelProof.SolutionSource);
+        _watchRequest = script with { Events = [.. script.Events.Select(e => e.Action == ScriptAction.LoadScene ? e with { Name = scene } : e)] };
+    }
 
     /// <summary>The proof to play, once: the host takes it before its next frame.</summary>
-    public static string? TakeWatchRequest()
+    public static InputScript? TakeWatchRequest()
     {
         var request = _watchRequest;
         _watchRequest = null;

@@ -77,7 +77,7 @@ public sealed class ProofMark : Component
     public void WatchTheProof()
     {
         if (Proven == true)
-            MyLevelsCatalog.Watch(_solution);
+            MyLevelsCatalog.Watch(_solution, level!.SceneName);
     }
 
     private void Show(bool? proven, string text)

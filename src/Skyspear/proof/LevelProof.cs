@@ -20,6 +20,9 @@ public static class LevelProof
     public const int SolverSpears = 99;
 
     public const string SolutionSource = "solution";
+
+    /// <summary>A level's solution lies beside it: "name.json" has "name.solution.txt".</summary>
+    public const string SolutionSuffix = ".solution.txt";
     public const string NoSceneProblem = "the solution loads no scene";
     public const string NotWonProblem = "the solution does not win the level";
 
@@ -42,6 +45,9 @@ public static class LevelProof
         thread.Start();
         return run;
     }
+
+    public static string SolutionPath(string levelPath) =>
+        Path.Combine(Path.GetDirectoryName(levelPath) ?? "", Path.GetFileNameWithoutExtension(levelPath) + SolutionSuffix);
 
     /// <summary>The play a proof builds the level with: as a player's level plays, with no Next.</summary>
     public static Action<Engine> Build(LevelFile level) =>

@@ -21,6 +21,13 @@ public sealed class BestRuns(SaveStorage saves)
 
     public string PathOf(string key) => saves.FullPath(Folder + key + Extension);
 
+    /// <summary>Whether the level has a kept run, without reading it (a menu asks this of every level).</summary>
+    public bool Has(string key)
+    {
+        var path = PathOf(key);
+        return saves.Writer.TryGetPending(path, out _) || File.Exists(path);
+    }
+
     /// <summary>The kept run of the level, or null when there is none or it cannot be read (which is warned about).</summary>
     public Replay? Load(string key)
     {

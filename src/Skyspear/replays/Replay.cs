@@ -26,6 +26,12 @@ public sealed class Replay
     /// <summary>The level's scene ("Level 12").</summary>
     public string Level { get; set; } = "";
 
+    /// <summary>The level's name as the player reads it, when its scene is not that name (a player's own level); null otherwise.</summary>
+    public string? Title { get; set; }
+
+    /// <summary>The name a refusal or a notice calls the level by.</summary>
+    public string ShownName => Title ?? Level;
+
     /// <summary>The SHA-256 of the level file the run was played on, in lower-case hex.</summary>
     public string LevelHash { get; set; } = "";
 

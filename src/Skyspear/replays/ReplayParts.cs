@@ -11,8 +11,8 @@ namespace Skyspear.Replays;
 /// <summary>
 /// What replays add to a level once it is built: played, a recorder of the run, a ghost of
 /// the best run (when the setting is on) and "Watch best run" on the level-complete panel;
-/// watched, the watch bar. Another kind of level (a custom one) calls
-/// <see cref="AddTo(Engine, string, string)"/> with its own best-run key and content hash.
+/// watched, the watch bar. Another kind of level (a player's own) calls
+/// <see cref="AddTo(Engine, string, string, string?)"/> with its own best-run key, content hash and name.
 /// </summary>
 public static class ReplayParts
 {
@@ -35,7 +35,7 @@ public static class ReplayParts
         AddTo(engine, BestRuns.KeyOf(level), LevelHash.OfShipped(level) ?? "");
     };
 
-    public static void AddTo(Engine engine, string key, string levelHash)
+    public static void AddTo(Engine engine, string key, string levelHash, string? levelTitle = null)
     {
         var player = engine.FindWithTag(Tags.Spear)?.GetComponent<Player>();
         if (engine.InputTap is ReplayPlayer watching && engine.IsReadOnly)
@@ -63,6 +63,7 @@ public static class ReplayParts
         recorder.key = key;
         recorder.levelName = engine.ActiveScene;
         recorder.levelHash = levelHash;
+        recorder.levelTitle = levelTitle;
         recorder.kept = kept;
         recorder.fasterLabel = faster;
         recorder.watchButton = watch?.GameObject;

@@ -18,6 +18,7 @@ public sealed class ReplayPlayer : IInputTap
 {
     public const string OtherVersionError = "{0}: this run was recorded on another version of {1}";
     public const string NoLevelError = "{0}: this run was recorded on {1}, which this game does not have";
+    public const string NotYoursError = "{0}: this run was recorded on {1}, which is not among your levels";
     public const int MaxSpeed = 4;
 
     private readonly Engine _engine;
@@ -57,13 +58,28 @@ public sealed class ReplayPlayer : IInputTap
     /// <summary>The player left the watch: the engine is the player's again.</summary>
     public bool Left { get; private set; }
 
-    /// <summary>Why this game cannot play the replay (its level is another version, or missing); null when it can.</summary>
-    public static string? Refusal(Replay replay, string source)
+    /// <summary>
+    /// Why this game cannot play the replay (its level is another version, or missing); null when
+    /// it can. A run of one of the player's own levels is checked against <paramref name="ownLevels"/>
+    /// (each one's scene, content hash and name): it plays only on the very file it was recorded on.
+    /// </summary>
+    public static string? Refusal(Replay replay, string source, IReadOnlyList<(string Scene, string Hash, string Title)>? ownLevels = null)
     {
-        var hash = LevelOf(replay.Level) is { } level ? LevelHash.OfShipped(level) : null;
+        if (LevelOf(replay.Level) is not { } level)
+            return OwnLevelRefusal(replay, source, ownLevels ?? []);
+        var hash = LevelHash.OfShipped(level);
         if (hash is null)
             return string.Format(CultureInfo.InvariantCulture, NoLevelError, source, replay.Level);
         return hash == replay.LevelHash ? null : string.Format(CultureInfo.InvariantCulture, OtherVersionError, source, replay.Level);
+    }
+
+    // The player has the very file (by content and scene), another version of a level of that name, or neither.
+    private static string? OwnLevelRefusal(Replay replay, string source, IReadOnlyList<(string Scene, string Hash, string Title)> ownLevels)
+    {
+        if (ownLevels.Any(l => l.Hash == replay.LevelHash && l.Scene == replay.Level))
+            return null;
+        var name = replay.ShownName;
+        return string.Format(CultureInfo.InvariantCulture, ownLevels.Any(l => l.Title == name) ? OtherVersionError : NotYoursError, source, name);
     }
 
     /// <summary>The level number of a scene "Level N"; null for another scene.</summary>

@@ -119,6 +119,9 @@ public static class ReplayReader
             case ReplayText.Level:
                 replay.Level = value;
                 return value.Length > 0 ? null : "the level has no name";
+            case ReplayText.Name:
+                replay.Title = value;
+                return value.Length > 0 ? null : "the level's name is empty";
             case ReplayText.Hash:
                 replay.LevelHash = value;
                 return value.Length == 64 && value.All(Uri.IsHexDigit) ? null : "a level's hash is 64 hex digits";

@@ -7,6 +7,8 @@ public static class ReplayText
     public const string Game = "game";
     public const string Level = "level";
     public const string Hash = "hash";
+    /// <summary>The level's name as the player reads it, for a level whose scene does not say it (a player's own); optional.</summary>
+    public const string Name = "name";
     public const string Keys = "keys";
     public const string Load = "load";
     public const string PadInUse = "pad-in-use";

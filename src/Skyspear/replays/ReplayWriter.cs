@@ -19,6 +19,8 @@ public static class ReplayWriter
         Line(text, ReplayText.Magic, Int(replay.Version));
         Line(text, ReplayText.Game, replay.GameVersion);
         Line(text, ReplayText.Level, replay.Level);
+        if (replay.Title is { } title)
+            Line(text, ReplayText.Name, title);
         Line(text, ReplayText.Hash, replay.LevelHash);
         Line(text, ReplayText.Keys, string.Join(' ', replay.Keys));
         Line(text, ReplayText.Load, Float(replay.LoadStep));

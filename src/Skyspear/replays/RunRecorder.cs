@@ -22,6 +22,8 @@ public sealed class RunRecorder : Component, IInputTap
     public string key = "";
     public string levelName = "";
     public string levelHash = "";
+    /// <summary>The level's name for the player, when the scene's is not it (a player's own level).</summary>
+    public string? levelTitle;
     /// <summary>The kept best run, read as the level was built; null when there is none.</summary>
     public Replay? kept;
     public Label? fasterLabel;
@@ -42,6 +44,7 @@ public sealed class RunRecorder : Component, IInputTap
         var replay = _recorder.Replay;
         replay.Level = levelName;
         replay.LevelHash = levelHash;
+        replay.Title = levelTitle;
         for (var i = 0; i < KeyBindings.Actions.Length; i++)
             replay.Keys[i] = KeyBindings.Chosen(Engine.Preferences, KeyBindings.Actions[i]);
         _recorder.Begin(Engine.Input, Engine.Time.FrameDeltaTime);

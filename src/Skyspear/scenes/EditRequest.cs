@@ -14,12 +14,6 @@ public static class EditRequest
     /// <summary>The level file to edit (created when missing); null keeps the file already open.</summary>
     public static string? File { get; set; }
 
-    /// <summary>
-    /// Proves the level as edited (the level read from the editor's JSON, and the file's path);
-    /// null until the proof exists, and the editor's Prove button waits disabled.
-    /// </summary>
-    public static Action<Engine, LevelFile, string>? Prove { get; set; }
-
     /// <summary>Opens the editor on the file at the end of this frame.</summary>
     public static void Open(Engine engine, string path)
     {

@@ -68,6 +68,8 @@ public static class MenuScene
         SceneParts.Shortcut(ui, MyLevelsPages.OpenFolderKeys, [.. levels.Mine.FolderButtons]);
         for (var i = 0; i < LevelSelectScreen.TileKeys.Length; i++)
             SceneParts.Shortcut(ui, [LevelSelectScreen.TileKeys[i]], levels.TilesByPosition[i]);
+        for (var i = 0; i < LevelSelectScreen.WatchKeys.Length; i++)
+            SceneParts.Shortcut(ui, [LevelSelectScreen.WatchKeys[i]], levels.WatchByPosition[i]);
         var wheel = ui.AddComponent<WheelShortcut>();
         wheel.up = levels.Left;
         wheel.down = levels.Right;

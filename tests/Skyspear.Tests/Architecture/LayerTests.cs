@@ -45,12 +45,15 @@ public class LayerTests
         { Services, [Gameplay, .. Above] },
         { Menu, [Scenes, Proof, MyLevels, Editor, Replays, Game, Host] },
         { Scenes, [Editor, Replays, Game, Host] },
+        // The menu's screens sit above what they show: a player's levels and their best runs.
+        { SceneMenus, [Editor, Game, Host] },
         // Input scripts know only the engine; the proof replays levels the scenes build; a
         // player's levels are read, proven and served below the menu screens that show them.
         { Scripts, [.. GameFolders.Except([Scripts]), Game, Host] },
         { Proof, [MyLevels, SceneMenus, Editor, Game, Host] },
         { MyLevels, [SceneMenus, Game, Host] },
-        // The editor checks with the reader and test-plays with the level builder; My Levels opens it.
+        // The editor checks with the reader, test-plays with the level builder and proves with the
+        // proof (which knows nothing of it); My Levels opens it, through the scenes' EditRequest.
         { Editor, [MyLevels, SceneMenus, Game, Host] },
         // Runs are recorded and played around the levels the scenes build; the menu's screens show them.
         { Replays, [MyLevels, Editor, SceneMenus, Game, Host] },
@@ -61,7 +64,10 @@ public class LayerTests
     public void A_folder_names_no_folder_above_it(string from, string[] forbidden)
     {
         var found = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var type in typeof(Engine).Assembly.GetTypes().Where(t => In(TypeUses.Outermost(t).Namespace, from)))
+        // A folder inside another that has a row of its own is held to its own row.
+        var inner = ForbiddenEdges.Select(r => (string)r[0]).Where(r => r != from && In(r, from)).ToList();
+        foreach (var type in typeof(Engine).Assembly.GetTypes().Where(t => In(TypeUses.Outermost(t).Namespace, from)
+            && !inner.Any(r => In(TypeUses.Outermost(t).Namespace, r))))
         {
             foreach (var used in TypeUses.Of(type))
             {

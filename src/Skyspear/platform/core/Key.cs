@@ -55,4 +55,5 @@ public enum Key
     F5,
     F6,
     RightShift,
+    I,
 }

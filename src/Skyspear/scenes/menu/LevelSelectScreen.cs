@@ -6,6 +6,7 @@ using Skyspear.Input;
 using Skyspear.Menu;
 using Skyspear.Platform;
 using Skyspear.Progress;
+using Skyspear.Replays;
 using Skyspear.Shop;
 
 namespace Skyspear.Scenes.Menu;
@@ -35,6 +36,13 @@ public sealed class LevelSelectScreen
 
     /// <summary>The keys of the ten tiles of a page, in reading order: 1 to 9, then 0.</summary>
     public static readonly Key[] TileKeys = [Key.One, Key.Two, Key.Three, Key.Four, Key.Five, Key.Six, Key.Seven, Key.Eight, Key.Nine, Key.Zero];
+
+    /// <summary>The keys of the tiles' ▶ (watch the best run): the row under the number keys, Q under 1 to P under 0.</summary>
+    public static readonly Key[] WatchKeys = [Key.Q, Key.W, Key.E, Key.R, Key.T, Key.Y, Key.U, Key.I, Key.O, Key.P];
+    public const string WatchSuffix = " Watch Best";
+    public const string WatchCaption = "▶";
+    private static readonly Vector2 WatchOffset = new(50f, 66f);
+    public static readonly Vector2 WatchSize = new(84f, 40f);
 
     private static readonly Vector2 TileKeyOffset = new(-62f, 66f);
     private static readonly Vector2 TileKeySize = new(70f, 34f);
@@ -79,6 +87,9 @@ public sealed class LevelSelectScreen
     /// <summary>The level tiles by page position: entry i holds the i-th tile of every page.</summary>
     public UiButton[][] TilesByPosition { get; private init; } = [];
 
+    /// <summary>The tiles' ▶ by page position, as <see cref="TilesByPosition"/>: only tiles with a best run have one.</summary>
+    public UiButton[][] WatchByPosition { get; private init; } = [];
+
     /// <summary>Opens (<see cref="Buttons.OpenLevelsCanvas"/>) and closes the screen.</summary>
     public Buttons Toggles { get; }
 
@@ -94,13 +105,24 @@ public sealed class LevelSelectScreen
         var mine = MyLevelsPages.Build(menu, panel, order);
         var pageObjs = new GameObject?[PageLevel.Pages + mine.Pages.Count];
         var tiles = new UiButton[PageLevel.LevelsPerPage][];
+        var watches = new List<UiButton>[PageLevel.LevelsPerPage];
         for (var i = 0; i < tiles.Length; i++)
+        {
             tiles[i] = new UiButton[PageLevel.Pages];
+            watches[i] = [];
+        }
+        var runs = new BestRuns(engine.Saves);
         for (var page = 0; page < PageLevel.Pages; page++)
         {
             var container = UiKit.Node(engine, PageNamePrefix + (page + 1).ToString(CultureInfo.InvariantCulture), panel, Vector2.Zero);
             for (var i = 0; i < PageLevel.LevelsPerPage; i++)
-                tiles[i][page] = LevelButton(menu, container, page * PageLevel.LevelsPerPage + i + 1, order);
+            {
+                var level = page * PageLevel.LevelsPerPage + i + 1;
+                tiles[i][page] = LevelButton(menu, container, level, order);
+                if (runs.Has(BestRuns.KeyOf(level)))
+                    watches[i].Add(WatchButton(menu, tiles[i][page].GameObject, At(tiles[i][page].GameObject) + WatchOffset, i,
+                        BestRuns.KeyOf(level), PlayerLevels.LevelScene(level), order + 2));
+            }
             // The scene shows page 1 until the player's page is chosen.
             container.SetActive(page == 0);
             pageObjs[page] = container;
@@ -133,8 +155,22 @@ public sealed class LevelSelectScreen
             KeyLabels.Caption(MyLevelsPages.JumpCaption, MyLevelsPages.JumpKeys), "secondary", order, menu.Sounds.ButtonSound, () => pages.OpenPage(PageLevel.Pages + 1));
         // The tiles of the player's own levels answer the same number keys as the level tiles.
         for (var i = 0; i < mine.PlayByPosition.Length; i++)
+        {
             tiles[i] = [.. tiles[i], .. mine.PlayByPosition[i]];
-        return new LevelSelectScreen(panel, close, left, right, toggles, mine, jump) { TilesByPosition = tiles };
+            watches[i].AddRange(mine.WatchByPosition[i]);
+        }
+        return new LevelSelectScreen(panel, close, left, right, toggles, mine, jump) { TilesByPosition = tiles, WatchByPosition = [.. watches.Select(w => w.ToArray())] };
+    }
+
+    /// <summary>Where an interface object stands on the canvas.</summary>
+    public static Vector2 At(GameObject element) => new(element.Transform.Position.X, element.Transform.Position.Y);
+
+    /// <summary>A tile's ▶: watches the level's best run, read-only, with the key of its place on the page.</summary>
+    public static UiButton WatchButton(MenuContext menu, GameObject tile, Vector2 at, int position, string key, string levelName, int order)
+    {
+        var engine = menu.Engine;
+        return MenuParts.Button(menu, tile.Name + WatchSuffix, tile, at, WatchSize, KeyLabels.Caption(WatchCaption, WatchKeys[position]), "secondary", order,
+            menu.Sounds.ButtonSound, () => ReplayParts.WatchBest(engine, key, levelName));
     }
 
     private static UiButton LevelButton(MenuContext menu, GameObject page, int level, int order)

@@ -4,6 +4,7 @@ using Skyspear.Gameplay;
 using Skyspear.Input;
 using Skyspear.MyLevels;
 using Skyspear.Platform;
+using Skyspear.Replays;
 
 namespace Skyspear.Scenes.Menu;
 
@@ -58,16 +59,19 @@ public sealed class MyLevelsPages
     private static readonly Vector2 SmallButton = new(130f, 48f);
     private static readonly Vector2 WatchButton = new(100f, 108f);
     private static readonly Vector2 TextBox = new(290f, 40f);
+    // The ▶ of the best run, on the mark's line, clear of its short text.
+    private static readonly Vector2 WatchOffset = new(-20f, -42f);
     private const float TextX = -120f;
     private static readonly Vector2 PageButton = new(300f, 72f);
     private static readonly Rgba TileColour = new(0.2f, 0.26f, 0.45f, 0.95f);
     private static readonly Rgba ErrorColour = new(1f, 0.72f, 0.5f);
     private static readonly Rgba DetailColour = new(0.82f, 0.88f, 1f);
 
-    private MyLevelsPages(List<GameObject> pages, UiButton[][] playByPosition, List<UiButton> newButtons, List<UiButton> folderButtons)
+    private MyLevelsPages(List<GameObject> pages, UiButton[][] playByPosition, UiButton[][] watchByPosition, List<UiButton> newButtons, List<UiButton> folderButtons)
     {
         Pages = pages;
         PlayByPosition = playByPosition;
+        WatchByPosition = watchByPosition;
         NewButtons = newButtons;
         FolderButtons = folderButtons;
     }
@@ -77,6 +81,9 @@ public sealed class MyLevelsPages
 
     /// <summary>Entry i holds the Play button of the i-th tile of every page.</summary>
     public UiButton[][] PlayByPosition { get; }
+
+    /// <summary>Entry i holds the ▶ (best run) of the i-th tile of every page that has one.</summary>
+    public UiButton[][] WatchByPosition { get; }
 
     public List<UiButton> NewButtons { get; }
 
@@ -90,8 +97,9 @@ public sealed class MyLevelsPages
         var pageCount = Math.Max(1, (levels.Count + TilesPerPage - 1) / TilesPerPage);
         var pages = new List<GameObject>();
         var play = new List<UiButton>[TilesPerPage];
+        var watch = new List<UiButton>[TilesPerPage];
         for (var i = 0; i < TilesPerPage; i++)
-            play[i] = [];
+            (play[i], watch[i]) = ([], []);
         var news = new List<UiButton>();
         var folders = new List<UiButton>();
         for (var page = 0; page < pageCount; page++)
@@ -102,7 +110,13 @@ public sealed class MyLevelsPages
             for (var i = 0; i < TilesPerPage && page * TilesPerPage + i < levels.Count; i++)
             {
                 if (Tile(menu, container, levels[page * TilesPerPage + i], page * TilesPerPage + i, i, bests, order) is { } button)
+                {
                     play[i].Add(button);
+                    var level = levels[page * TilesPerPage + i];
+                    if (new BestRuns(engine.Saves).Has(MyLevelScenes.BestRunKey(level)))
+                        watch[i].Add(LevelSelectScreen.WatchButton(menu, button.GameObject.Parent!, LevelSelectScreen.At(button.GameObject.Parent!) + WatchOffset, i,
+                            MyLevelScenes.BestRunKey(level), level.Title, order + 2));
+                }
             }
             var newButton = MenuParts.Button(menu, NewButtonName + PageSuffix(page), container, new Vector2(760f, 258f), PageButton,
                 KeyLabels.Caption(NewCaption, NewKeys), "primary", order, menu.Sounds.ConfirmSound, () => MyLevelsCatalog.New(engine));
@@ -113,7 +127,7 @@ public sealed class MyLevelsPages
         }
         if (levels.Count == 0)
             UiKit.Label(engine, EmptyNoticeName, pages[0], new Vector2(960f, 600f), new Vector2(1300f, 60f), EmptyText, 34f, order);
-        return new MyLevelsPages(pages, [.. play.Select(p => p.ToArray())], news, folders);
+        return new MyLevelsPages(pages, [.. play.Select(p => p.ToArray())], [.. watch.Select(w => w.ToArray())], news, folders);
     }
 
     // The first page's buttons carry the plain names; later pages' are numbered.
