@@ -71,6 +71,18 @@ public sealed class GameSession
         return _watchingProof ? FixedFrameTime : elapsed;
     }
 
+    // The scene count when a watched proof made the engine read-only; -1 while none has.
+    private int _proofReadOnlyFrom = -1;
+
+    // The proof's script loads its level (one scene load); the next load is the player leaving it.
+    private void EndProofReadOnlyOnLeaving()
+    {
+        if (_proofReadOnlyFrom < 0 || Engine.ScenesLoaded < _proofReadOnlyFrom + 2)
+            return;
+        Engine.EndReadOnly();
+        _proofReadOnlyFrom = -1;
+    }
+
     public void Frame(float elapsed, LiveInput? live = null)
     {
         // "Watch the proof" on My Levels: the level's solution plays from this frame on.
@@ -78,7 +90,15 @@ public sealed class GameSession
         {
             Script = new ScriptPlayer(proof, Engine, Engine.Time.Time);
             _watchingProof = true;
+            // A proof watched is the solver's run, not the player's: it keeps no best, no stars
+            // and no run, until the player leaves the level it plays.
+            if (!Engine.IsReadOnly)
+            {
+                Engine.BeginReadOnly(new OverlayPreferenceStore(Engine.Services.Preferences));
+                _proofReadOnlyFrom = Engine.ScenesLoaded;
+            }
         }
+        EndProofReadOnlyOnLeaving();
         if (_watchingProof)
             elapsed = ProofStep(elapsed);
         Script?.Apply();

@@ -53,4 +53,42 @@ public sealed class WatchProofStepTests
         session.Frame(0.045f);
         Assert.Equal(0.045, game.Engine.Time.Time - before, 3);
     }
+
+    private static Dictionary<string, string> Files(string dir) => Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories)
+        .ToDictionary(f => Path.GetRelativePath(dir, f), f => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f))));
+
+    [Fact]
+    public void A_watched_proof_keeps_no_best_stars_or_run_and_the_level_left_is_the_player_s_again()
+    {
+        using var game = new TestGame();
+        var path = MyLevelFiles.Write(game.DataPath, "quick.json", Movers);
+        var level = LevelsFolder.ReadOne(path);
+        var proof = LevelProof.Start(level.File!);
+        Assert.True(proof.Wait(TimeSpan.FromSeconds(120)));
+        SkyspearGame.RegisterScenes(game.Engine.Scenes, game.Log, game.Settings, game.Engine.Data);
+        Assert.True(game.Engine.LoadSceneNow(SkyspearGame.FirstScene));
+        var session = new GameSession(game.Engine);
+        session.Frame(TestGame.Frame60);
+        game.Engine.Saves.WaitForWrites();
+        var before = Files(game.DataPath);
+
+        MyLevelsCatalog.Watch(proof.Result!.Solution, level.SceneName);
+        Player? spear = null;
+        for (var i = 0; i < 4000 && spear is not { Phase: Player.LevelPhase.Won }; i++)
+        {
+            session.Frame(TestGame.Frame60);
+            spear = game.Engine.FindWithTag(Tags.Spear)?.GetComponent<Player>();
+        }
+        // The panel's stars light and would be saved; nothing of it reaches the disk.
+        for (var i = 0; i < 120; i++)
+            session.Frame(TestGame.Frame60);
+        game.Engine.Saves.WaitForWrites();
+        Assert.Equal(before, Files(game.DataPath));
+        Assert.True(game.Engine.IsReadOnly);
+
+        game.Engine.LoadScene(SkyspearGame.FirstScene);
+        session.Frame(TestGame.Frame60);
+        session.Frame(TestGame.Frame60);
+        Assert.False(game.Engine.IsReadOnly);
+    }
 }

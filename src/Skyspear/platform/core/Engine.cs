@@ -106,6 +106,9 @@ public sealed class Engine : IDisposable
 
     public string ActiveScene { get; private set; } = "";
 
+    /// <summary>How many scenes have been loaded: a watcher tells a scene left (or restarted) by its change.</summary>
+    public int ScenesLoaded { get; private set; }
+
     /// <summary>Every object not yet destroyed, in creation order, hidden ones included.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
 
@@ -534,6 +537,7 @@ public sealed class Engine : IDisposable
         _destroyQueue.Clear();
         Compact();
         ActiveScene = name;
+        ScenesLoaded++;
         Time.BeginScene();
 
         _building = true;
