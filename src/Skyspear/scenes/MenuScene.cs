@@ -64,7 +64,7 @@ public static class MenuScene
         SceneParts.Shortcut(ui, LevelSelectScreen.LeftKeys, levels.Left);
         SceneParts.Shortcut(ui, LevelSelectScreen.RightKeys, levels.Right);
         for (var i = 0; i < LevelSelectScreen.TileKeys.Length; i++)
-            SceneParts.Shortcut(ui, [LevelSelectScreen.TileKeys[i]], levels.TilesByPosition[i]);
+            SceneParts.Shortcut(ui, [LevelSelectScreen.TileKeys[i]], [.. levels.TilesByPosition[i], .. levels.LocksByPosition[i]]);
         var wheel = ui.AddComponent<WheelShortcut>();
         wheel.up = levels.Left;
         wheel.down = levels.Right;
