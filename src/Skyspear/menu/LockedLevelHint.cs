@@ -25,7 +25,7 @@ public sealed class LockedLevelHint : Component
     private const float ShakeSpeed = 48f;
 
     /// <summary>How far above the tile's centre the note sits.</summary>
-    public const float NoteAbove = 124f;
+    public const float NoteAbove = 120f;
 
     private const float NoteMinX = 420f;
     private const float NoteMaxX = 1500f;
@@ -67,7 +67,7 @@ public sealed class LockedLevelHint : Component
         note?.SetActive(false);
         foreach (var (tile, pane) in panes)
             pane.GameObject.SetActive(!tile.Interactable);
-        closedLine?.GameObject.SetActive((progress?.playerLevel ?? 0) == 0);
+        ShowClosedLine();
     }
 
     /// <summary>A press on the locked <paramref name="tile"/> of <paramref name="level"/>.</summary>
@@ -82,6 +82,8 @@ public sealed class LockedLevelHint : Component
         var at = tile.Transform.Position;
         note.Transform.Position = new Vector3(Math.Clamp(at.X, NoteMinX, NoteMaxX), at.Y + NoteAbove, 0f);
         note.SetActive(true);
+        // The note says as much as the line and may sit where it does.
+        closedLine?.GameObject.SetActive(false);
         _noteLeft = NoteTime;
     }
 
@@ -100,11 +102,16 @@ public sealed class LockedLevelHint : Component
         {
             _noteLeft -= dt;
             if (_noteLeft <= 0f)
+            {
                 note?.SetActive(false);
+                ShowClosedLine();
+            }
         foreach (var (tile, pane) in panes)
             pane.GameObject.SetActive(!tile.Interactable);
         }
     }
+
+    private void ShowClosedLine() => closedLine?.GameObject.SetActive((progress?.playerLevel ?? 0) == 0);
 
     private void StopShake()
     {

@@ -43,7 +43,7 @@ public sealed class LevelSelectScreen
     private static readonly Vector2 TileKeySize = new(70f, 34f);
     public const string StarSprite = "star";
     public const string LockPaneStyle = "locked-tile";
-    private static readonly Vector2 LockedNoteSize = new(640f, 64f);
+    private static readonly Vector2 LockedNoteSize = new(640f, 56f);
 
     public static readonly Vector2 Box = new(1600f, 940f);
     public static readonly Vector2 TileSize = new(176f, 176f);
@@ -142,7 +142,7 @@ public sealed class LevelSelectScreen
         hint.noteText = UiKit.Label(engine, LockedNoteName + " Text", note, Vector2.Zero, LockedNoteSize - new Vector2(24f, 0f), "", 30f, order + 21);
         hint.noteText.Color = new Rgba(1f, 0.86f, 0.45f, 1f);
         hint.note = note;
-        hint.closedLine = UiKit.Label(engine, ClosedLineName, panel, new Vector2(UiKit.CanvasCentre.X, 246f), new Vector2(900f, 44f), LockedLevelHint.TutorialFirstText, 34f, order);
+        hint.closedLine = UiKit.Label(engine, ClosedLineName, panel, new Vector2(UiKit.CanvasCentre.X, 842f), new Vector2(900f, 44f), LockedLevelHint.TutorialFirstText, 34f, order);
         hint.closedLine.Color = new Rgba(1f, 0.86f, 0.45f, 1f);
         return hint;
     }
