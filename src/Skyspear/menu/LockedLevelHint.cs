@@ -43,9 +43,6 @@ public sealed class LockedLevelHint : Component
 
     public Action? deniedSound;
 
-    /// <summary>Each tile with its pane: the pane shows only while the tile is locked.</summary>
-    public readonly List<(UiButton Tile, UiButton Pane)> panes = new();
-
     private float _noteLeft;
     private GameObject? _shaking;
     private Vector3 _shakeHome;
@@ -65,8 +62,6 @@ public sealed class LockedLevelHint : Component
     public override void OnStart()
     {
         note?.SetActive(false);
-        foreach (var (tile, pane) in panes)
-            pane.GameObject.SetActive(!tile.Interactable);
         ShowClosedLine();
     }
 
@@ -106,8 +101,6 @@ public sealed class LockedLevelHint : Component
                 note?.SetActive(false);
                 ShowClosedLine();
             }
-        foreach (var (tile, pane) in panes)
-            pane.GameObject.SetActive(!tile.Interactable);
         }
     }
 

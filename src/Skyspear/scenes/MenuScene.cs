@@ -59,8 +59,9 @@ public static class MenuScene
         var ui = menu.Root;
         // Where several buttons share a key, the innermost goes first; only one of them can be
         // reached at a time anyway, as an open screen covers or hides the others.
-        SceneParts.Shortcut(ui, MenuHub.PlayKeys, shop.Buy, shop.BuySpears, hub.PlayButton);
-        SceneParts.Shortcut(ui, MenuParts.CloseKeys, shop.Cancel, spears.AllSpearsButton, shop.Back, spears.Close, shop.Close, backgrounds.Close, settingsPanel.Close, levels.Close);
+        SceneParts.Shortcut(ui, MenuHub.PlayKeys, hub.Question.Quit, shop.Buy, shop.BuySpears, hub.PlayButton);
+        // Escape (the pad's B) on the bare menu asks whether to quit.
+        SceneParts.Shortcut(ui, MenuParts.CloseKeys, hub.Question.Stay, shop.Cancel, spears.AllSpearsButton, shop.Back, spears.Close, shop.Close, backgrounds.Close, settingsPanel.Close, levels.Close, hub.Quit);
         SceneParts.Shortcut(ui, LevelSelectScreen.LeftKeys, levels.Left);
         SceneParts.Shortcut(ui, LevelSelectScreen.RightKeys, levels.Right);
         for (var i = 0; i < LevelSelectScreen.TileKeys.Length; i++)
@@ -90,7 +91,7 @@ public static class MenuScene
         for (var i = 0; i < SpearSkins.FreeSkins; i++)
             SceneParts.Shortcut(ui, SkinButtons.FreeRowKeys[i], SkinButton(skins, i), choices[i]);
         SceneParts.Shortcut(ui, BackgroundChoices.ChoiceKeys[3], choices[3]);
-        SceneParts.PadControls(engine, [], hub.PlayButton);
+        SceneParts.PadControls(engine, [], hub.Question.Stay, hub.PlayButton);
     }
 
     private static GameObject Slot(Engine engine, string name) => engine.FindIncludingHidden(name)!;

@@ -151,9 +151,9 @@ public sealed class LevelSelectScreen
     private static UiButton LockPane(MenuContext menu, LockedLevelHint hint, UiButton tile, int level)
     {
         var pane = UiKit.Button(menu.Engine, tile.Name + LockPaneSuffix, tile.GameObject, MenuParts.Centre(tile), TileSize, "", LockPaneStyle, 1);
-        var tileObj = tile.GameObject;
-        pane.AddOnClick(() => hint.Explain(level, tileObj));
-        hint.panes.Add((tile, pane));
+        var locked = pane.GameObject.AddComponent<LockedTile>();
+        (locked.tile, locked.level, locked.hint) = (tile, level, hint);
+        pane.AddOnClick(locked.Explain);
         return pane;
     }
 
