@@ -20,6 +20,7 @@ public static class AdvertCorner
     public const string OfferName = "Advert Offer";
     public const string NoticeName = "Advert Notice";
     public const string BarName = "Advert Cooldown";
+    public const string ReadyInName = "Advert Ready In";
     public const string RewardName = "Advert Reward";
     public const string RewardAmountName = "Advert Reward Amount";
     public const string OfferText = "Watch a video: +10 coins";
@@ -71,8 +72,15 @@ public static class AdvertCorner
         flight.amount = UiKit.Label(engine, RewardAmountName, reward, at, new Vector2(200f, 70f), RewardText, 56f, 5);
         flight.amount.Color = RewardColour;
 
+        // Where the offer stood: while the cooldown runs, the time left takes its place.
+        var readyIn = UiKit.Node(engine, ReadyInName, slot, offerAt);
+        UiKit.Image(engine, ReadyInName + " Backing", readyIn, offerAt, OfferBacking, "panel", BackingColour);
+        var readyInText = UiKit.Label(engine, ReadyInName + " Text", readyIn, offerAt, new Vector2(520f, 40f), "", 28f, 1);
+        readyInText.Color = RewardColour;
+        readyIn.SetActive(false);
+
         var holder = engine.CreateObject(ObjectName, Tags.GameAds);
-        holder.AddComponent(new DailyReward
+        var cooldown = holder.AddComponent(new DailyReward
         {
             timeLabel = caption,
             timerButton = button,
@@ -98,6 +106,7 @@ public static class AdvertCorner
         var barShown = slot.AddComponent<CooldownBar>();
         barShown.button = button;
         barShown.bar = barNode;
+        slot.AddComponent(new CooldownLine { button = button, cooldown = cooldown, line = readyIn, lineText = readyInText, offer = offer });
         return ads;
     }
 
