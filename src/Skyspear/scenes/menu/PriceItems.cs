@@ -28,6 +28,11 @@ public static class PriceItems
     /// <summary>The confirmation's question: the spear's name and its price.</summary>
     public const string ConfirmFormat = "{0} for {1} coins";
 
+    /// <summary>The confirmation's face when the coins do not reach the price: it says so before Buy is pressed.</summary>
+    public const string ShortTitle = "Not enough coins";
+
+    public const string ShortfallSuffix = " Shortfall";
+
     public static readonly Key[][] ItemKeys = SkinButtons.UpperRowKeys;
 
     private static readonly Vector2 CardSize = new(280f, 470f);
@@ -44,6 +49,7 @@ public static class PriceItems
         var engine = menu.Engine;
         var c = UiKit.CanvasCentre;
         var confirmText = engine.FindIncludingHidden(ShopPanel.ConfirmTextName)!.GetComponent<Label>()!;
+        var confirmTitle = engine.FindIncludingHidden(ShopPanel.ConfirmPanelName + " Title")!.GetComponent<Label>()!;
         var confirmIcon = UiKit.Image(engine, ConfirmIconName, shop.ConfirmPanel, c + new Vector2(-ShopPanel.ConfirmBox.X / 2f + 110f, 40f), new Vector2(30f, 160f), SpearSkins.DefaultController,
             Rgba.White, ShopPanel.ConfirmOrder + 3);
         confirmIcon.Transform.LocalRotationZ = -30f;
@@ -58,8 +64,11 @@ public static class PriceItems
             var (buy, use) = Item(menu, shop.TierPages[tier], Tiers[tier], skin, number, at, counter);
             var question = string.Format(CultureInfo.InvariantCulture, ConfirmFormat, skin.Name, skin.Price);
             var picture = skin.Controller.Name;
+            var price = skin.Price!.Value;
             buy.AddOnClick(() =>
             {
+                var missing = PriceReach.Shortfall(counter.playerCoins, price);
+                confirmTitle.Text = missing > 0 ? ShortTitle : ShopPanel.ConfirmTitle;
                 confirmText.Text = question;
                 confirmIcon.Sprite = picture;
             });
@@ -82,12 +91,15 @@ public static class PriceItems
         icon.Transform.LocalRotationZ = -30f;
         UiKit.Label(engine, name + " Name", card.GameObject, at + new Vector2(0f, -40f), new Vector2(CardSize.X - 20f, 50f), skin.Name, 40f, 1);
         UiKit.Image(engine, name + " Coin", card.GameObject, at + new Vector2(-46f, -95f), new Vector2(44f, 44f), SceneParts.CoinSprite, Rgba.White, 1);
-        UiKit.Label(engine, name + PriceSuffix, card.GameObject, at + new Vector2(26f, -95f), new Vector2(120f, 50f), skin.Price!.Value.ToString(CultureInfo.InvariantCulture), 40f, 1);
+        var price = UiKit.Label(engine, name + PriceSuffix, card.GameObject, at + new Vector2(26f, -95f), new Vector2(120f, 50f), skin.Price!.Value.ToString(CultureInfo.InvariantCulture), 40f, 1);
+        var shortfall = UiKit.Label(engine, name + ShortfallSuffix, card.GameObject, at + new Vector2(0f, -128f), new Vector2(CardSize.X - 20f, 30f), "", 24f, 1);
+        shortfall.Color = PriceReach.ShortColour;
 
         var actionAt = at + new Vector2(0f, -170f);
         var keys = ItemKeys[number % Shopping.TierSize];
         var buy = MenuParts.Button(menu, name + BuySuffix, card.GameObject, actionAt, ActionButton, KeyLabels.Caption(BuyCaption, keys), "primary", 1,
             menu.Sounds.ButtonSound, item.PassTheSpriteNumber);
+        card.GameObject.AddComponent(new PriceReach { counter = counter, price = skin.Price.Value, priceText = price, shortfallText = shortfall, buy = buy, buyStyle = buy.Style });
 
         // What a bought item shows, on its creation or right after the purchase: a ribbon
         // over the card and Use in place of Buy.
