@@ -92,7 +92,8 @@ public static class PriceItems
         UiKit.Label(engine, name + " Name", card.GameObject, at + new Vector2(0f, -40f), new Vector2(CardSize.X - 20f, 50f), skin.Name, 40f, 1);
         UiKit.Image(engine, name + " Coin", card.GameObject, at + new Vector2(-46f, -95f), new Vector2(44f, 44f), SceneParts.CoinSprite, Rgba.White, 1);
         var price = UiKit.Label(engine, name + PriceSuffix, card.GameObject, at + new Vector2(26f, -95f), new Vector2(120f, 50f), skin.Price!.Value.ToString(CultureInfo.InvariantCulture), 40f, 1);
-        var shortfall = UiKit.Label(engine, name + ShortfallSuffix, card.GameObject, at + new Vector2(0f, -128f), new Vector2(CardSize.X - 20f, 30f), "", 24f, 1);
+        // Where the Owned ribbon goes: a card is either bought or not yet paid for.
+        var shortfall = UiKit.Label(engine, name + ShortfallSuffix, card.GameObject, at + new Vector2(0f, CardSize.Y / 2f - 30f), new Vector2(CardSize.X - 40f, 40f), "", 30f, 1);
         shortfall.Color = PriceReach.ShortColour;
 
         var actionAt = at + new Vector2(0f, -170f);
