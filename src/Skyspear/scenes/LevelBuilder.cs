@@ -173,6 +173,7 @@ public static class LevelBuilder
             scenes.RestartScene);
         var lostMenu = UiKit.Button(engine, GameOverMenuButtonName, lost, c + new Vector2(HalfButtonX, -100f), HalfButton, KeyLabels.Caption(MenuCaption, BackOrMenuKeys), "secondary", order,
             scenes.MainMenu);
+        player.gameOverEntrance = PanelEntrance.For(lost, lostRestart, lostMenu);
 
         var won = BuildLevelComplete(engine, level, ui, player, scenes, settings.StoreUrl);
 
