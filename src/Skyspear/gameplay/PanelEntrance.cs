@@ -12,13 +12,13 @@ namespace Skyspear.Gameplay;
 public sealed class PanelEntrance : Component
 {
     /// <summary>How long the flash plays on its own before the panel starts to move.</summary>
-    public const float HoldTime = 0.12f;
+    public const float HoldTime = 0.2f;
 
-    public const float SlideTime = 0.42f;
+    public const float SlideTime = 0.4f;
     public const float Duration = HoldTime + SlideTime;
 
     /// <summary>How far below its place the box starts, in canvas pixels.</summary>
-    public const float SlideDistance = 260f;
+    public const float SlideDistance = 760f;
 
     /// <summary>The dimmed sheet, which fades in rather than moving.</summary>
     public UiImage? sheet;
@@ -81,6 +81,6 @@ public sealed class PanelEntrance : Component
         for (var i = 0; i < parts.Length; i++)
             parts[i].Transform.LocalPosition = _homes[i] - new Vector3(0f, (1f - k) * SlideDistance, 0f);
         if (sheet is not null)
-            sheet.Color = sheet.Color.WithAlpha(_sheetAlpha * Math.Min(1f, t * 2f + 0.25f));
+            sheet.Color = sheet.Color.WithAlpha(_sheetAlpha * t);
     }
 }
