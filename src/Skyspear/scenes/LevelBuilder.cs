@@ -79,6 +79,14 @@ public static class LevelBuilder
     public static readonly Vector2 PauseButtonSize = new(96f, 96f);
 
     private static readonly Vector2 PanelBox = new(880f, 640f);
+
+    /// <summary>Game over holds a time, a reason and one row of buttons: a shorter box leaves no empty quarter.</summary>
+    private static readonly Vector2 GameOverBox = new(880f, 500f);
+
+    /// <summary>The level-complete panel's rows; the last level, with no Next Level, moves its lower row up into Next's place.</summary>
+    private const float NextRowY = -134f;
+
+    private const float LowerRowY = -250f;
     private static readonly Vector2 WideButton = new(420f, 96f);
     private static readonly Vector2 ResumeButton = new(500f, 96f);
     private static readonly Vector2 HalfButton = new(330f, 96f);
@@ -165,13 +173,13 @@ public static class LevelBuilder
         player.adNotice.Color = new Rgba(1f, 0.8f, 0.55f);
 
         // Game over.
-        var lost = UiKit.Panel(engine, GameOverPanelName, ui, GameOverTitle, PanelBox);
+        var lost = UiKit.Panel(engine, GameOverPanelName, ui, GameOverTitle, GameOverBox);
         player.gameOver = lost;
-        player.FinishTimeGameOver = UiKit.Label(engine, GameOverClockName, lost, c + new Vector2(0f, 100f), new Vector2(400f, 70f), "", 48f, order);
-        player.gameOverReason = UiKit.Label(engine, GameOverReasonName, lost, c + new Vector2(0f, 20f), new Vector2(800f, 56f), "", 36f, order);
-        var lostRestart = UiKit.Button(engine, GameOverRestartButtonName, lost, c + new Vector2(-HalfButtonX, -100f), HalfButton, KeyLabels.Caption(RestartCaption, MainOrRestartKeys), "primary", order,
+        player.FinishTimeGameOver = UiKit.Label(engine, GameOverClockName, lost, c + new Vector2(0f, 66f), new Vector2(400f, 70f), "", 48f, order);
+        player.gameOverReason = UiKit.Label(engine, GameOverReasonName, lost, c + new Vector2(0f, -8f), new Vector2(800f, 56f), "", 36f, order);
+        var lostRestart = UiKit.Button(engine, GameOverRestartButtonName, lost, c + new Vector2(-HalfButtonX, -118f), HalfButton, KeyLabels.Caption(RestartCaption, MainOrRestartKeys), "primary", order,
             scenes.RestartScene);
-        var lostMenu = UiKit.Button(engine, GameOverMenuButtonName, lost, c + new Vector2(HalfButtonX, -100f), HalfButton, KeyLabels.Caption(MenuCaption, BackOrMenuKeys), "secondary", order,
+        var lostMenu = UiKit.Button(engine, GameOverMenuButtonName, lost, c + new Vector2(HalfButtonX, -118f), HalfButton, KeyLabels.Caption(MenuCaption, BackOrMenuKeys), "secondary", order,
             scenes.MainMenu);
         player.gameOverEntrance = PanelEntrance.For(lost, lostRestart, lostMenu);
 
@@ -241,6 +249,15 @@ public static class LevelBuilder
             SceneParts.Coin(engine, SceneParts.CoinNamePrefix + (i + 1).ToString(CultureInfo.InvariantCulture), file.Coins[i].Position);
     }
 
+    /// <summary>Takes <paramref name="height"/> off the bottom of a panel's box; its title stays where it is.</summary>
+    private static void ShortenBox(GameObject panel, float height)
+    {
+        if (panel.Children.FirstOrDefault(o => o.Name == panel.Name + " Box")?.GetComponent<UiImage>() is not { } box)
+            return;
+        box.Size -= new Vector2(0f, Math.Abs(height));
+        box.Transform.Position += new Vector3(0f, Math.Abs(height) / 2f, 0f);
+    }
+
     private static (UiButton Next, UiButton Restart, UiButton Menu, UiButton Rate, UiButton Later) BuildLevelComplete(
         Engine engine, int level, GameObject ui, Player player, PlayerLevels scenes, string storeUrl)
     {
@@ -265,14 +282,16 @@ public static class LevelBuilder
         payout.levelNumber = player.countLevelStars;
         payout.playerCoinsLevel = UiKit.Label(engine, PayoutLabelName, panel, c + new Vector2(220f, -10f), new Vector2(300f, 64f), AlreadyPaidText, 32f, order,
             TextAlign.Left);
-        UiKit.Label(engine, LevelCompleteTargetsName, panel, c + new Vector2(0f, -54f), new Vector2(760f, 32f),
+        UiKit.Label(engine, LevelCompleteTargetsName, panel, c + new Vector2(0f, -52f), new Vector2(760f, 32f),
             LevelClockBoard.TargetsText(player.timeToGetStars), 26f, order).Color = TargetsColour;
 
-        var next = UiKit.Button(engine, NextLevelButtonName, panel, c + new Vector2(0f, -120f), WideButton, KeyLabels.Caption(NextLevelCaption, MainKeys), "primary", order);
+        var lastOne = level >= PlayerLevels.LastLevel || !LevelScenes.Ships(level + 1);
+        var lowerRow = lastOne ? NextRowY : LowerRowY;
+        var next = UiKit.Button(engine, NextLevelButtonName, panel, c + new Vector2(0f, NextRowY), WideButton, KeyLabels.Caption(NextLevelCaption, MainKeys), "primary", order);
         // Every way off the panel keeps the stars, even before they have lit.
-        var restart = UiKit.Button(engine, LevelCompleteRestartButtonName, panel, c + new Vector2(-HalfButtonX, -240f), HalfButton, KeyLabels.Caption(RestartCaption, RestartKeys), "secondary", order,
+        var restart = UiKit.Button(engine, LevelCompleteRestartButtonName, panel, c + new Vector2(-HalfButtonX, lowerRow), HalfButton, KeyLabels.Caption(RestartCaption, RestartKeys), "secondary", order,
             player.KeepStarsOnLeaving, scenes.RestartScene);
-        var menu = UiKit.Button(engine, LevelCompleteMenuButtonName, panel, c + new Vector2(HalfButtonX, -240f), HalfButton, KeyLabels.Caption(MenuCaption, BackOrMenuKeys), "secondary", order,
+        var menu = UiKit.Button(engine, LevelCompleteMenuButtonName, panel, c + new Vector2(HalfButtonX, lowerRow), HalfButton, KeyLabels.Caption(MenuCaption, BackOrMenuKeys), "secondary", order,
             player.KeepStarsOnLeaving, scenes.MainMenu);
 
         // Shown over the panel after some wins; the panel's own progress copy decides when.
@@ -297,8 +316,11 @@ public static class LevelBuilder
         next.AddOnClick(player.KeepStarsOnLeaving);
         next.AddOnClick(progress.NextLevel);
         // The last level, or the last one the game ships so far, has no next one to go to.
-        if (level >= PlayerLevels.LastLevel || !LevelScenes.Ships(level + 1))
+        if (lastOne)
+        {
             next.GameObject.SetActive(false);
+            ShortenBox(panel, LowerRowY - NextRowY);
+        }
         return (next, restart, menu, rateButton, later);
     }
 }
