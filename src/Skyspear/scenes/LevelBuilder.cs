@@ -53,6 +53,7 @@ public static class LevelBuilder
     public const string CoinCountName = "Coin Count";
     public const string PayoutLabelName = "Level Complete Coins";
     public const string PayoutIconName = "Level Complete Coin Icon";
+    public const string PayoutShownName = "Level Complete Coins Shown";
 
     // Texts the player reads.
     public const string TitlePrefix = "Level ";
@@ -282,6 +283,10 @@ public static class LevelBuilder
         payout.levelNumber = player.countLevelStars;
         payout.playerCoinsLevel = UiKit.Label(engine, PayoutLabelName, panel, c + new Vector2(220f, -10f), new Vector2(300f, 64f), AlreadyPaidText, 32f, order,
             TextAlign.Left);
+        // The payout's own label keeps its text; the player reads the count-up over it.
+        payout.playerCoinsLevel.GameObject.SetActive(false);
+        var shownPayout = UiKit.Label(engine, PayoutShownName, panel, c + new Vector2(250f, -10f), new Vector2(360f, 64f), AlreadyPaidText, 30f, order, TextAlign.Left);
+        panel.AddComponent(new PayoutCountUp { payout = payout, shown = shownPayout });
         UiKit.Label(engine, LevelCompleteTargetsName, panel, c + new Vector2(0f, -52f), new Vector2(760f, 32f),
             LevelClockBoard.TargetsText(player.timeToGetStars), 26f, order).Color = TargetsColour;
 
