@@ -66,8 +66,8 @@ public sealed class MenuHub
     private static readonly Vector2 PlayAt = new(960f, 580f);
     private static readonly Vector2 PlaySize = new(460f, 130f);
     private const float RowY = 350f;
-    private const float RowSpacing = 345f;
-    private static readonly Vector2 RowButton = new(320f, 108f);
+    private const float RowSpacing = 352f;
+    private static readonly Vector2 RowButton = new(336f, 108f);
 
     /// <summary>The hub's Quit, which asks first; Escape on the bare menu clicks it too.</summary>
     public UiButton Quit { get; private init; } = null!;
