@@ -79,7 +79,7 @@ public static class MenuScene
         SceneParts.Shortcut(ui, SettingsPanel.MusicKeys, settingsPanel.MusicSwitch);
         SceneParts.Shortcut(ui, SpearsPanel.PremiumKeys, spears.PremiumButton, spears.AllSpearsButton);
         for (var i = 0; i < ShopPanel.TabKeys.Length; i++)
-            SceneParts.Shortcut(ui, ShopPanel.TabKeys[i], shop.Tabs[i]);
+            SceneParts.Shortcut(ui, ShopPanel.TabKeys[i], shop.Tabs[i], shop.FrontTiers[i]);
 
         // The shop's cards and the spears share their row keys; only the open screen's buttons can be reached.
         for (var column = 0; column < Shopping.TierSize; column++)

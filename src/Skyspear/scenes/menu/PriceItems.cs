@@ -38,7 +38,7 @@ public static class PriceItems
     private static readonly Vector2 CardSize = new(280f, 470f);
     private const float CardSpacing = 306f;
     private const float CardY = 470f;
-    private static readonly Vector2 IconSize = new(36f, 190f);
+    private static readonly Vector2 IconSize = new(34f, 168f);
     private static readonly Vector2 ActionButton = new(220f, 80f);
     private static readonly Rgba CardColour = new(1f, 1f, 1f, 0.14f);
     private static readonly Rgba OwnedColour = new(0.26f, 0.72f, 0.36f, 0.95f);
@@ -87,7 +87,8 @@ public static class PriceItems
         var item = card.GameObject.AddComponent<Shopping>();
         item.spriteNumber = number;
 
-        var icon = UiKit.Image(engine, name + " Icon", card.GameObject, at + new Vector2(0f, 105f), IconSize, skin.Controller.Name, Rgba.White, 1);
+        // Low enough that the Owned ribbon across the card's top leaves the spear's tip in view.
+        var icon = UiKit.Image(engine, name + " Icon", card.GameObject, at + new Vector2(0f, 88f), IconSize, skin.Controller.Name, Rgba.White, 1);
         icon.Transform.LocalRotationZ = -30f;
         UiKit.Label(engine, name + " Name", card.GameObject, at + new Vector2(0f, -40f), new Vector2(CardSize.X - 20f, 50f), skin.Name, 40f, 1);
         UiKit.Image(engine, name + " Coin", card.GameObject, at + new Vector2(-46f, -95f), new Vector2(44f, 44f), SceneParts.CoinSprite, Rgba.White, 1);
