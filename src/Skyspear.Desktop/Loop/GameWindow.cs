@@ -149,7 +149,7 @@ public sealed class GameWindow
                 painter.Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Raylib.BeginDrawing();
                 renderer.Draw(engine, session.Pointer);
-                adView.Draw(ads, clock.Elapsed.TotalSeconds);
+                adView.Draw(ads, clock.Elapsed.TotalSeconds, engine.Input.PadInUse);
                 if (paused)
                     DrawPausedVeil(painter);
                 meterView.Draw(meter);
