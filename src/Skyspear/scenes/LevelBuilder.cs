@@ -3,6 +3,7 @@ using System.Numerics;
 using Skyspear.Common;
 using Skyspear.Gameplay;
 using Skyspear.Input;
+using Skyspear.Menu;
 using Skyspear.Platform;
 using Skyspear.Progress;
 using Skyspear.Settings;
@@ -185,16 +186,21 @@ public static class LevelBuilder
         player.gameOverEntrance = PanelEntrance.For(lost, lostRestart, lostMenu);
 
         var won = BuildLevelComplete(engine, level, ui, player, scenes, settings.StoreUrl);
+        // The first win of the last level plays its finale over the panel.
+        var finale = level == Finale.FinaleLevel
+            ? LevelFinale.Build(engine, ui, player, player.levelCompleted!, player.levelCompleted!.GetComponent<Shopping>()!)
+            : null;
 
         // One shortcut a key, each listing the buttons it may press: only the open panel's
         // are reachable, so a key presses at most one. Resume is reachable only while the
         // pause panel shows, so the same keys pause and resume.
-        SceneParts.Shortcut(ui, MainKeys, won.Rate, won.Next, resume, watch, lostRestart);
+        UiButton[] finaleFirst = finale is null ? [] : [finale];
+        SceneParts.Shortcut(ui, MainKeys, [.. finaleFirst, won.Rate, won.Next, resume, watch, lostRestart]);
         SceneParts.Shortcut(ui, BackKeys, won.Later, won.Menu, resume, giveUp, lostMenu, pauseButton);
         SceneParts.Shortcut(ui, [pauseKey], PadBindings.Of(GameAction.Pause), resume, pauseButton);
         SceneParts.Shortcut(ui, RestartKeys, pauseRestart, lostRestart, won.Restart);
         SceneParts.Shortcut(ui, MenuKeys, pauseMenu, lostMenu, won.Menu);
-        SceneParts.PadControls(engine, [throwButton, furyButton, pauseButton], won.Rate, won.Next, resume, watch, lostRestart);
+        SceneParts.PadControls(engine, [throwButton, furyButton, pauseButton], finale, won.Rate, won.Next, resume, watch, lostRestart);
     }
 
     private static void BuildClockBoard(Engine engine, GameObject ui, Player player)
