@@ -91,6 +91,7 @@ public static class MenuScene
         for (var i = 0; i < SpearSkins.FreeSkins; i++)
             SceneParts.Shortcut(ui, SkinButtons.FreeRowKeys[i], SkinButton(skins, i), choices[i]);
         SceneParts.Shortcut(ui, BackgroundChoices.ChoiceKeys[3], choices[3]);
+        SceneParts.Shortcut(ui, BackgroundChoices.SkyKeys, choices[BackgroundChoices.SkyChoice]);
         SceneParts.PadControls(engine, [], hub.Question.Stay, hub.PlayButton);
     }
 
