@@ -90,7 +90,7 @@ public static class SpriteArt
         Hills(c, 0.965f, 0.006f, 9f, 0.3f, Hex(0x5DAE62), Hex(0x6FBF6E));
     }
 
-    private static void Cloud(PixelCanvas c, Vector2 at, float size)
+    internal static void Cloud(PixelCanvas c, Vector2 at, float size)
     {
         var centre = new Vector2(at.X * c.Width, at.Y * c.Height);
         var s = 46f * size;
@@ -105,7 +105,7 @@ public static class SpriteArt
             c.FillCircle(centre + new Vector2(x * s, y * s), r * s, Hex(0xF4F9FF, 0.78f), 3f);
     }
 
-    private static void Hills(PixelCanvas c, float baseLine, float amplitude, float waves, float phase, Rgba low, Rgba high)
+    internal static void Hills(PixelCanvas c, float baseLine, float amplitude, float waves, float phase, Rgba low, Rgba high)
     {
         for (var x = 0; x < c.Width; x++)
         {

@@ -318,7 +318,7 @@ public sealed class GameWindow
         _painter.Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         _renderer.Draw(_engine, _session.Pointer);
-        _adView.Draw(_ads, _clock.Elapsed.TotalSeconds);
+        _adView.Draw(_ads, _clock.Elapsed.TotalSeconds, _engine.Input.PadInUse);
         if (paused)
             DrawPausedVeil(_painter);
         _meterView.Draw(_meter);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Skyspear.Desktop.Ads;
+using Skyspear.Input;
 using Skyspear.Platform;
 
 namespace Skyspear.Desktop.Rendering;
@@ -11,15 +12,22 @@ public sealed class AdOverlayView
     private const string Heading = "Advertisement";
     private const string Pitch = "Skyspear — break every platform!";
 
-    /// <summary>Written under the close button: Escape closes the video too.</summary>
-    private const string CloseKey = "[Esc]";
+    /// <summary>Written beside the close button: Escape (the pad's B) closes the video too.</summary>
+    private static readonly string CloseKey = KeyLabels.Hint(Key.Escape);
+
+    private static readonly string ClosePad = "[" + PadBindings.Name(PadButton.B) + "]";
+
+    private const float CapWidth = 84f;
+    private const float CapHeight = 40f;
+    private const float CapGap = 14f;
 
     private readonly Painter _painter;
     private readonly string[] _rewardTexts = new string[(int)MathF.Ceiling(OverlayAdvertising.VideoSeconds) + 1];
 
     public AdOverlayView(Painter painter) => _painter = painter;
 
-    public void Draw(OverlayAdvertising ads, double time)
+    /// <param name="padInUse">The pad is in use: the close cap names its button, not the key.</param>
+    public void Draw(OverlayAdvertising ads, double time, bool padInUse = false)
     {
         if (!ads.IsShowing)
             return;
@@ -62,7 +70,10 @@ public sealed class AdOverlayView
         var face = ads.ClosePressed ? Colors.Hex(0x2A3A4F) : ads.CloseHovered ? Colors.Hex(0x5B7391) : Colors.Hex(0x41566F);
         _painter.Circle(close, radius, face);
         _painter.Text("✕", new Rectangle(close.X - radius, close.Y - radius, radius * 2f, radius * 2f), 40f * s, Colors.Hex(0xFFFFFF));
-        _painter.Text(CloseKey, new Rectangle(close.X - radius * 2f, close.Y + radius + 4f * s, radius * 4f, 36f * s), 24f * s, Colors.Hex(0xC9D6E6));
+        // The cap sits left of the button on a backing of its own, in the heading's row, clear of the video.
+        var cap = new Rectangle(close.X - radius - (CapGap + CapWidth) * s, close.Y - CapHeight / 2f * s, CapWidth * s, CapHeight * s);
+        _painter.RoundedRect(cap, 10f * s, Colors.Hex(0x0B121C, 0.85f));
+        _painter.Text(padInUse ? ClosePad : CloseKey, cap, 24f * s, Colors.Hex(0xE8EEF5));
     }
 
     // The countdown text made once per second shown, not once per frame.

@@ -55,7 +55,11 @@ public readonly record struct ButtonLook(Color Face, Color Lip, Color Text, bool
             Glow = Colors.Hex(0xFF5A14),
         },
         // A locked spear: a dark frosted pane over its tile, which leads to the shop.
-        ["padlock"] = new(Colors.Hex(0x121830, 0.5f), Colors.Hex(0x0A0E1C, 0.45f), Colors.Hex(0xFFFFFF), false) { Hover = Colors.Hex(0xFFB347) },
+        ["padlock"] = new(Colors.Hex(0x121830, 0.3f), Colors.Hex(0x0A0E1C, 0.3f), Colors.Hex(0xFFFFFF), false) { Hover = Colors.Hex(0xFFB347) },
+        // A Buy the coins do not reach: a muted grey that still presses (it says why on the confirmation).
+        ["muted"] = new(Colors.Hex(0x8E97A6), Colors.Hex(0x6B7383), Colors.Hex(0xE8ECF2), false),
+        // The clear pane over a locked level's tile: the tile shows through, the hover ring still shows.
+        ["locked-tile"] = new(Colors.Hex(0xFFFFFF, 0f), Colors.Hex(0xFFFFFF, 0f), Colors.Hex(0xFFFFFF), false) { Hover = Colors.Hex(0xFFB347) },
         ["round-small"] = new(Colors.Hex(0xFFFFFF, 0.94f), Colors.Hex(0xC3D2E2, 0.94f), Colors.Hex(0x2D4A6E), true),
     };
 

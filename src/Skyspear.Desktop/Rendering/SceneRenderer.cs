@@ -24,6 +24,9 @@ public sealed class SceneRenderer
     private const float ButtonLift = 7f;
     private const float ButtonRing = 4f;
 
+    /// <summary>The least room left and right of a caption, as a share of the button's width.</summary>
+    private const float CaptionMargin = 0.07f;
+
     private const string PlainSprite = "white";
     private const string DimSprite = "dim";
 
@@ -48,6 +51,7 @@ public sealed class SceneRenderer
     private readonly List<SpriteRenderer> _sprites = new(512);
     private readonly List<UiElement> _interface = new(512);
     private string? _paintedFor;
+    private readonly CaptionRows _captionRows = new();
 
     public SceneRenderer(Painter painter, GameFeel? feel = null)
     {
@@ -61,6 +65,7 @@ public sealed class SceneRenderer
         if (engine.ActiveScene != _paintedFor)
             PaintPictures(engine);
         _painter.Bakes.NextFrame();
+        _captionRows.NextFrame();
         DrawOrder.Sprites(engine, _sprites);
         DrawUnderneath(engine.MainCamera);
 
@@ -397,10 +402,12 @@ public sealed class SceneRenderer
         if (button.Caption.Length > 0)
         {
             var size = MathF.Min(captionRect.Height * captionShare, MaxCaptionSize * s);
-            var room = look.Round ? body.Width * 0.78f : body.Width - 2f * MathF.Max(radius * 0.6f, 12f * s);
+            // A caption keeps a margin of its own, so a long one never runs edge to edge.
+            var room = look.Round ? body.Width * 0.78f : body.Width - 2f * MathF.Max(MathF.Max(radius * 0.6f, 12f * s), body.Width * CaptionMargin);
             var width = _painter.Measure(button.Caption, size).X;
             if (width > room && width > 0f)
                 size *= room / width;
+            size = _captionRows.Fit(button, size);
             var dark = Luminance(text) < 128f / 255f;
             _painter.Text(button.Caption, captionRect, size, text, TextAlign.Center,
                 Colors.Hex(dark ? 0xFFFFFFu : 0x000000u, button.Interactable ? (dark ? 0.5f : 0.22f) : 0f));

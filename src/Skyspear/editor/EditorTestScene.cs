@@ -25,7 +25,7 @@ public static class EditorTestScene
     public const string BackHint = "[Esc] back to the editor";
     private static readonly Vector2 BackHintAt = new(960f, 980f);
 
-    /// <summary>The level number the builder is given: the last, so the panel offers no Next Level.</summary>
+    /// <summary>The level number the builder is given; as a player's own level's, it names no saved slot.</summary>
     public const int StandInLevel = PlayerLevels.LastLevel;
 
     /// <summary>A star slot outside the saved ones, so the win's stars are rated and shown but never kept.</summary>
@@ -41,10 +41,9 @@ public static class EditorTestScene
             engine.LoadScene(EditorScene.Name);
             return;
         }
-        LevelBuilder.Build(engine, StandInLevel, file, settings);
+        // Played as a player's own level: no payout, no unlock, no finale, no Next Level.
+        LevelBuilder.Build(engine, StandInLevel, file, settings, new LevelPlay(string.Format(TitleText, file.Name ?? UntitledText)));
         KeepProgressApart(engine);
-        if (engine.FindIncludingHidden(LevelBuilder.TitleName)?.GetComponent<Label>() is { } title)
-            title.Text = string.Format(TitleText, file.Name ?? UntitledText);
 
         var ui = engine.FindIncludingHidden(LevelBuilder.UiRootName)!;
         var back = new List<UiButton>();

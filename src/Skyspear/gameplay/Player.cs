@@ -80,6 +80,9 @@ public sealed class Player : SpearController, IStarsOwner
     public AudioSource? breakIce;
     public AudioSource? breakWood;
 
+    /// <summary>Brings the game-over panel in after a deadly touch, so the touch is seen first.</summary>
+    public PanelEntrance? gameOverEntrance;
+
     /// <summary>Says on the game-over panel why the level was lost.</summary>
     public Label? gameOverReason;
 
@@ -496,6 +499,8 @@ public sealed class Player : SpearController, IStarsOwner
                 beforeGameOver?.SetActive(false);
                 paused?.SetActive(false);
                 gameOver?.SetActive(true);
+                if (cause == LevelEvent.DeadlyTouch)
+                    gameOverEntrance?.Play();
                 PlaySound(gameOverSound);
                 if (gameOverReason is not null)
                     gameOverReason.Text = cause == LevelEvent.DeadlyTouch ? DeadlyTouchReason : OutOfSpearsReason;

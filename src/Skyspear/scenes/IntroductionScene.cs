@@ -86,7 +86,7 @@ public static class IntroductionScene
     private static readonly Vector2 MenuAt = new(1510f, 1010f);
     private static readonly Vector2 MenuSize = new(240f, 84f);
     private static readonly Vector2 LeaveBox = new(860f, 500f);
-    private static readonly Vector2 LeaveButtonSize = new(340f, 96f);
+    private static readonly Vector2 LeaveButtonSize = new(380f, 96f);
     private static readonly Vector2 SkipSize = new(220f, 84f);
     private static readonly Vector2 PlayNowAt = new(960f, 600f);
     private static readonly Vector2 PlayNowSize = new(380f, 110f);
@@ -129,9 +129,9 @@ public static class IntroductionScene
         var order = UiKit.PanelOrder + 2;
         var c = UiKit.CanvasCentre;
         UiKit.Label(engine, LeavePanelName + " Text", leave, c + new Vector2(0f, 50f), new Vector2(760f, 60f), LeaveText, 38f, order);
-        var toMenu = UiKit.Button(engine, LeaveButtonName, leave, c + new Vector2(-190f, -100f), LeaveButtonSize, KeyLabels.Caption(LeaveCaption, LeaveKeys), "primary", order,
+        var toMenu = UiKit.Button(engine, LeaveButtonName, leave, c + new Vector2(-205f, -100f), LeaveButtonSize, KeyLabels.Caption(LeaveCaption, LeaveKeys), "primary", order,
             progress.MainMenu);
-        var stay = UiKit.Button(engine, StayButtonName, leave, c + new Vector2(190f, -100f), LeaveButtonSize, KeyLabels.Caption(StayCaption, StayKeys), "secondary", order,
+        var stay = UiKit.Button(engine, StayButtonName, leave, c + new Vector2(205f, -100f), LeaveButtonSize, KeyLabels.Caption(StayCaption, StayKeys), "secondary", order,
             toggle.Close);
         var menu = UiKit.Button(engine, MenuButtonName, ui, MenuAt, MenuSize, KeyLabels.Caption(MenuCaption, MenuKeys), "secondary", hud, toggle.Open);
 

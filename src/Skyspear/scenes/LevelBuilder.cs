@@ -3,6 +3,7 @@ using System.Numerics;
 using Skyspear.Common;
 using Skyspear.Gameplay;
 using Skyspear.Input;
+using Skyspear.Menu;
 using Skyspear.Platform;
 using Skyspear.Progress;
 using Skyspear.Settings;
@@ -53,6 +54,7 @@ public static class LevelBuilder
     public const string CoinCountName = "Coin Count";
     public const string PayoutLabelName = "Level Complete Coins";
     public const string PayoutIconName = "Level Complete Coin Icon";
+    public const string PayoutShownName = "Level Complete Coins Shown";
 
     // Texts the player reads.
     public const string TitlePrefix = "Level ";
@@ -81,6 +83,14 @@ public static class LevelBuilder
     public static readonly Vector2 PauseButtonSize = new(96f, 96f);
 
     private static readonly Vector2 PanelBox = new(880f, 640f);
+
+    /// <summary>Game over holds a time, a reason and one row of buttons: a shorter box leaves no empty quarter.</summary>
+    private static readonly Vector2 GameOverBox = new(880f, 500f);
+
+    /// <summary>The level-complete panel's rows; the last level, with no Next Level, moves its lower row up into Next's place.</summary>
+    private const float NextRowY = -134f;
+
+    private const float LowerRowY = -250f;
     private static readonly Vector2 WideButton = new(420f, 96f);
     private static readonly Vector2 ResumeButton = new(500f, 96f);
     private static readonly Vector2 HalfButton = new(330f, 96f);
@@ -169,26 +179,32 @@ public static class LevelBuilder
         player.adNotice.Color = new Rgba(1f, 0.8f, 0.55f);
 
         // Game over.
-        var lost = UiKit.Panel(engine, GameOverPanelName, ui, GameOverTitle, PanelBox);
+        var lost = UiKit.Panel(engine, GameOverPanelName, ui, GameOverTitle, GameOverBox);
         player.gameOver = lost;
-        player.FinishTimeGameOver = UiKit.Label(engine, GameOverClockName, lost, c + new Vector2(0f, 100f), new Vector2(400f, 70f), "", 48f, order);
-        player.gameOverReason = UiKit.Label(engine, GameOverReasonName, lost, c + new Vector2(0f, 20f), new Vector2(800f, 56f), "", 36f, order);
-        var lostRestart = UiKit.Button(engine, GameOverRestartButtonName, lost, c + new Vector2(-HalfButtonX, -100f), HalfButton, KeyLabels.Caption(RestartCaption, MainOrRestartKeys), "primary", order,
+        player.FinishTimeGameOver = UiKit.Label(engine, GameOverClockName, lost, c + new Vector2(0f, 66f), new Vector2(400f, 70f), "", 48f, order);
+        player.gameOverReason = UiKit.Label(engine, GameOverReasonName, lost, c + new Vector2(0f, -8f), new Vector2(800f, 56f), "", 36f, order);
+        var lostRestart = UiKit.Button(engine, GameOverRestartButtonName, lost, c + new Vector2(-HalfButtonX, -118f), HalfButton, KeyLabels.Caption(RestartCaption, MainOrRestartKeys), "primary", order,
             scenes.RestartScene);
-        var lostMenu = UiKit.Button(engine, GameOverMenuButtonName, lost, c + new Vector2(HalfButtonX, -100f), HalfButton, KeyLabels.Caption(MenuCaption, BackOrMenuKeys), "secondary", order,
+        var lostMenu = UiKit.Button(engine, GameOverMenuButtonName, lost, c + new Vector2(HalfButtonX, -118f), HalfButton, KeyLabels.Caption(MenuCaption, BackOrMenuKeys), "secondary", order,
             scenes.MainMenu);
+        player.gameOverEntrance = PanelEntrance.For(lost, lostRestart, lostMenu);
 
         var won = BuildLevelComplete(engine, level, ui, player, scenes, settings.StoreUrl, play);
+        // The first win of the last level plays its finale over the panel (a player's own level has none).
+        var finale = play is null && level == Finale.FinaleLevel
+            ? LevelFinale.Build(engine, ui, player, player.levelCompleted!, player.levelCompleted!.GetComponent<Shopping>()!)
+            : null;
 
         // One shortcut a key, each listing the buttons it may press: only the open panel's
         // are reachable, so a key presses at most one. Resume is reachable only while the
         // pause panel shows, so the same keys pause and resume.
-        SceneParts.Shortcut(ui, MainKeys, won.Rate, won.Next, resume, watch, lostRestart);
+        UiButton[] finaleFirst = finale is null ? [] : [finale];
+        SceneParts.Shortcut(ui, MainKeys, [.. finaleFirst, won.Rate, won.Next, resume, watch, lostRestart]);
         SceneParts.Shortcut(ui, BackKeys, won.Later, won.Menu, resume, giveUp, lostMenu, pauseButton);
         SceneParts.Shortcut(ui, [pauseKey], PadBindings.Of(GameAction.Pause), resume, pauseButton);
         SceneParts.Shortcut(ui, RestartKeys, pauseRestart, lostRestart, won.Restart);
         SceneParts.Shortcut(ui, MenuKeys, pauseMenu, lostMenu, won.Menu);
-        SceneParts.PadControls(engine, [throwButton, furyButton, pauseButton], won.Rate, won.Next, resume, watch, lostRestart);
+        SceneParts.PadControls(engine, [throwButton, furyButton, pauseButton], finale, won.Rate, won.Next, resume, watch, lostRestart);
     }
 
     private static void BuildClockBoard(Engine engine, GameObject ui, Player player)
@@ -244,6 +260,15 @@ public static class LevelBuilder
             SceneParts.Coin(engine, SceneParts.CoinNamePrefix + (i + 1).ToString(CultureInfo.InvariantCulture), file.Coins[i].Position);
     }
 
+    /// <summary>Takes <paramref name="height"/> off the bottom of a panel's box; its title stays where it is.</summary>
+    private static void ShortenBox(GameObject panel, float height)
+    {
+        if (panel.Children.FirstOrDefault(o => o.Name == panel.Name + " Box")?.GetComponent<UiImage>() is not { } box)
+            return;
+        box.Size -= new Vector2(0f, Math.Abs(height));
+        box.Transform.Position += new Vector3(0f, Math.Abs(height) / 2f, 0f);
+    }
+
     private static (UiButton Next, UiButton Restart, UiButton Menu, UiButton Rate, UiButton Later) BuildLevelComplete(
         Engine engine, int level, GameObject ui, Player player, PlayerLevels scenes, string storeUrl, LevelPlay? play)
     {
@@ -271,15 +296,21 @@ public static class LevelBuilder
             var payout = panel.AddComponent<Shopping>();
             payout.levelNumber = player.countLevelStars;
             payout.playerCoinsLevel = payoutLabel;
+            // The payout's own label keeps its text; the player reads the count-up over it.
+            payoutLabel.GameObject.SetActive(false);
+            var shownPayout = UiKit.Label(engine, PayoutShownName, panel, c + new Vector2(250f, -10f), new Vector2(360f, 64f), AlreadyPaidText, 30f, order, TextAlign.Left);
+            panel.AddComponent(new PayoutCountUp { payout = payout, shown = shownPayout });
         }
-        UiKit.Label(engine, LevelCompleteTargetsName, panel, c + new Vector2(0f, -54f), new Vector2(760f, 32f),
+        UiKit.Label(engine, LevelCompleteTargetsName, panel, c + new Vector2(0f, -52f), new Vector2(760f, 32f),
             LevelClockBoard.TargetsText(player.timeToGetStars), 26f, order).Color = TargetsColour;
 
-        var next = UiKit.Button(engine, NextLevelButtonName, panel, c + new Vector2(0f, -120f), WideButton, KeyLabels.Caption(NextLevelCaption, MainKeys), "primary", order);
+        var lastOne = play is null ? level >= PlayerLevels.LastLevel || !LevelScenes.Ships(level + 1) : play.NextScene is null;
+        var lowerRow = lastOne ? NextRowY : LowerRowY;
+        var next = UiKit.Button(engine, NextLevelButtonName, panel, c + new Vector2(0f, NextRowY), WideButton, KeyLabels.Caption(NextLevelCaption, MainKeys), "primary", order);
         // Every way off the panel keeps the stars, even before they have lit.
-        var restart = UiKit.Button(engine, LevelCompleteRestartButtonName, panel, c + new Vector2(-HalfButtonX, -240f), HalfButton, KeyLabels.Caption(RestartCaption, RestartKeys), "secondary", order,
+        var restart = UiKit.Button(engine, LevelCompleteRestartButtonName, panel, c + new Vector2(-HalfButtonX, lowerRow), HalfButton, KeyLabels.Caption(RestartCaption, RestartKeys), "secondary", order,
             player.KeepStarsOnLeaving, scenes.RestartScene);
-        var menu = UiKit.Button(engine, LevelCompleteMenuButtonName, panel, c + new Vector2(HalfButtonX, -240f), HalfButton, KeyLabels.Caption(MenuCaption, BackOrMenuKeys), "secondary", order,
+        var menu = UiKit.Button(engine, LevelCompleteMenuButtonName, panel, c + new Vector2(HalfButtonX, lowerRow), HalfButton, KeyLabels.Caption(MenuCaption, BackOrMenuKeys), "secondary", order,
             player.KeepStarsOnLeaving, scenes.MainMenu);
 
         // Shown over the panel after some wins; the panel's own progress copy decides when.
@@ -311,8 +342,11 @@ public static class LevelBuilder
         else if (play.NextScene is { } nextScene)
             next.AddOnClick(() => engine.LoadScene(nextScene));
         // The last level, or the last one the game ships so far, has no next one to go to.
-        if (play is null ? level >= PlayerLevels.LastLevel || !LevelScenes.Ships(level + 1) : play.NextScene is null)
+        if (lastOne)
+        {
             next.GameObject.SetActive(false);
+            ShortenBox(panel, LowerRowY - NextRowY);
+        }
         return (next, restart, menu, rateButton, later);
     }
 }

@@ -59,15 +59,16 @@ public static class MenuScene
         var ui = menu.Root;
         // Where several buttons share a key, the innermost goes first; only one of them can be
         // reached at a time anyway, as an open screen covers or hides the others.
-        SceneParts.Shortcut(ui, MenuHub.PlayKeys, shop.Buy, shop.BuySpears, hub.PlayButton);
-        SceneParts.Shortcut(ui, MenuParts.CloseKeys, shop.Cancel, spears.AllSpearsButton, shop.Back, spears.Close, shop.Close, backgrounds.Close, settingsPanel.Close, levels.Close);
+        SceneParts.Shortcut(ui, MenuHub.PlayKeys, hub.Question.Quit, shop.Buy, shop.BuySpears, hub.PlayButton);
+        // Escape (the pad's B) on the bare menu asks whether to quit.
+        SceneParts.Shortcut(ui, MenuParts.CloseKeys, hub.Question.Stay, shop.Cancel, spears.AllSpearsButton, shop.Back, spears.Close, shop.Close, backgrounds.Close, settingsPanel.Close, levels.Close, hub.Quit);
         SceneParts.Shortcut(ui, LevelSelectScreen.LeftKeys, levels.Left);
         SceneParts.Shortcut(ui, LevelSelectScreen.RightKeys, levels.Right);
         SceneParts.Shortcut(ui, MyLevelsPages.JumpKeys, levels.MyLevelsButton);
         SceneParts.Shortcut(ui, MyLevelsPages.NewKeys, [.. levels.Mine.NewButtons]);
         SceneParts.Shortcut(ui, MyLevelsPages.OpenFolderKeys, [.. levels.Mine.FolderButtons]);
         for (var i = 0; i < LevelSelectScreen.TileKeys.Length; i++)
-            SceneParts.Shortcut(ui, [LevelSelectScreen.TileKeys[i]], levels.TilesByPosition[i]);
+            SceneParts.Shortcut(ui, [LevelSelectScreen.TileKeys[i]], [.. levels.TilesByPosition[i], .. levels.LocksByPosition[i]]);
         for (var i = 0; i < LevelSelectScreen.WatchKeys.Length; i++)
             SceneParts.Shortcut(ui, [LevelSelectScreen.WatchKeys[i]], levels.WatchByPosition[i]);
         var wheel = ui.AddComponent<WheelShortcut>();
@@ -83,7 +84,7 @@ public static class MenuScene
         SceneParts.Shortcut(ui, SettingsPanel.MusicKeys, settingsPanel.MusicSwitch);
         SceneParts.Shortcut(ui, SpearsPanel.PremiumKeys, spears.PremiumButton, spears.AllSpearsButton);
         for (var i = 0; i < ShopPanel.TabKeys.Length; i++)
-            SceneParts.Shortcut(ui, ShopPanel.TabKeys[i], shop.Tabs[i]);
+            SceneParts.Shortcut(ui, ShopPanel.TabKeys[i], shop.Tabs[i], shop.FrontTiers[i]);
 
         // The shop's cards and the spears share their row keys; only the open screen's buttons can be reached.
         for (var column = 0; column < Shopping.TierSize; column++)
@@ -95,7 +96,8 @@ public static class MenuScene
         for (var i = 0; i < SpearSkins.FreeSkins; i++)
             SceneParts.Shortcut(ui, SkinButtons.FreeRowKeys[i], SkinButton(skins, i), choices[i]);
         SceneParts.Shortcut(ui, BackgroundChoices.ChoiceKeys[3], choices[3]);
-        SceneParts.PadControls(engine, [], hub.PlayButton);
+        SceneParts.Shortcut(ui, BackgroundChoices.SkyKeys, choices[BackgroundChoices.SkyChoice]);
+        SceneParts.PadControls(engine, [], hub.Question.Stay, hub.PlayButton);
     }
 
     private static GameObject Slot(Engine engine, string name) => engine.FindIncludingHidden(name)!;

@@ -59,6 +59,14 @@ public sealed class DailyReward : Component
     private IPreferenceStore Preferences => Engine.Preferences;
 
     /// <summary>
+    /// While a measured cooldown runs: the time left, from the service's reading and the frames
+    /// since, as the fill drains; null while there is none or it is being checked.
+    /// </summary>
+    public TimeSpan? TimeLeft => _timerIsReady && !_timerComplete && Preferences.GetString(TimerKey) != ""
+        ? TimeSpan.FromSeconds(Math.Max(0.0, _value * _endTime.TotalSeconds))
+        : null;
+
+    /// <summary>
     /// The keys hold a cooldown: running, waiting for its start time, or over. A claim writes
     /// them the frame after the third advert is saved, so a saved full count found with them
     /// has had its cooldown started.

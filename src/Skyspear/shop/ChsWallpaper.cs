@@ -28,10 +28,17 @@ public sealed class ChsWallpaper : Component, IWallpaperOwner
     public GameObject?[] moreWallpapers = new GameObject?[2];
     public int countWallpapers;
 
+    /// <summary>The default sky's name, for the choice that clears the four.</summary>
+    public const string SkyName = "Sky";
+
     IReadOnlyList<bool> IWallpaperOwner.SetBack => setBack;
+
+    /// <summary>The picture the object has in the scene: the default sky, shown while nothing is chosen.</summary>
+    private string? _scenePicture;
 
     public override void OnCreate()
     {
+        _scenePicture = GetComponent<SpriteRenderer>()?.Sprite;
         if (Engine.Saves.SaveFileExists(SaveWallpaper.FileName))
             CallWallpaperSave();
     }
@@ -61,6 +68,18 @@ public sealed class ChsWallpaper : Component, IWallpaperOwner
     public void WallpaperThorns() => Choose(Thorns);
 
     public void WallpaperLines() => Choose(Lines);
+
+    /// <summary>
+    /// Back to the default sky: the four flags cleared, which reads as nothing chosen, and the
+    /// scene's own picture shown again; saved as any choice is.
+    /// </summary>
+    public void WallpaperSky()
+    {
+        Array.Fill(setBack, false);
+        if (_scenePicture is { } picture && GetComponent<SpriteRenderer>() is { } look)
+            look.Sprite = picture;
+        SaveWallpaper.SavePlayer(this);
+    }
 
     /// <summary>Copies the saved choice in; a file that gives no record, or fewer flags, leaves the rest unchosen.</summary>
     public void CallWallpaperSave()

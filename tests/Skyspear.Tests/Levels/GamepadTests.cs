@@ -80,6 +80,7 @@ public class GamepadTests
         using var run = LevelRun.Level(11);
         run.ThrowAt(0.5f);
         Assert.True(run.Shown(LevelBuilder.GameOverPanelName));
+        run.Game.Seconds(Skyspear.Gameplay.PanelEntrance.Duration);
 
         PressPad(run, PadButton.B);
         run.Game.Frames(1);

@@ -142,7 +142,9 @@ public class PanelKeyTests
         {
             foreach (var button in shortcut.buttons)
             {
-                var written = button!.Caption + " " + run.Engine.FindIncludingHidden(button.GameObject.Name + KeyLabels.HintSuffix)?.GetComponent<Label>()?.Text;
+                // A locked tile's clear pane shows its keys through the tile's own cap.
+                var capOf = run.Engine.FindIncludingHidden(button!.GameObject.Name + KeyLabels.HintSuffix) is null && button.Caption == "" ? button.GameObject.Parent! : button.GameObject;
+                var written = button.Caption + " " + run.Engine.FindIncludingHidden(capOf.Name + KeyLabels.HintSuffix)?.GetComponent<Label>()?.Text;
                 var shown = Regex.Matches(written, @"\[([^\]]*)\]").SelectMany(m => m.Groups[1].Value.Split('/')).ToList();
                 foreach (var key in shortcut.keys)
                     Assert.True(shown.Contains(KeyLabels.Of(key)), $"{button.GameObject.Name} says '{written.Trim()}', not {KeyLabels.Of(key)}");

@@ -55,6 +55,8 @@ public class PlayThroughTests
         Assert.Matches(@"^0:0\d$", run.Object(LevelBuilder.GameOverClockName).GetComponent<Label>()!.Text);
         Assert.True(run.Player.levelFinish);
 
+        // The panel comes in after the touch; its buttons wait until it is in.
+        run.Game.Seconds(Skyspear.Gameplay.PanelEntrance.Duration);
         run.Click(LevelBuilder.GameOverMenuButtonName);
         run.Game.Frames(1);
         Assert.Equal(MenuScene.Name, run.Engine.ActiveScene);

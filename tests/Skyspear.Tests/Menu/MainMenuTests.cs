@@ -65,11 +65,14 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Escape_closes_the_topmost_screen_first_and_does_nothing_on_the_bare_menu()
+    public void Escape_closes_the_topmost_screen_first_and_on_the_bare_menu_asks_to_quit()
     {
         using var run = Menu();
         run.Press(Key.Escape);
         Assert.Equal(MenuScene.Name, run.Engine.ActiveScene);
+        Assert.True(run.Shown(QuitQuestion.PanelName));
+        run.Press(Key.Escape);
+        Assert.False(run.Shown(QuitQuestion.PanelName));
         Assert.True(run.Shown(MenuHub.HubName));
 
         run.Press(Key.S);

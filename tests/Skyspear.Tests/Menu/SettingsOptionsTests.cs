@@ -168,10 +168,13 @@ public class SettingsOptionsTests
     }
 
     [Fact]
-    public void Quit_on_the_menu_closes_the_game()
+    public void Quit_on_the_menu_asks_first_and_its_Quit_closes_the_game()
     {
         using var run = Menu();
         run.Click(MenuHub.QuitButtonName);
+        Assert.False(run.Engine.QuitRequested);
+        Assert.True(run.Shown(QuitQuestion.PanelName));
+        run.Click(QuitQuestion.QuitButtonName);
         Assert.True(run.Engine.QuitRequested);
     }
 

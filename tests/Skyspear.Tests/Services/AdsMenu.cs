@@ -55,6 +55,9 @@ public sealed class AdsMenu : IDisposable
 
     public GameObject Config => Engine.FindIncludingHidden("Config")!;
 
+    /// <summary>The time-left line: null while it is hidden.</summary>
+    public string? ReadyIn => Engine.FindIncludingHidden("Ready In")!.ActiveSelf ? Engine.FindIncludingHidden("Ready In Text")!.GetComponent<Label>()!.Text : null;
+
     public string Notice => Engine.FindIncludingHidden("Notice")!.GetComponent<Label>()!.Text;
 
     public bool Rewarded => Engine.FindIncludingHidden("Reward")!.GetComponent<Animator>()!.GetBool(RewardedAds.RewardedParameter);
@@ -100,6 +103,11 @@ public sealed class AdsMenu : IDisposable
         });
         button.AddOnClick(() => ads.ShowVideoRewardCoins());
         engine.CreateObject("Cooldown Bar Switch").AddComponent(new CooldownBar { button = button, bar = engine.CreateObject("Cooldown Bar") });
+        engine.CreateObject("Cooldown Line Switch").AddComponent(new CooldownLine
+        {
+            button = button, cooldown = holder.GetComponent<DailyReward>(), offer = config,
+            line = engine.CreateObject("Ready In"), lineText = engine.CreateObject("Ready In Text").AddComponent<Label>(),
+        });
     }
 
     public void Dispose() => Game.Dispose();

@@ -158,6 +158,41 @@ public sealed class CooldownTests
     }
 
     [Fact]
+    public void The_time_left_counts_down_beside_NOT_READY_and_the_offer_hides_until_the_claim_is_back()
+    {
+        using var menu = Menu("2020-05-17/10:00:00");
+        Assert.Equal((null, true), (menu.ReadyIn, menu.Config.ActiveSelf));
+
+        menu.Cooldown.rewardClicked();
+        menu.Game.Frames(1);
+        Assert.Equal((null, false), (menu.ReadyIn, menu.Config.ActiveSelf));
+        menu.Answer("2020-05-17/10:00:00");
+        Assert.Equal(("ready in 60:00", false), (menu.ReadyIn, menu.Config.ActiveSelf));
+        menu.Game.Seconds(10f);
+        Assert.Equal("ready in 59:50", menu.ReadyIn);
+
+        menu.Game.Seconds(3590.5f);
+        menu.Answer("2020-05-17/11:00:01");
+        Assert.Equal((DailyReward.ClaimCaption, null, true), (menu.Caption.Text, menu.ReadyIn, menu.Config.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_later_launch_reads_the_time_left_against_the_service_not_the_frames()
+    {
+        using var menu = Menu("2020-05-17/10:17:50", dataPath: EarlierRun("10:00:00", 20200517, savedAds: 3));
+        Assert.Equal(("ready in 42:10", false), (menu.ReadyIn, menu.Config.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(3600.0, "ready in 60:00")]
+    [InlineData(2530.0, "ready in 42:10")]
+    [InlineData(59.2, "ready in 1:00")]
+    [InlineData(0.3, "ready in 0:01")]
+    [InlineData(0.0, "ready in 0:00")]
+    public void The_time_left_reads_in_minutes_and_whole_seconds_rounded_up(double seconds, string text) =>
+        Assert.Equal(text, CooldownLine.ReadyIn(TimeSpan.FromSeconds(seconds)));
+
+    [Fact]
     public void Frames_faster_than_the_service_s_clock_get_the_true_remainder_back()
     {
         using var menu = Menu("2020-05-17/10:00:00", hours: 0, minutes: 0, seconds: 10);

@@ -40,6 +40,33 @@ public sealed class CoinLevelTests
 
     private static string Payout(LevelRun run) => run.Object(LevelBuilder.PayoutLabelName).GetComponent<Label>()!.Text;
 
+    /// <summary>What the player reads: the count-up shown over the payout's own label.</summary>
+    private static string Shown(LevelRun run) => run.Object(LevelBuilder.PayoutShownName).GetComponent<Label>()!.Text;
+
+    [Theory]
+    [InlineData(0f, 1, "+0")]
+    [InlineData(0.35f, 1, "+7")]
+    [InlineData(0.69f, 1, "+14")]
+    [InlineData(PayoutCountUp.CountTime, 1, "+15, +1 picked up")]
+    [InlineData(PayoutCountUp.CountTime, 0, "+15")]
+    [InlineData(5f, 12, "+15, +12 picked up")]
+    public void The_payout_counts_the_level_s_coins_up_then_names_the_pickups_apart(float seconds, int bonus, string text) =>
+        Assert.Equal(text, PayoutCountUp.TextAt(seconds, bonus));
+
+    [Fact]
+    public void The_payout_is_counted_up_on_the_panel_while_the_label_keeps_its_rule_text()
+    {
+        using var run = Start(NoCoins);
+        run.ThrowAt(5f);
+        for (var i = 0; i < 300 && !run.Shown(LevelBuilder.LevelCompletePanelName); i++)
+            run.Game.Frames(1);
+        run.Game.Frames(2);
+        Assert.Matches(@"^\+\d$", Shown(run));
+        Assert.False(run.Shown(LevelBuilder.PayoutLabelName));
+        run.Game.Seconds(PayoutCountUp.CountTime);
+        Assert.Equal(("+15", "+15(+0)"), (Shown(run), Payout(run)));
+    }
+
     [Fact]
     public void A_first_clear_with_three_coins_picked_up_pays_18_and_a_second_clear_pays_nothing()
     {
@@ -49,6 +76,8 @@ public sealed class CoinLevelTests
         Win(run);
 
         Assert.Equal("+15(+3)", Payout(run));
+        run.Game.Seconds(PayoutCountUp.CountTime);
+        Assert.Equal("+15, +3 picked up", Shown(run));
         var saved = SaveShopping.LoadPlayer(run.Engine.Saves)!;
         Assert.Equal(Shopping.StartCoins + 18, saved.playerCoins);
         Assert.Equal([2], Enumerable.Range(0, Shopping.Levels).Where(i => saved.checkIfWasCompleted[i]));
@@ -59,6 +88,7 @@ public sealed class CoinLevelTests
         Win(run);
 
         Assert.Equal(LevelBuilder.AlreadyPaidText, Payout(run));
+        Assert.Equal(LevelBuilder.AlreadyPaidText, Shown(run));
         Assert.Equal(Shopping.StartCoins + 18, SaveShopping.LoadPlayer(run.Engine.Saves)!.playerCoins);
     }
 

@@ -70,6 +70,33 @@ public sealed class MenuShopTests
         Assert.False(run.Shown(CoinCounter.NoticeName));
     }
 
+    [Theory]
+    [InlineData(115, 5, "35 more", true)]
+    [InlineData(149, 5, "1 more", true)]
+    [InlineData(150, 5, "", false)]
+    [InlineData(0, 0, "75 more", true)]
+    public void A_price_the_coins_do_not_reach_is_greyed_with_what_is_missing_and_its_confirmation_says_so(int coins, int number, string missing, bool short_)
+    {
+        using var run = Menu(coins);
+        OpenTier(run, number < Shopping.TierSize ? Key.One : Key.Two);
+        run.Game.Frames(1);
+        var item = PriceItems.ItemName(number);
+        var buy = run.Object(item + PriceItems.BuySuffix).GetComponent<UiButton>()!;
+
+        Assert.Equal(short_, run.Shown(item + PriceItems.ShortfallSuffix));
+        Assert.Equal(missing, Text(run, item + PriceItems.ShortfallSuffix));
+        Assert.Equal(short_ ? PriceReach.MutedStyle : "primary", buy.Style);
+        Assert.Equal(short_ ? PriceReach.ShortColour : PriceReach.PaidColour, run.Object(item + PriceItems.PriceSuffix).GetComponent<Label>()!.Color);
+
+        run.Click(item + PriceItems.BuySuffix);
+        Assert.Equal(short_ ? PriceItems.ShortTitle : ShopPanel.ConfirmTitle, Text(run, ShopPanel.ConfirmPanelName + " Title"));
+        // Buy on that face still shows the notice for its three seconds.
+        run.Click(ShopPanel.ConfirmBuyName);
+        run.Game.Frames(1);
+        Assert.Equal(short_, run.Shown(CoinCounter.NoticeName));
+        Assert.Equal(short_ ? coins : coins - 150, SaveShopping.LoadPlayer(run.Engine.Saves)?.playerCoins ?? coins);
+    }
+
     [Fact]
     public void The_spears_screen_locks_what_is_not_bought_and_its_keys_choose_what_is()
     {

@@ -2,6 +2,7 @@ using Skyspear.Common;
 using Skyspear.Platform;
 using Skyspear.Progress;
 using Skyspear.Scenes;
+using Skyspear.Scenes.Menu;
 using Skyspear.Shop;
 using Skyspear.Tests.Levels;
 
@@ -93,6 +94,37 @@ public sealed class WallpaperTests
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    [Fact]
+    public void The_backgrounds_panel_chooses_the_sky_again_which_clears_the_four_flags_and_a_later_choice_sets_one()
+    {
+        using var run = new LevelRun();
+        Assert.True(run.Engine.LoadSceneNow(MenuScene.Name));
+        run.Game.Frames(1);
+        run.Press(Key.B);
+        run.Press(Key.Three);
+        run.Game.Frames(1);
+        var mark = (int choice) => run.Shown(BackgroundChoices.ChoicePrefix + choice + " Chosen");
+        Assert.Equal(["wallpaper-thorns"], Shown(run.Engine));
+        Assert.Equal((true, false), (mark(2), mark(BackgroundChoices.SkyChoice)));
+
+        run.Press(Key.Five);
+        run.Game.Frames(1);
+        Assert.Equal([false, false, false, false], SaveWallpaper.LoadPlayer(run.Engine.Saves)!.setBack);
+        Assert.Equal([Sky], Shown(run.Engine));
+        Assert.Equal((false, true), (mark(2), mark(BackgroundChoices.SkyChoice)));
+
+        // Back to the menu: the new copy reads "nothing chosen" and keeps the sky.
+        run.Press(Key.Escape);
+        run.Engine.LoadSceneNow(MenuScene.Name);
+        run.Game.Frames(2);
+        Assert.Equal([Sky], Shown(run.Engine));
+
+        run.Press(Key.B);
+        run.Press(Key.Two);
+        Assert.Equal([false, true, false, false], SaveWallpaper.LoadPlayer(run.Engine.Saves)!.setBack);
+        Assert.Equal(["wallpaper-circles"], Shown(run.Engine));
     }
 
     /// <summary>Presses the choice of background <paramref name="k"/> on the background that is showing.</summary>

@@ -20,6 +20,7 @@ public static class AdvertCorner
     public const string OfferName = "Advert Offer";
     public const string NoticeName = "Advert Notice";
     public const string BarName = "Advert Cooldown";
+    public const string ReadyInName = "Advert Ready In";
     public const string RewardName = "Advert Reward";
     public const string RewardAmountName = "Advert Reward Amount";
     public const string OfferText = "Watch a video: +10 coins";
@@ -37,7 +38,11 @@ public static class AdvertCorner
     private static readonly Rgba BarColour = new(1f, 0.83f, 0.3f);
     private static readonly Rgba TrackColour = new(0.05f, 0.08f, 0.2f, 0.45f);
     private static readonly Rgba RewardColour = new(1f, 0.9f, 0.4f);
-    private static readonly Vector2 OfferBacking = new(420f, 44f);
+    private static readonly Vector2 OfferBacking = new(388f, 44f);
+    private static readonly Vector2 CountBacking = new(112f, 56f);
+
+    /// <summary>The offer's pill ends where the button does, well in from the window's edge.</summary>
+    private const float OfferShiftX = -(388f - 340f) / 2f;
     private static readonly Rgba BackingColour = new(0.05f, 0.08f, 0.2f, 0.45f);
 
     /// <param name="coins">The object carrying the menu's coin counter, which the reward pays into.</param>
@@ -49,8 +54,12 @@ public static class AdvertCorner
 
         var button = MenuParts.Button(menu, ButtonName, slot, at, ButtonSize, "", "secondary", 0, menu.Sounds.ButtonSound);
         var caption = UiKit.Label(engine, CaptionName, button.GameObject, at, ButtonSize - new Vector2(24f, 0f), DailyReward.ClaimCaption, 34f, 1);
-        var count = UiKit.Label(engine, CountName, slot, at + new Vector2(-ButtonSize.X / 2f - 70f, 0f), new Vector2(120f, 60f), "0/3", 40f);
-        var offerAt = at + new Vector2(0f, -ButtonSize.Y / 2f - 84f);
+        // The count sits on a dark pill of its own: bare white text is lost on the pale sun behind it.
+        var countAt = at + new Vector2(-ButtonSize.X / 2f - 70f, 0f);
+        UiKit.Image(engine, CountName + " Backing", slot, countAt, CountBacking, "panel", BackingColour);
+        var count = UiKit.Label(engine, CountName, slot, countAt, new Vector2(120f, 60f), "0/3", 40f, 1);
+        // Below the key cap with a gap, and in from the window's edge as far as the button is.
+        var offerAt = at + new Vector2(OfferShiftX, -ButtonSize.Y / 2f - 100f);
         // A dark strip under the line keeps it readable over the clouds; the two hide together.
         var offer = UiKit.Node(engine, OfferName, slot, offerAt);
         UiKit.Image(engine, OfferName + " Backing", offer, offerAt, OfferBacking, "panel", BackingColour);
@@ -71,8 +80,15 @@ public static class AdvertCorner
         flight.amount = UiKit.Label(engine, RewardAmountName, reward, at, new Vector2(200f, 70f), RewardText, 56f, 5);
         flight.amount.Color = RewardColour;
 
+        // Where the offer stood: while the cooldown runs, the time left takes its place.
+        var readyIn = UiKit.Node(engine, ReadyInName, slot, offerAt);
+        UiKit.Image(engine, ReadyInName + " Backing", readyIn, offerAt, OfferBacking, "panel", BackingColour);
+        var readyInText = UiKit.Label(engine, ReadyInName + " Text", readyIn, offerAt, new Vector2(520f, 40f), "", 28f, 1);
+        readyInText.Color = RewardColour;
+        readyIn.SetActive(false);
+
         var holder = engine.CreateObject(ObjectName, Tags.GameAds);
-        holder.AddComponent(new DailyReward
+        var cooldown = holder.AddComponent(new DailyReward
         {
             timeLabel = caption,
             timerButton = button,
@@ -82,7 +98,7 @@ public static class AdvertCorner
             RewardToEarn = RewardedAds.AdvertLimit * RewardedAds.CoinsPerAdvert,
             numAdsText = count,
         });
-        var notice = UiKit.Label(engine, NoticeName, slot, at + new Vector2(-ButtonSize.X / 2f - 40f, -ButtonSize.Y / 2f - 124f), new Vector2(760f, 36f), "", 24f);
+        var notice = UiKit.Label(engine, NoticeName, slot, at + new Vector2(-ButtonSize.X / 2f - 40f, -ButtonSize.Y / 2f - 148f), new Vector2(760f, 36f), "", 24f);
         notice.Color = new Rgba(1f, 0.85f, 0.6f);
         var ads = holder.AddComponent(new RewardedAds
         {
@@ -98,6 +114,7 @@ public static class AdvertCorner
         var barShown = slot.AddComponent<CooldownBar>();
         barShown.button = button;
         barShown.bar = barNode;
+        slot.AddComponent(new CooldownLine { button = button, cooldown = cooldown, line = readyIn, lineText = readyInText, offer = offer });
         return ads;
     }
 

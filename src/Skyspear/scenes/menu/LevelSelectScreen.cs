@@ -26,6 +26,9 @@ public sealed class LevelSelectScreen
     public const string LeftArrowName = "Left Arrow";
     public const string RightArrowName = "Right Arrow";
     public const string PageHintName = "Page Hint";
+    public const string LockedNoteName = "Locked Level Note";
+    public const string ClosedLineName = "Nothing Open Line";
+    public const string LockPaneSuffix = " Lock";
 
     public const string TitleText = "Choose a Level";
     public const string LeftCaption = "◀";
@@ -47,6 +50,8 @@ public sealed class LevelSelectScreen
     private static readonly Vector2 TileKeyOffset = new(-62f, 66f);
     private static readonly Vector2 TileKeySize = new(70f, 34f);
     public const string StarSprite = "star";
+    public const string LockPaneStyle = "locked-tile";
+    private static readonly Vector2 LockedNoteSize = new(640f, 56f);
 
     public static readonly Vector2 Box = new(1600f, 940f);
     public static readonly Vector2 TileSize = new(176f, 176f);
@@ -90,6 +95,9 @@ public sealed class LevelSelectScreen
     /// <summary>The tiles' ▶ by page position, as <see cref="TilesByPosition"/>: only tiles with a best run have one.</summary>
     public UiButton[][] WatchByPosition { get; private init; } = [];
 
+    /// <summary>The clear panes over locked tiles, by page position as <see cref="TilesByPosition"/>; a press on one says what opens its level.</summary>
+    public UiButton[][] LocksByPosition { get; private init; } = [];
+
     /// <summary>Opens (<see cref="Buttons.OpenLevelsCanvas"/>) and closes the screen.</summary>
     public Buttons Toggles { get; }
 
@@ -106,12 +114,14 @@ public sealed class LevelSelectScreen
         var pageObjs = new GameObject?[PageLevel.Pages + mine.Pages.Count];
         var tiles = new UiButton[PageLevel.LevelsPerPage][];
         var watches = new List<UiButton>[PageLevel.LevelsPerPage];
+        var locks = new UiButton[PageLevel.LevelsPerPage][];
         for (var i = 0; i < tiles.Length; i++)
         {
-            tiles[i] = new UiButton[PageLevel.Pages];
+            (tiles[i], locks[i]) = (new UiButton[PageLevel.Pages], new UiButton[PageLevel.Pages]);
             watches[i] = [];
         }
         var runs = new BestRuns(engine.Saves);
+        var hint = LockedLevelNote(menu, panel, order);
         for (var page = 0; page < PageLevel.Pages; page++)
         {
             var container = UiKit.Node(engine, PageNamePrefix + (page + 1).ToString(CultureInfo.InvariantCulture), panel, Vector2.Zero);
@@ -119,6 +129,7 @@ public sealed class LevelSelectScreen
             {
                 var level = page * PageLevel.LevelsPerPage + i + 1;
                 tiles[i][page] = LevelButton(menu, container, level, order);
+                locks[i][page] = LockPane(menu, hint, tiles[i][page], level);
                 if (runs.Has(BestRuns.KeyOf(level)))
                     watches[i].Add(WatchButton(menu, tiles[i][page].GameObject, At(tiles[i][page].GameObject) + WatchOffset, i,
                         BestRuns.KeyOf(level), PlayerLevels.LevelScene(level), order + 2));
@@ -135,7 +146,7 @@ public sealed class LevelSelectScreen
 
         // The progress copy goes first: its creation step loads the save the pages read.
         var holder = UiKit.Node(engine, PagesName, menu.Root, Vector2.Zero);
-        holder.AddComponent<PlayerLevels>();
+        hint.progress = holder.AddComponent<PlayerLevels>();
         var pages = holder.AddComponent<PageLevel>();
         pages.pageText = label;
         pages.pageObjs = pageObjs;
@@ -159,7 +170,7 @@ public sealed class LevelSelectScreen
             tiles[i] = [.. tiles[i], .. mine.PlayByPosition[i]];
             watches[i].AddRange(mine.WatchByPosition[i]);
         }
-        return new LevelSelectScreen(panel, close, left, right, toggles, mine, jump) { TilesByPosition = tiles, WatchByPosition = [.. watches.Select(w => w.ToArray())] };
+        return new LevelSelectScreen(panel, close, left, right, toggles, mine, jump) { TilesByPosition = tiles, WatchByPosition = [.. watches.Select(w => w.ToArray())], LocksByPosition = locks };
     }
 
     /// <summary>Where an interface object stands on the canvas.</summary>
@@ -171,6 +182,32 @@ public sealed class LevelSelectScreen
         var engine = menu.Engine;
         return MenuParts.Button(menu, tile.Name + WatchSuffix, tile, at, WatchSize, KeyLabels.Caption(WatchCaption, WatchKeys[position]), "secondary", order,
             menu.Sounds.ButtonSound, () => ReplayParts.WatchBest(engine, key, levelName));
+    }
+
+    /// <summary>The note shown beside a pressed locked tile, and the line shown while no level is open.</summary>
+    private static LockedLevelHint LockedLevelNote(MenuContext menu, GameObject panel, int order)
+    {
+        var engine = menu.Engine;
+        var hint = panel.AddComponent<LockedLevelHint>();
+        hint.deniedSound = menu.Sounds.CloseSound;
+        var note = UiKit.Node(engine, LockedNoteName, panel, Vector2.Zero);
+        UiKit.Image(engine, LockedNoteName + " Back", note, Vector2.Zero, LockedNoteSize, "panel", new Rgba(0.1f, 0.13f, 0.26f, 0.94f), order + 20);
+        hint.noteText = UiKit.Label(engine, LockedNoteName + " Text", note, Vector2.Zero, LockedNoteSize - new Vector2(24f, 0f), "", 30f, order + 21);
+        hint.noteText.Color = new Rgba(1f, 0.86f, 0.45f, 1f);
+        hint.note = note;
+        hint.closedLine = UiKit.Label(engine, ClosedLineName, panel, new Vector2(UiKit.CanvasCentre.X, 842f), new Vector2(900f, 44f), LockedLevelHint.TutorialFirstText, 34f, order);
+        hint.closedLine.Color = new Rgba(1f, 0.86f, 0.45f, 1f);
+        return hint;
+    }
+
+    /// <summary>A clear pane over a tile, shown while its level is locked, that takes the press the tile cannot.</summary>
+    private static UiButton LockPane(MenuContext menu, LockedLevelHint hint, UiButton tile, int level)
+    {
+        var pane = UiKit.Button(menu.Engine, tile.Name + LockPaneSuffix, tile.GameObject, MenuParts.Centre(tile), TileSize, "", LockPaneStyle, 1);
+        var locked = pane.GameObject.AddComponent<LockedTile>();
+        (locked.tile, locked.level, locked.hint) = (tile, level, hint);
+        pane.AddOnClick(locked.Explain);
+        return pane;
     }
 
     private static UiButton LevelButton(MenuContext menu, GameObject page, int level, int order)

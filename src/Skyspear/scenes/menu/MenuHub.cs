@@ -42,7 +42,8 @@ public sealed class MenuHub
     public const string SettingsCaption = "Settings";
     public const string QuitButtonName = "Quit Button";
     public const string QuitCaption = "Quit";
-    public static readonly Key[] QuitKeys = [Key.Q];
+    /// <summary>Q, and Escape on the bare menu (through the menu's Escape list, which stops at the first screen it closes).</summary>
+    public static readonly Key[] QuitKeys = [Key.Q, Key.Escape];
     private static readonly Vector2 QuitAt = new(1790f, 70f);
     private static readonly Vector2 QuitSize = new(200f, 80f);
     public static readonly Key[] PlayKeys = [Key.Enter];
@@ -65,8 +66,13 @@ public sealed class MenuHub
     private static readonly Vector2 PlayAt = new(960f, 580f);
     private static readonly Vector2 PlaySize = new(460f, 130f);
     private const float RowY = 350f;
-    private const float RowSpacing = 345f;
-    private static readonly Vector2 RowButton = new(320f, 108f);
+    private const float RowSpacing = 352f;
+    private static readonly Vector2 RowButton = new(336f, 108f);
+
+    /// <summary>The hub's Quit, which asks first; Escape on the bare menu clicks it too.</summary>
+    public UiButton Quit { get; private init; } = null!;
+
+    public QuitQuestion Question { get; private init; } = null!;
 
     private MenuHub(UiButton playButton, UiButton[] row)
     {
@@ -121,12 +127,13 @@ public sealed class MenuHub
         stars.GameObject.AddComponent<StarTotal>().starsText = stars;
 
         var exit = hub.AddComponent<GameExit>();
-        var quit = MenuParts.Button(menu, QuitButtonName, hub, QuitAt, QuitSize, KeyLabels.Caption(QuitCaption, QuitKeys), "secondary", 0, menu.Sounds.CloseSound, exit.QuitGame);
-        SceneParts.Shortcut(menu.Root, QuitKeys, quit);
+        var question = QuitQuestion.Build(menu, exit);
+        var quit = MenuParts.Button(menu, QuitButtonName, hub, QuitAt, QuitSize, KeyLabels.Caption(QuitCaption, QuitKeys), "secondary", 0, menu.Sounds.CloseSound, question.Toggle.Open);
+        SceneParts.Shortcut(menu.Root, [Key.Q], quit);
 
         MenuParts.Slot(menu, CoinsSlotName, hub, CoinsSlotAt);
         MenuParts.Slot(menu, AdvertSlotName, hub, AdvertSlotAt);
         MenuParts.Slot(menu, VersionNoticeSlotName, hub, VersionNoticeSlotAt);
-        return new MenuHub(playButton, row);
+        return new MenuHub(playButton, row) { Quit = quit, Question = question };
     }
 }

@@ -28,12 +28,17 @@ public static class PriceItems
     /// <summary>The confirmation's question: the spear's name and its price.</summary>
     public const string ConfirmFormat = "{0} for {1} coins";
 
+    /// <summary>The confirmation's face when the coins do not reach the price: it says so before Buy is pressed.</summary>
+    public const string ShortTitle = "Not enough coins";
+
+    public const string ShortfallSuffix = " Shortfall";
+
     public static readonly Key[][] ItemKeys = SkinButtons.UpperRowKeys;
 
     private static readonly Vector2 CardSize = new(280f, 470f);
     private const float CardSpacing = 306f;
     private const float CardY = 470f;
-    private static readonly Vector2 IconSize = new(36f, 190f);
+    private static readonly Vector2 IconSize = new(34f, 168f);
     private static readonly Vector2 ActionButton = new(220f, 80f);
     private static readonly Rgba CardColour = new(1f, 1f, 1f, 0.14f);
     private static readonly Rgba OwnedColour = new(0.26f, 0.72f, 0.36f, 0.95f);
@@ -44,6 +49,7 @@ public static class PriceItems
         var engine = menu.Engine;
         var c = UiKit.CanvasCentre;
         var confirmText = engine.FindIncludingHidden(ShopPanel.ConfirmTextName)!.GetComponent<Label>()!;
+        var confirmTitle = engine.FindIncludingHidden(ShopPanel.ConfirmPanelName + " Title")!.GetComponent<Label>()!;
         var confirmIcon = UiKit.Image(engine, ConfirmIconName, shop.ConfirmPanel, c + new Vector2(-ShopPanel.ConfirmBox.X / 2f + 110f, 40f), new Vector2(30f, 160f), SpearSkins.DefaultController,
             Rgba.White, ShopPanel.ConfirmOrder + 3);
         confirmIcon.Transform.LocalRotationZ = -30f;
@@ -58,8 +64,11 @@ public static class PriceItems
             var (buy, use) = Item(menu, shop.TierPages[tier], Tiers[tier], skin, number, at, counter);
             var question = string.Format(CultureInfo.InvariantCulture, ConfirmFormat, skin.Name, skin.Price);
             var picture = skin.Controller.Name;
+            var price = skin.Price!.Value;
             buy.AddOnClick(() =>
             {
+                var missing = PriceReach.Shortfall(counter.playerCoins, price);
+                confirmTitle.Text = missing > 0 ? ShortTitle : ShopPanel.ConfirmTitle;
                 confirmText.Text = question;
                 confirmIcon.Sprite = picture;
             });
@@ -78,16 +87,21 @@ public static class PriceItems
         var item = card.GameObject.AddComponent<Shopping>();
         item.spriteNumber = number;
 
-        var icon = UiKit.Image(engine, name + " Icon", card.GameObject, at + new Vector2(0f, 105f), IconSize, skin.Controller.Name, Rgba.White, 1);
+        // Low enough that the Owned ribbon across the card's top leaves the spear's tip in view.
+        var icon = UiKit.Image(engine, name + " Icon", card.GameObject, at + new Vector2(0f, 88f), IconSize, skin.Controller.Name, Rgba.White, 1);
         icon.Transform.LocalRotationZ = -30f;
         UiKit.Label(engine, name + " Name", card.GameObject, at + new Vector2(0f, -40f), new Vector2(CardSize.X - 20f, 50f), skin.Name, 40f, 1);
         UiKit.Image(engine, name + " Coin", card.GameObject, at + new Vector2(-46f, -95f), new Vector2(44f, 44f), SceneParts.CoinSprite, Rgba.White, 1);
-        UiKit.Label(engine, name + PriceSuffix, card.GameObject, at + new Vector2(26f, -95f), new Vector2(120f, 50f), skin.Price!.Value.ToString(CultureInfo.InvariantCulture), 40f, 1);
+        var price = UiKit.Label(engine, name + PriceSuffix, card.GameObject, at + new Vector2(26f, -95f), new Vector2(120f, 50f), skin.Price!.Value.ToString(CultureInfo.InvariantCulture), 40f, 1);
+        // Where the Owned ribbon goes: a card is either bought or not yet paid for.
+        var shortfall = UiKit.Label(engine, name + ShortfallSuffix, card.GameObject, at + new Vector2(0f, CardSize.Y / 2f - 30f), new Vector2(CardSize.X - 40f, 40f), "", 30f, 1);
+        shortfall.Color = PriceReach.ShortColour;
 
         var actionAt = at + new Vector2(0f, -170f);
         var keys = ItemKeys[number % Shopping.TierSize];
         var buy = MenuParts.Button(menu, name + BuySuffix, card.GameObject, actionAt, ActionButton, KeyLabels.Caption(BuyCaption, keys), "primary", 1,
             menu.Sounds.ButtonSound, item.PassTheSpriteNumber);
+        card.GameObject.AddComponent(new PriceReach { counter = counter, price = skin.Price.Value, priceText = price, shortfallText = shortfall, buy = buy, buyStyle = buy.Style });
 
         // What a bought item shows, on its creation or right after the purchase: a ribbon
         // over the card and Use in place of Buy.

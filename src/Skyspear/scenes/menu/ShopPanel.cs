@@ -50,6 +50,9 @@ public sealed class ShopPanel
     public static readonly Key[][] TabKeys = [[Key.One], [Key.Two], [Key.Three]];
     public const string TabMarkSprite = "white";
 
+    /// <summary>The open tier's tab face.</summary>
+    public const string ActiveTabStyle = "gold";
+
     public static readonly Vector2 Box = new(1640f, 940f);
     public static readonly Vector2 ConfirmBox = new(840f, 520f);
     public const int ConfirmOrder = UiKit.PanelOrder + 50;
@@ -107,6 +110,9 @@ public sealed class ShopPanel
     /// <summary>Turns from the front page to the coin page and back (<see cref="Buttons.OpenFreeShop"/>).</summary>
     public Buttons Pages { get; }
 
+    /// <summary>The front page's three tier cards, each opening the coin page on its tier (keys 1 2 3, as the tabs).</summary>
+    public UiButton[] FrontTiers { get; private init; } = [];
+
     /// <summary>Opens (<see cref="Buttons.ShureToBuySprite"/>) and closes the confirmation.</summary>
     public Buttons Confirmation { get; }
 
@@ -124,8 +130,8 @@ public sealed class ShopPanel
         coinPage.SetActive(false);
         var pages = MenuParts.Toggles(panel, front, coinPage);
 
-        UiKit.Label(engine, FrontTextName, front, c + new Vector2(0f, 140f), new Vector2(1200f, 60f), FrontText, 40f, order).Color = new Rgba(1f, 1f, 1f, 0.85f);
-        var buySpears = MenuParts.Button(menu, BuySpearsButtonName, front, c + new Vector2(0f, -10f), new Vector2(520f, 140f), KeyLabels.Caption(BuySpearsCaption, BuySpearsKeys), "primary", order,
+        UiKit.Label(engine, FrontTextName, front, c + new Vector2(0f, 290f), new Vector2(1200f, 60f), FrontText, 40f, order).Color = new Rgba(1f, 1f, 1f, 0.85f);
+        var buySpears = MenuParts.Button(menu, BuySpearsButtonName, front, c + new Vector2(0f, 160f), new Vector2(560f, 130f), KeyLabels.Caption(BuySpearsCaption, BuySpearsKeys), "primary", order,
             menu.Sounds.ButtonSound, pages.OpenFreeShop);
 
         string[] tabNames = [LowTabName, MediumTabName, HighTabName];
@@ -149,13 +155,16 @@ public sealed class ShopPanel
             // The open page underlines its tab.
             UiKit.Image(engine, pageNames[i] + TabMarkSuffix, tierPages[i], at + new Vector2(0f, -TabSize.Y / 2f - 14f), new Vector2(TabSize.X - 40f, 10f), TabMarkSprite, TabMarkColour, order);
         }
+        var frontTiers = ShopFrontTiers.Build(menu, front, tabCaptions, TabKeys, i => [pages.OpenFreeShop, shows[i]]);
+        var active = coinPage.AddComponent<ActiveTab>();
+        (active.tabs, active.pages, active.activeStyle, active.restingStyle) = (tabs, tierPages, ActiveTabStyle, "secondary");
         var back = MenuParts.Button(menu, BackButtonName, coinPage, c + new Vector2(-Box.X / 2f + 200f, -Box.Y / 2f + 90f), new Vector2(300f, 92f), KeyLabels.Caption(BackCaption, BackKeys), "secondary", order,
             menu.Sounds.CloseSound, pages.CloseFreeShop);
 
         MenuParts.Slot(menu, CoinsSlotName, panel, c + new Vector2(-Box.X / 2f + 190f, Box.Y / 2f - 78f));
 
         var (confirmPanel, buy, cancel, confirmation) = BuildConfirmation(menu, panel);
-        return new ShopPanel(panel, close, buySpears, back, tabs, tierPages, shows, confirmPanel, buy, cancel, toggles, pages, confirmation);
+        return new ShopPanel(panel, close, buySpears, back, tabs, tierPages, shows, confirmPanel, buy, cancel, toggles, pages, confirmation) { FrontTiers = frontTiers };
     }
 
     private static (GameObject, UiButton, UiButton, Buttons) BuildConfirmation(MenuContext menu, GameObject shop)

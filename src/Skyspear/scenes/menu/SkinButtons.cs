@@ -144,10 +144,10 @@ public static class SkinButtons
         var at = MenuParts.Centre(cell);
         var padlock = UiKit.Button(engine, Shopping.PadlockName(shopNumber), cell.GameObject, at, CellSize, "", PadlockStyle, 2, menu.Sounds.ButtonSound);
         var name = padlock.GameObject.Name;
-        // The lock in a corner and the price over the dimmed spear; the name stays readable below.
-        UiKit.Image(engine, name + PadlockLockSuffix, padlock.GameObject, at + new Vector2(CellSize.X / 2f - 34f, CellSize.Y / 2f - 32f), new Vector2(52f, 52f), LockSprite, Rgba.White, 1);
-        UiKit.Image(engine, name + PadlockCoinSuffix, padlock.GameObject, at + new Vector2(-36f, 14f), new Vector2(40f, 40f), SceneParts.CoinSprite, Rgba.White, 1);
-        UiKit.Label(engine, name + PadlockPriceSuffix, padlock.GameObject, at + new Vector2(22f, 14f), new Vector2(90f, 44f), price.ToString(CultureInfo.InvariantCulture), 38f, 1);
+        // The lock in a corner and the price along the top, so the spear itself shows through the pane; the name stays readable below.
+        UiKit.Image(engine, name + PadlockLockSuffix, padlock.GameObject, at + new Vector2(CellSize.X / 2f - 26f, CellSize.Y / 2f - 26f), new Vector2(38f, 38f), LockSprite, Rgba.White, 1);
+        UiKit.Image(engine, name + PadlockCoinSuffix, padlock.GameObject, at + new Vector2(-12f, CellSize.Y / 2f - 24f), new Vector2(26f, 26f), SceneParts.CoinSprite, Rgba.White, 1);
+        UiKit.Label(engine, name + PadlockPriceSuffix, padlock.GameObject, at + new Vector2(20f, CellSize.Y / 2f - 24f), new Vector2(52f, 30f), price.ToString(CultureInfo.InvariantCulture), 25f, 1);
         UiKit.Label(engine, name + NameSuffix, padlock.GameObject, at + new Vector2(0f, -CellSize.Y / 2f + 26f), new Vector2(CellSize.X - 16f, 40f), skin.Name, 30f, 1);
         MenuParts.KeyHint(menu, padlock, keys, KeyCorner);
     }

@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Numerics;
+using Skyspear.Gameplay;
+using Skyspear.Platform;
+using Skyspear.Progress;
+using Skyspear.Shop;
+
+namespace Skyspear.Menu;
+
+/// <summary>
+/// The celebration of the first win of the last level. It covers the level-complete panel
+/// (which has unlocked and paid as on any win): the sky opens, then line by line the stars
+/// over all levels, the time played, the coins and the spears owned, and what there is to
+/// do next. Continue puts it away and leaves the panel as it is. A later win of the level,
+/// or a level that is not the last, plays nothing.
+/// </summary>
+public sealed class Finale : Component
+{
+    public const string HeadlineText = "You cleared all 50 levels!";
+    public const string StarsFormat = "★ {0} of {1} stars";
+    public const string TimeFormat = "Played this session: {0}";
+    public const string CoinsFormat = "{0} coins in your pocket";
+    public const string SpearsFormat = "{0} of {1} spears owned";
+    public const string ReplaysText = "Next: watch your best runs from any level's panel";
+    public const string OwnLevelsText = "…or play the levels you made, under My Levels";
+
+    /// <summary>How long the sky takes to open.</summary>
+    public const float OpenTime = 0.6f;
+
+    /// <summary>The gap between lines coming in; the first comes in once the sky is open.</summary>
+    public const float LineGap = 0.4f;
+
+    /// <summary>The level whose first win plays the finale.</summary>
+    public const int FinaleLevel = PlayerLevels.LastLevel;
+
+    public Player? player;
+
+    /// <summary>The level-complete panel, whose showing starts the finale.</summary>
+    public GameObject? levelCompleted;
+
+    /// <summary>The panel's payout copy: the coins and spears after this win's payout.</summary>
+    public Shopping? payout;
+
+    /// <summary>What the finale shows, over the panel; this component's own object stays active to watch for the win.</summary>
+    public GameObject? overlay;
+
+    /// <summary>The opening sky: an image whose height grows from a line to the whole screen.</summary>
+    public UiImage? sky;
+
+    /// <summary>The lines in the order they come in: headline, stars, time, coins, spears, what's next.</summary>
+    public Label?[] lines = [];
+
+    public UiButton? continueButton;
+
+    /// <summary>
+    /// Whether the player has levels of their own; the custom-levels part of the game sets this
+    /// where it exists, and the finale points to them only then.
+    /// </summary>
+    public bool ownLevelsExist;
+
+    private bool _firstWin;
+    private float _elapsed = -1f;
+    private Vector2 _skySize;
+
+    /// <summary>The finale is playing or waiting for Continue.</summary>
+    public bool Showing => overlay is { ActiveSelf: true };
+
+    public override void OnCreate()
+    {
+        // Read before this win's payout marks the level: a level paid for before has been won before.
+        var record = Engine.Saves.SaveFileExists(SaveShopping.FileName) ? SaveShopping.LoadPlayer(Engine.Saves) : null;
+        var slot = FinaleLevel - 1;
+        _firstWin = record is null || record.checkIfWasCompleted.Length <= slot || !record.checkIfWasCompleted[slot];
+        if (sky is not null)
+            _skySize = sky.Size;
+        if (continueButton is not null)
+            continueButton.Interactable = false;
+        overlay?.SetActive(false);
+    }
+
+    /// <summary>Starts the finale on the first frame the panel shows.</summary>
+    private void Watch()
+    {
+        if (!_firstWin || _elapsed >= 0f || levelCompleted is not { ActiveSelf: true })
+            return;
+        _firstWin = false;
+        _elapsed = 0f;
+        foreach (var line in lines)
+            line?.GameObject.SetActive(false);
+        overlay?.SetActive(true);
+        Place();
+    }
+
+    public override void OnFrame()
+    {
+        Watch();
+        if (_elapsed < 0f || overlay is not { ActiveSelf: true })
+            return;
+        _elapsed += Engine.Time.FrameDeltaTime;
+        Place();
+    }
+
+    public void Continue() => overlay?.SetActive(false);
+
+    private void Place()
+    {
+        var open = Math.Clamp(_elapsed / OpenTime, 0f, 1f);
+        if (sky is not null)
+            sky.Size = new Vector2(_skySize.X, MathF.Max(2f, _skySize.Y * (1f - (1f - open) * (1f - open))));
+        for (var i = 0; i < lines.Length; i++)
+        {
+            if (lines[i] is not { } line || line.GameObject.ActiveSelf || _elapsed < OpenTime + i * LineGap)
+                continue;
+            line.Text = LineText(i);
+            line.GameObject.SetActive(line.Text.Length > 0);
+        }
+        if (continueButton is not null && !continueButton.Interactable && _elapsed >= OpenTime + lines.Length * LineGap)
+            continueButton.Interactable = true;
+    }
+
+    private string LineText(int i) => i switch
+    {
+        0 => HeadlineText,
+        1 => string.Format(CultureInfo.InvariantCulture, StarsFormat, StarsEarned(), DataStars.CollectLevelStarsLength * StarTotal.StarsPerLevel),
+        2 => string.Format(CultureInfo.InvariantCulture, TimeFormat, Clock(Engine.Time.Time)),
+        3 => string.Format(CultureInfo.InvariantCulture, CoinsFormat, Shopping.CounterText(payout?.playerCoins ?? 0)),
+        4 => string.Format(CultureInfo.InvariantCulture, SpearsFormat, SpearsOwned(), SpearSkins.Count),
+        5 => ReplaysText,
+        6 => ownLevelsExist ? OwnLevelsText : "",
+        _ => "",
+    };
+
+    // The player's copy holds every level's best, this level's included once its stars have lit.
+    private int StarsEarned() => player?.collectLevelStars.Sum(s => Math.Clamp(s, 0, StarTotal.StarsPerLevel)) ?? 0;
+
+    private int SpearsOwned() => SpearSkins.FreeSkins + (payout?.purchasedSprites.Count(bought => bought) ?? 0);
+
+    public static string Clock(double seconds)
+    {
+        var total = (int)Math.Max(0.0, seconds);
+        return total >= 3600
+            ? string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}:{2:00}", total / 3600, total / 60 % 60, total % 60)
+            : string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", total / 60, total % 60);
+    }
+}
