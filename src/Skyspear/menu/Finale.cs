@@ -22,7 +22,7 @@ public sealed class Finale : Component
     public const string CoinsFormat = "{0} coins in your pocket";
     public const string SpearsFormat = "{0} of {1} spears owned";
     public const string ReplaysText = "Next: watch your best runs from any level's panel";
-    public const string OwnLevelsText = "…or play the levels you made, under My Levels";
+    public const string OwnLevelsText = "…or make, prove and share levels of your own, under My Levels";
 
     /// <summary>How long the sky takes to open.</summary>
     public const float OpenTime = 0.6f;
@@ -52,11 +52,6 @@ public sealed class Finale : Component
 
     public UiButton? continueButton;
 
-    /// <summary>
-    /// Whether the player has levels of their own; the custom-levels part of the game sets this
-    /// where it exists, and the finale points to them only then.
-    /// </summary>
-    public bool ownLevelsExist;
 
     private bool _firstWin;
     private float _elapsed = -1f;
@@ -126,7 +121,7 @@ public sealed class Finale : Component
         3 => string.Format(CultureInfo.InvariantCulture, CoinsFormat, Shopping.CounterText(payout?.playerCoins ?? 0)),
         4 => string.Format(CultureInfo.InvariantCulture, SpearsFormat, SpearsOwned(), SpearSkins.Count),
         5 => ReplaysText,
-        6 => ownLevelsExist ? OwnLevelsText : "",
+        6 => OwnLevelsText,
         _ => "",
     };
 
