@@ -44,7 +44,7 @@ public class FinaleTests
         Assert.Equal($"{Shopping.StartCoins + Shopping.FirstClearCoins} coins in your pocket", Line(run, 4));
         Assert.Equal("3 of 18 spears owned", Line(run, 5));
         Assert.Equal(Finale.ReplaysText, Line(run, 6));
-        Assert.False(run.Shown(LevelFinale.LinePrefix + 7));
+        Assert.Equal(Finale.OwnLevelsText, Line(run, 7));
 
         run.Press(Key.Enter);
         Assert.False(run.Shown(LevelFinale.OverlayName));
