@@ -9,8 +9,9 @@ namespace Skyspear.Bench;
 /// frame only the encoding and the hand-over to the save writer; the writer then writes a
 /// temporary file, flushes it, moves it into place and flushes the directory, which is what
 /// the whole write to disk measures. A save of an unchanged record writes nothing. The
-/// allocated column is what a save leaves for the collector on the frame: nothing, as the
-/// owner's fields are encoded into kept buffers.
+/// allocated column counts every thread: a save itself makes nothing, as the owner's fields
+/// are encoded into kept buffers; the few bytes shown are the writer thread's disk writes,
+/// shared out over the saves that replaced one another while it wrote.
 /// </summary>
 [MemoryDiagnoser]
 [MinColumn, MedianColumn, MaxColumn]

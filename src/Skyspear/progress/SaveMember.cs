@@ -51,17 +51,9 @@ public sealed class SaveMember<TOwner, TRecord>
 
     internal bool BooleanIn(TOwner owner) => _boolean!(owner);
 
-    internal int Int32At(TOwner owner, int index)
-    {
-        var values = _int32Array!(owner);
-        return index < values.Count ? values[index] : 0;
-    }
+    internal IReadOnlyList<int> Int32ArrayIn(TOwner owner) => _int32Array!(owner);
 
-    internal bool BooleanAt(TOwner owner, int index)
-    {
-        var values = _booleanArray!(owner);
-        return index < values.Count && values[index];
-    }
+    internal IReadOnlyList<bool> BooleanArrayIn(TOwner owner) => _booleanArray!(owner);
 
     internal void PutInto(TRecord record, object value) => _set(record, value);
 }

@@ -11,7 +11,7 @@ internal readonly struct SaveValues<TOwner, TRecord>(SaveMember<TOwner, TRecord>
 
     public int ArrayLength(int member) => members[member].Length;
 
-    public int Int32At(int member, int index) => members[member].Int32At(owner, index);
+    public IReadOnlyList<int> Int32Array(int member) => members[member].Int32ArrayIn(owner);
 
-    public bool BooleanAt(int member, int index) => members[member].BooleanAt(owner, index);
+    public IReadOnlyList<bool> BooleanArray(int member) => members[member].BooleanArrayIn(owner);
 }

@@ -11,10 +11,13 @@ public interface INrbfValues
 
     bool Boolean(int member);
 
-    /// <summary>The number of entries the array member writes.</summary>
+    /// <summary>
+    /// The number of entries the array member writes: entries of its list past it are cut,
+    /// and missing ones written as 0 or false.
+    /// </summary>
     int ArrayLength(int member);
 
-    int Int32At(int member, int index);
+    IReadOnlyList<int> Int32Array(int member);
 
-    bool BooleanAt(int member, int index);
+    IReadOnlyList<bool> BooleanArray(int member);
 }

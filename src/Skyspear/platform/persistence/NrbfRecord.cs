@@ -52,9 +52,9 @@ public sealed class NrbfRecord : INrbfValues
 
     int INrbfValues.ArrayLength(int member) => ((Array)_values[member]!).Length;
 
-    int INrbfValues.Int32At(int member, int index) => ((int[])_values[member]!)[index];
+    IReadOnlyList<int> INrbfValues.Int32Array(int member) => (int[])_values[member]!;
 
-    bool INrbfValues.BooleanAt(int member, int index) => ((bool[])_values[member]!)[index];
+    IReadOnlyList<bool> INrbfValues.BooleanArray(int member) => (bool[])_values[member]!;
 
     private static bool Fits(NrbfMemberKind kind, object? value) => kind switch
     {

@@ -113,16 +113,41 @@ public static class NrbfRecordWriter
                 {
                     var length = values.ArrayLength(i);
                     WriteArrayHeader(w, arrayId++, length, PrimitiveInt32);
-                    for (var j = 0; j < length; j++)
-                        w.Write(values.Int32At(i, j));
+                    var list = values.Int32Array(i);
+                    var count = Math.Min(length, list.Count);
+                    // An array, as owners keep them, is read without an interface call per entry.
+                    if (list is int[] array)
+                    {
+                        foreach (var value in array.AsSpan(0, count))
+                            w.Write(value);
+                    }
+                    else
+                    {
+                        for (var j = 0; j < count; j++)
+                            w.Write(list[j]);
+                    }
+                    for (var j = count; j < length; j++)
+                        w.Write(0);
                     break;
                 }
                 case NrbfMemberKind.BooleanArray:
                 {
                     var length = values.ArrayLength(i);
                     WriteArrayHeader(w, arrayId++, length, PrimitiveBoolean);
-                    for (var j = 0; j < length; j++)
-                        w.Write(values.BooleanAt(i, j));
+                    var list = values.BooleanArray(i);
+                    var count = Math.Min(length, list.Count);
+                    if (list is bool[] array)
+                    {
+                        foreach (var value in array.AsSpan(0, count))
+                            w.Write(value);
+                    }
+                    else
+                    {
+                        for (var j = 0; j < count; j++)
+                            w.Write(list[j]);
+                    }
+                    for (var j = count; j < length; j++)
+                        w.Write(false);
                     break;
                 }
             }
