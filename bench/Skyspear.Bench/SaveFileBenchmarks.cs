@@ -8,7 +8,10 @@ namespace Skyspear.Bench;
 /// Saves and a load of the largest save file, the shop. A save that changes the file costs the
 /// frame only the encoding and the hand-over to the save writer; the writer then writes a
 /// temporary file, flushes it, moves it into place and flushes the directory, which is what
-/// the whole write to disk measures. A save of an unchanged record writes nothing.
+/// the whole write to disk measures. A save of an unchanged record writes nothing. The
+/// allocated column counts every thread: a save itself makes nothing, as the owner's fields
+/// are encoded into kept buffers; the few bytes shown are the writer thread's disk writes,
+/// shared out over the saves that replaced one another while it wrote.
 /// </summary>
 [MemoryDiagnoser]
 [MinColumn, MedianColumn, MaxColumn]
@@ -19,6 +22,15 @@ public class SaveFileBenchmarks
     private DataShopping _record = null!;
     private DataShopping _other = null!;
     private bool _flip;
+    private readonly ShopOwner _owner = new();
+
+    /// <summary>The shop as the game's own component hands itself to its save.</summary>
+    private sealed class ShopOwner : IShoppingOwner
+    {
+        public int PlayerCoins { get; set; }
+        public IReadOnlyList<bool> PurchasedSprites { get; } = new bool[DataShopping.PurchasedSpritesLength];
+        public IReadOnlyList<bool> CheckIfWasCompleted { get; } = new bool[DataShopping.CheckIfWasCompletedLength];
+    }
 
     [GlobalSetup]
     public void Setup()
@@ -49,6 +61,14 @@ public class SaveFileBenchmarks
     {
         SaveShopping.SavePlayer(_storage, (_flip = !_flip) ? _other : _record);
         _storage.WaitForWrites();
+    }
+
+    /// <summary>What the shop's own save costs the frame: the coins change every call.</summary>
+    [Benchmark]
+    public void SaveShoppingFileFromOwner()
+    {
+        _owner.PlayerCoins++;
+        SaveShopping.Slot.Save(_storage, _owner);
     }
 
     [Benchmark]

@@ -3,7 +3,7 @@ using Skyspear.Platform;
 namespace Skyspear.Progress;
 
 /// <summary>The saved state of the advert counter: adverts watched in the current cycle.</summary>
-public sealed class DataAds
+public sealed class DataAds : IAdsOwner
 {
     public int numAds;
 
@@ -16,6 +16,8 @@ public sealed class DataAds
     {
         this.numAds = numAds;
     }
+
+    int IAdsOwner.NumAds => numAds;
 
     public static NrbfShape Shape => SaveAds.Slot.Shape;
 }

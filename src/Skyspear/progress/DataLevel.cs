@@ -3,7 +3,7 @@ using Skyspear.Platform;
 namespace Skyspear.Progress;
 
 /// <summary>The saved level progress: highest level unlocked (0 before the tutorial) and whether the player rated the game.</summary>
-public sealed class DataLevel
+public sealed class DataLevel : ILevelOwner
 {
     public int playerLevel;
     public bool ratedUs;
@@ -18,6 +18,10 @@ public sealed class DataLevel
         this.playerLevel = playerLevel;
         this.ratedUs = ratedUs;
     }
+
+    int ILevelOwner.PlayerLevel => playerLevel;
+
+    bool ILevelOwner.RatedUs => ratedUs;
 
     public static NrbfShape Shape => SaveLevel.Slot.Shape;
 }

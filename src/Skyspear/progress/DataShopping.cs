@@ -7,7 +7,7 @@ namespace Skyspear.Progress;
 /// first-clear coins were paid. <see cref="numAdsSave"/> is a leftover slot: always written
 /// as 0 and never used.
 /// </summary>
-public sealed class DataShopping
+public sealed class DataShopping : IShoppingOwner
 {
     public const int PurchasedSpritesLength = 15;
     public const int CheckIfWasCompletedLength = 50;
@@ -29,6 +29,14 @@ public sealed class DataShopping
         this.purchasedSprites = FixedArray.Copy(purchasedSprites, PurchasedSpritesLength);
         this.checkIfWasCompleted = FixedArray.Copy(checkIfWasCompleted, CheckIfWasCompletedLength);
     }
+
+    int IShoppingOwner.NumAdsSave => numAdsSave;
+
+    int IShoppingOwner.PlayerCoins => playerCoins;
+
+    IReadOnlyList<bool> IShoppingOwner.PurchasedSprites => purchasedSprites;
+
+    IReadOnlyList<bool> IShoppingOwner.CheckIfWasCompleted => checkIfWasCompleted;
 
     public static NrbfShape Shape => SaveShopping.Slot.Shape;
 }

@@ -3,7 +3,7 @@ using Skyspear.Platform;
 namespace Skyspear.Progress;
 
 /// <summary>The saved sound switches: sound effects on, music on.</summary>
-public sealed class DataSounds
+public sealed class DataSounds : ISoundsOwner
 {
     public bool soundOnOff;
     public bool musicOnOff;
@@ -18,6 +18,10 @@ public sealed class DataSounds
         this.soundOnOff = soundOnOff;
         this.musicOnOff = musicOnOff;
     }
+
+    bool ISoundsOwner.SoundOnOff => soundOnOff;
+
+    bool ISoundsOwner.MusicOnOff => musicOnOff;
 
     public static NrbfShape Shape => SaveSounds.Slot.Shape;
 }

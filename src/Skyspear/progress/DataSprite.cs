@@ -3,7 +3,7 @@ using Skyspear.Platform;
 namespace Skyspear.Progress;
 
 /// <summary>The saved spear skin choice: one flag per skin.</summary>
-public sealed class DataSprite
+public sealed class DataSprite : ISpriteOwner
 {
     public const int SpriteSelectLength = 18;
 
@@ -19,6 +19,8 @@ public sealed class DataSprite
     {
         this.spriteSelect = FixedArray.Copy(spriteSelect, SpriteSelectLength);
     }
+
+    IReadOnlyList<bool> ISpriteOwner.SpriteSelect => spriteSelect;
 
     public static NrbfShape Shape => SaveSprite.Slot.Shape;
 }

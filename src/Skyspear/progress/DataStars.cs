@@ -3,7 +3,7 @@ using Skyspear.Platform;
 namespace Skyspear.Progress;
 
 /// <summary>The saved star ratings: the best stars (0 to 3) per level.</summary>
-public sealed class DataStars
+public sealed class DataStars : IStarsOwner
 {
     public const int CollectLevelStarsLength = 50;
 
@@ -19,6 +19,8 @@ public sealed class DataStars
     {
         this.collectLevelStars = FixedArray.Copy(collectLevelStars, CollectLevelStarsLength);
     }
+
+    IReadOnlyList<int> IStarsOwner.CollectLevelStars => collectLevelStars;
 
     public static NrbfShape Shape => SaveStars.Slot.Shape;
 }

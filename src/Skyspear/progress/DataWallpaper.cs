@@ -3,7 +3,7 @@ using Skyspear.Platform;
 namespace Skyspear.Progress;
 
 /// <summary>The saved background choice: one flag per background.</summary>
-public sealed class DataWallpaper
+public sealed class DataWallpaper : IWallpaperOwner
 {
     public const int SetBackLength = 4;
 
@@ -19,6 +19,8 @@ public sealed class DataWallpaper
     {
         this.setBack = FixedArray.Copy(setBack, SetBackLength);
     }
+
+    IReadOnlyList<bool> IWallpaperOwner.SetBack => setBack;
 
     public static NrbfShape Shape => SaveWallpaper.Slot.Shape;
 }

@@ -5,7 +5,9 @@ namespace Skyspear.Progress;
 /// <summary>Saves and loads the shop file.</summary>
 public static class SaveShopping
 {
-    public const string FileName = "/ttPHzy7Gm4jGG2.des";
+    // Not a constant: the owner that asks for its file at its scene's start builds the slot
+    // below then, so that the first save, on a later frame, makes no garbage.
+    public static readonly string FileName = "/ttPHzy7Gm4jGG2.des";
 
     // The names the file stores, written out so that renaming a field cannot change the file.
     private const string RecordName = "DataShopping";
@@ -14,15 +16,15 @@ public static class SaveShopping
     private const string PurchasedSprites = "purchasedSprites";
     private const string CheckIfWasCompleted = "checkIfWasCompleted";
 
-    public static readonly SaveSlot<DataShopping> Slot = new(FileName, RecordName, () => new DataShopping(0, [], []),
-        SaveMember<DataShopping>.Int32(NumAdsSave, r => r.numAdsSave, (r, v) => r.numAdsSave = v),
-        SaveMember<DataShopping>.Int32(PlayerCoins, r => r.playerCoins, (r, v) => r.playerCoins = v),
-        SaveMember<DataShopping>.BooleanArray(PurchasedSprites, r => r.purchasedSprites, (r, v) => r.purchasedSprites = v),
-        SaveMember<DataShopping>.BooleanArray(CheckIfWasCompleted, r => r.checkIfWasCompleted, (r, v) => r.checkIfWasCompleted = v));
+    public static readonly SaveSlot<IShoppingOwner, DataShopping> Slot = new(FileName, RecordName, () => new DataShopping(0, [], []),
+        SaveMember<IShoppingOwner, DataShopping>.Int32(NumAdsSave, o => o.NumAdsSave, (r, v) => r.numAdsSave = v),
+        SaveMember<IShoppingOwner, DataShopping>.Int32(PlayerCoins, o => o.PlayerCoins, (r, v) => r.playerCoins = v),
+        SaveMember<IShoppingOwner, DataShopping>.BooleanArray(PurchasedSprites, DataShopping.PurchasedSpritesLength, o => o.PurchasedSprites, (r, v) => r.purchasedSprites = v),
+        SaveMember<IShoppingOwner, DataShopping>.BooleanArray(CheckIfWasCompleted, DataShopping.CheckIfWasCompletedLength, o => o.CheckIfWasCompleted, (r, v) => r.checkIfWasCompleted = v));
 
     public static void SavePlayer<TOwner>(TOwner saveShopping)
         where TOwner : Component, IShoppingOwner =>
-        SavePlayer(saveShopping.Engine.Saves, new DataShopping(saveShopping));
+        Slot.Save(saveShopping.Engine.Saves, saveShopping);
 
     public static void SavePlayer(SaveStorage storage, DataShopping record) => Slot.Save(storage, record);
 

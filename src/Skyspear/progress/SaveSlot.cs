@@ -3,17 +3,17 @@ using Skyspear.Platform;
 namespace Skyspear.Progress;
 
 /// <summary>
-/// One save file: its name, the record class and members it stores, and the way between a
-/// record and the file. Each save class is a thin front over one slot.
+/// One save file: its name, the record class and members it stores, and the way from an
+/// owner to the file and from the file to a record. Each save class is a thin front over one slot.
 /// </summary>
-public sealed class SaveSlot<TRecord>
-    where TRecord : class
+public sealed class SaveSlot<TOwner, TRecord>
+    where TRecord : class, TOwner
 {
     private readonly Func<TRecord> _blank;
-    private readonly SaveMember<TRecord>[] _members;
+    private readonly SaveMember<TOwner, TRecord>[] _members;
 
     /// <param name="blank">A record with the values an owner starts with; a load fills in what the file holds.</param>
-    public SaveSlot(string fileName, string className, Func<TRecord> blank, params SaveMember<TRecord>[] members)
+    public SaveSlot(string fileName, string className, Func<TRecord> blank, params SaveMember<TOwner, TRecord>[] members)
     {
         ArgumentException.ThrowIfNullOrEmpty(fileName);
         FileName = fileName;
@@ -27,14 +27,12 @@ public sealed class SaveSlot<TRecord>
     /// <summary>The class name and members, in stream order, as the file stores them.</summary>
     public NrbfShape Shape { get; }
 
-    /// <summary>Hands the record to the storage to replace the file; a write that fails is warned about in the log.</summary>
-    public bool Save(SaveStorage storage, TRecord record)
-    {
-        var values = new object[_members.Length];
-        for (var i = 0; i < values.Length; i++)
-            values[i] = _members[i].ValueIn(record);
-        return storage.Save(FileName, new NrbfRecord(Shape, values));
-    }
+    /// <summary>
+    /// Hands the owner's values (a record's, or a component's own) to the storage to replace
+    /// the file, making no garbage; a write that fails is warned about in the log.
+    /// </summary>
+    public bool Save(SaveStorage storage, TOwner owner) =>
+        storage.Save(FileName, Shape, new SaveValues<TOwner, TRecord>(_members, owner));
 
     /// <summary>
     /// The saved record, or null when there is none to use (the owner keeps its defaults). A

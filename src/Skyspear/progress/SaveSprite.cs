@@ -5,18 +5,20 @@ namespace Skyspear.Progress;
 /// <summary>Saves and loads the spear skin file.</summary>
 public static class SaveSprite
 {
-    public const string FileName = "/gdtn7yhC8wYS3f.rex";
+    // Not a constant: the owner that asks for its file at its scene's start builds the slot
+    // below then, so that the first save, on a later frame, makes no garbage.
+    public static readonly string FileName = "/gdtn7yhC8wYS3f.rex";
 
     // The names the file stores, written out so that renaming a field cannot change the file.
     private const string RecordName = "DataSprite";
     private const string SpriteSelect = "spriteSelect";
 
-    public static readonly SaveSlot<DataSprite> Slot = new(FileName, RecordName, () => new DataSprite([]),
-        SaveMember<DataSprite>.BooleanArray(SpriteSelect, r => r.spriteSelect, (r, v) => r.spriteSelect = v));
+    public static readonly SaveSlot<ISpriteOwner, DataSprite> Slot = new(FileName, RecordName, () => new DataSprite([]),
+        SaveMember<ISpriteOwner, DataSprite>.BooleanArray(SpriteSelect, DataSprite.SpriteSelectLength, o => o.SpriteSelect, (r, v) => r.spriteSelect = v));
 
     public static void SavePlayer<TOwner>(TOwner saveSprite)
         where TOwner : Component, ISpriteOwner =>
-        SavePlayer(saveSprite.Engine.Saves, new DataSprite(saveSprite));
+        Slot.Save(saveSprite.Engine.Saves, saveSprite);
 
     public static void SavePlayer(SaveStorage storage, DataSprite record) => Slot.Save(storage, record);
 

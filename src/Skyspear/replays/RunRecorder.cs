@@ -94,7 +94,8 @@ public sealed class RunRecorder : Component, IInputTap
         if (sameLevel && run.Outcome.Time < kept!.Outcome.Time && fasterLabel is not null)
             fasterLabel.Text = string.Format(CultureInfo.InvariantCulture, FasterText,
                 (kept.Outcome.Time - run.Outcome.Time).ToString("0.0", CultureInfo.InvariantCulture));
-        if (new BestRuns(Engine.Saves).Offer(key, run, kept))
+        // Asked first, so a run that does not beat the kept one makes no garbage on its frame.
+        if (BestRuns.Keeps(run, kept) && new BestRuns(Engine.Saves).Offer(key, run, kept))
             watchButton?.SetActive(true);
     }
 

@@ -6,7 +6,7 @@ namespace Skyspear.Platform;
 /// read from a file may lack members (a build that did not have them wrote it); such a record
 /// is never written.
 /// </summary>
-public sealed class NrbfRecord
+public sealed class NrbfRecord : INrbfValues
 {
     private readonly object?[] _values;
 
@@ -45,6 +45,16 @@ public sealed class NrbfRecord
 
     /// <summary>The value of the member at <paramref name="index"/>, or null when the file did not hold it.</summary>
     public object? this[int index] => _values[index];
+
+    int INrbfValues.Int32(int member) => (int)_values[member]!;
+
+    bool INrbfValues.Boolean(int member) => (bool)_values[member]!;
+
+    int INrbfValues.ArrayLength(int member) => ((Array)_values[member]!).Length;
+
+    IReadOnlyList<int> INrbfValues.Int32Array(int member) => (int[])_values[member]!;
+
+    IReadOnlyList<bool> INrbfValues.BooleanArray(int member) => (bool[])_values[member]!;
 
     private static bool Fits(NrbfMemberKind kind, object? value) => kind switch
     {

@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using System.Runtime.InteropServices;
 using System.Runtime.Serialization;
 using System.Text;
 
@@ -16,12 +17,16 @@ public static class NrbfRecordReader
     // The decoder only describes records; it never resolves the names it reads to types.
     private static readonly PayloadOptions Options = new();
 
-    public static NrbfReadResult Read(byte[] bytes, NrbfShape shape)
+    public static NrbfReadResult Read(byte[] bytes, NrbfShape shape) => Read(bytes.AsMemory(), shape);
+
+    public static NrbfReadResult Read(ReadOnlyMemory<byte> bytes, NrbfShape shape)
     {
         try
         {
             SerializationRecord root;
-            using (var stream = new MemoryStream(bytes, writable: false))
+            if (!MemoryMarshal.TryGetArray(bytes, out var array))
+                array = bytes.ToArray();
+            using (var stream = new MemoryStream(array.Array!, array.Offset, array.Count, writable: false))
                 root = NrbfDecoder.Decode(stream, Options, leaveOpen: false);
             if (root is not ClassRecord record)
                 return NrbfReadResult.Malformed("the root is not a record");

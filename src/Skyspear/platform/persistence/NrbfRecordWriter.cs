@@ -51,7 +51,18 @@ public static class NrbfRecordWriter
     {
         if (!record.IsWhole)
             throw new ArgumentException($"{record.Shape.ClassName} lacks {string.Join(", ", record.MissingMembers)}", nameof(record));
-        var members = record.Shape.Members;
+        Write(record.Shape, record, w);
+    }
+
+    /// <summary>
+    /// Writes a record of the shape with the given values through a writer made by
+    /// <see cref="Writer"/>; the caller flushes. Generic, so values kept in a struct are read
+    /// without boxing it.
+    /// </summary>
+    public static void Write<TValues>(NrbfShape shape, TValues values, BinaryWriter w)
+        where TValues : INrbfValues
+    {
+        var members = shape.Members;
         w.Write(SerializedStreamHeader);
         w.Write(RootId);
         w.Write(-1); // header id
@@ -64,7 +75,7 @@ public static class NrbfRecordWriter
 
         w.Write(ClassWithMembersAndTypes);
         w.Write(RootId);
-        w.Write(record.Shape.ClassName);
+        w.Write(shape.ClassName);
         w.Write(members.Count);
         // By index: a foreach over the member list would allocate its enumerator on every save.
         for (var i = 0; i < members.Count; i++)
@@ -78,13 +89,13 @@ public static class NrbfRecordWriter
         var arrayId = FirstArrayId;
         for (var i = 0; i < members.Count; i++)
         {
-            switch (record[i])
+            switch (members[i].Kind)
             {
-                case int value:
-                    w.Write(value);
+                case NrbfMemberKind.Int32:
+                    w.Write(values.Int32(i));
                     break;
-                case bool value:
-                    w.Write(value);
+                case NrbfMemberKind.Boolean:
+                    w.Write(values.Boolean(i));
                     break;
                 default:
                     w.Write(MemberReference);
@@ -96,18 +107,49 @@ public static class NrbfRecordWriter
         arrayId = FirstArrayId;
         for (var i = 0; i < members.Count; i++)
         {
-            switch (record[i])
+            switch (members[i].Kind)
             {
-                case int[] values:
-                    WriteArrayHeader(w, arrayId++, values.Length, PrimitiveInt32);
-                    foreach (var value in values)
-                        w.Write(value);
+                case NrbfMemberKind.Int32Array:
+                {
+                    var length = values.ArrayLength(i);
+                    WriteArrayHeader(w, arrayId++, length, PrimitiveInt32);
+                    var list = values.Int32Array(i);
+                    var count = Math.Min(length, list.Count);
+                    // An array, as owners keep them, is read without an interface call per entry.
+                    if (list is int[] array)
+                    {
+                        foreach (var value in array.AsSpan(0, count))
+                            w.Write(value);
+                    }
+                    else
+                    {
+                        for (var j = 0; j < count; j++)
+                            w.Write(list[j]);
+                    }
+                    for (var j = count; j < length; j++)
+                        w.Write(0);
                     break;
-                case bool[] values:
-                    WriteArrayHeader(w, arrayId++, values.Length, PrimitiveBoolean);
-                    foreach (var value in values)
-                        w.Write(value);
+                }
+                case NrbfMemberKind.BooleanArray:
+                {
+                    var length = values.ArrayLength(i);
+                    WriteArrayHeader(w, arrayId++, length, PrimitiveBoolean);
+                    var list = values.BooleanArray(i);
+                    var count = Math.Min(length, list.Count);
+                    if (list is bool[] array)
+                    {
+                        foreach (var value in array.AsSpan(0, count))
+                            w.Write(value);
+                    }
+                    else
+                    {
+                        for (var j = 0; j < count; j++)
+                            w.Write(list[j]);
+                    }
+                    for (var j = count; j < length; j++)
+                        w.Write(false);
                     break;
+                }
             }
         }
 

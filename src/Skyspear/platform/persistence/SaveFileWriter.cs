@@ -9,7 +9,8 @@ namespace Skyspear.Platform;
 /// again with the next save and at quit (<see cref="RetryFailed"/>), so a spell of a full or
 /// read-only disk loses nothing the game still holds. Only the main thread queues and reads;
 /// the write itself is the only work done elsewhere, and its failures and notices wait for
-/// the main thread to take them.
+/// the main thread to take them. Bytes handed over as a span are copied into buffers the
+/// writer keeps and fills again once they are written, so a save makes no garbage.
 /// </summary>
 public sealed class SaveFileWriter : IThreadPoolWorkItem
 {
@@ -18,16 +19,19 @@ public sealed class SaveFileWriter : IThreadPoolWorkItem
     private const int Room = 16;
 
     private readonly Queue<string> _order = new(Room);
-    private readonly Dictionary<string, byte[]> _waiting = new();
+    private readonly Dictionary<string, SaveBuffer> _waiting = new(Room);
     // The newest bytes of each file whose last write failed, until a write of them works or
     // newer bytes are queued.
-    private readonly Dictionary<string, byte[]> _failed = new();
+    private readonly Dictionary<string, SaveBuffer> _failed = new(Room);
+    // Buffers whose bytes are written or replaced, for the next saves to fill: enough for
+    // every file to have one waiting while another is written, made before the first save.
+    private readonly Stack<SaveBuffer> _free = Buffers(Room);
     private readonly List<(string Path, string? Failure)> _outcomes = new(Room);
     private readonly List<string> _notices = new();
     private readonly Action<string, ReadOnlyMemory<byte>> _write;
     private readonly DataDirectoryLock? _hold;
     private string? _writingPath;
-    private byte[]? _writingBytes;
+    private SaveBuffer? _writingBytes;
     private bool _draining;
 
     public SaveFileWriter() : this((path, bytes) => AtomicFile.Write(path, bytes.Span))
@@ -56,13 +60,29 @@ public sealed class SaveFileWriter : IThreadPoolWorkItem
 
     /// <summary>
     /// Queues the file's new content, and every file whose last write failed with it; the
-    /// caller must not change the bytes afterwards.
+    /// writer keeps the array itself, so the caller must not change the bytes afterwards.
     /// </summary>
-    public void Enqueue(string path, byte[] bytes)
+    public void Enqueue(string path, byte[] bytes) => Enqueue(path, SaveBuffer.Around(bytes));
+
+    /// <summary>
+    /// Queues a copy of the file's new content, and every file whose last write failed with
+    /// it; the copy goes into a buffer of the writer's own, so the save makes no garbage.
+    /// </summary>
+    public void Enqueue(string path, ReadOnlySpan<byte> bytes)
+    {
+        SaveBuffer buffer;
+        lock (_gate)
+            buffer = _free.Count > 0 ? _free.Pop() : new SaveBuffer();
+        buffer.Fill(bytes); // the buffer is the caller's alone until it is queued
+        Enqueue(path, buffer);
+    }
+
+    private void Enqueue(string path, SaveBuffer bytes)
     {
         lock (_gate)
         {
-            _failed.Remove(path); // the newer bytes win
+            if (_failed.Remove(path, out var failed))
+                Release(failed); // the newer bytes win
             Queue(path, bytes);
             QueueFailed();
             if (!StartDraining())
@@ -119,24 +139,41 @@ public sealed class SaveFileWriter : IThreadPoolWorkItem
 
     /// <summary>
     /// The newest bytes queued, being written or kept after a failed write for the file, which
-    /// a load must see first.
+    /// a load must see first: an array of their own.
     /// </summary>
     public bool TryGetPending(string path, out byte[] bytes)
     {
         lock (_gate)
         {
-            if (_waiting.TryGetValue(path, out bytes!))
-                return true;
-            if (_writingPath == path)
-            {
-                bytes = _writingBytes!;
-                return true;
-            }
-            if (_failed.TryGetValue(path, out bytes!))
-                return true;
-            bytes = [];
-            return false;
+            var pending = Pending(path);
+            bytes = pending?.ToArray() ?? [];
+            return pending is not null;
         }
+    }
+
+    /// <summary>
+    /// As <see cref="TryGetPending(string, out byte[])"/>, without a copy: the bytes stay good
+    /// until the next save, so the caller reads them at once. Only the main thread calls it.
+    /// </summary>
+    public bool TryPeekPending(string path, out ReadOnlyMemory<byte> bytes)
+    {
+        lock (_gate)
+        {
+            var pending = Pending(path);
+            bytes = pending?.Memory ?? ReadOnlyMemory<byte>.Empty;
+            return pending is not null;
+        }
+    }
+
+    // Under the gate. A buffer that is written meanwhile goes back to be filled again, but only
+    // by a save, which the main thread, reading these bytes, does not make until it has read them.
+    private SaveBuffer? Pending(string path)
+    {
+        if (_waiting.TryGetValue(path, out var waiting))
+            return waiting;
+        if (_writingPath == path)
+            return _writingBytes;
+        return _failed.GetValueOrDefault(path);
     }
 
     /// <summary>Blocks until every queued file is written.</summary>
@@ -180,12 +217,31 @@ public sealed class SaveFileWriter : IThreadPoolWorkItem
         }
     }
 
-    // Under the gate.
-    private void Queue(string path, byte[] bytes)
+    // Under the gate. Bytes that wait for the file already are replaced.
+    private void Queue(string path, SaveBuffer bytes)
     {
-        if (!_waiting.ContainsKey(path))
+        if (_waiting.TryGetValue(path, out var older))
+            Release(older);
+        else
             _order.Enqueue(path);
         _waiting[path] = bytes;
+    }
+
+    // Under the gate.
+    private void Release(SaveBuffer bytes)
+    {
+        if (!bytes.IsReused)
+            return;
+        bytes.Clear();
+        _free.Push(bytes);
+    }
+
+    private static Stack<SaveBuffer> Buffers(int count)
+    {
+        var buffers = new Stack<SaveBuffer>(2 * count);
+        for (var i = 0; i < count; i++)
+            buffers.Push(new SaveBuffer());
+        return buffers;
     }
 
     // Under the gate. The failed files go back into the queue with their kept bytes.
@@ -210,7 +266,7 @@ public sealed class SaveFileWriter : IThreadPoolWorkItem
         while (true)
         {
             string path;
-            byte[] bytes;
+            SaveBuffer bytes;
             lock (_gate)
             {
                 if (_order.Count == 0)
@@ -233,7 +289,7 @@ public sealed class SaveFileWriter : IThreadPoolWorkItem
                     lock (_gate)
                         _notices.Add(notice);
                 }
-                _write(path, bytes);
+                _write(path, bytes.Memory);
             }
             catch (Exception e)
             {
@@ -247,6 +303,8 @@ public sealed class SaveFileWriter : IThreadPoolWorkItem
             {
                 if (failure is not null && !_waiting.ContainsKey(path))
                     _failed[path] = bytes;
+                else
+                    Release(bytes);
                 _outcomes.Add((path, failure));
                 _writingPath = null;
                 _writingBytes = null;

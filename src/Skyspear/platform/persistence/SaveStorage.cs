@@ -51,10 +51,14 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log, SaveFileW
     /// <summary>Save files are a few hundred bytes; anything far larger is not one of ours.</summary>
     public const int MaxFileBytes = SmallFile.MaxBytes;
 
+    // Room for every save file at once, so naming one never grows the tables on a save's frame.
+    private const int Room = 16;
+
     // The bytes each file is known to hold or is about to (last queued, or last read whole),
     // by full path, so a save of an unchanged record writes nothing: some owners save the
-    // same record on every frame.
-    private readonly Dictionary<string, byte[]> _held = new(StringComparer.Ordinal);
+    // same record on every frame. Each file's buffer is made when an owner first asks for the
+    // file, at its scene's start, and filled again by every save, so no save makes garbage.
+    private readonly Dictionary<string, SaveBuffer> _held = new(Room, StringComparer.Ordinal);
 
     // Files whose last write failed: one warning for the spell, not one per attempt.
     private readonly HashSet<string> _failing = new(StringComparer.Ordinal);
@@ -64,8 +68,7 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log, SaveFileW
 
     // Records are encoded into one buffer kept for the storage's life, so a save of an unchanged
     // record (some are saved on every frame) makes no garbage before it is found unchanged.
-    private readonly MemoryStream _encoded = new(512);
-    private BinaryWriter? _encoder;
+    private readonly BinaryWriter _encoder = NrbfRecordWriter.Writer(new MemoryStream(SaveBuffer.InitialCapacity));
     private readonly Dictionary<string, string> _paths = new(StringComparer.Ordinal);
 
     // What the writer reports is taken into these, kept for the storage's life: the frame a write finishes makes no garbage.
@@ -89,7 +92,8 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log, SaveFileW
     public bool SaveFileExists(string fileName)
     {
         var path = FullPath(fileName);
-        return Writer.TryGetPending(path, out _) || File.Exists(path);
+        HeldBytes(path);
+        return Writer.TryPeekPending(path, out _) || File.Exists(path);
     }
 
     /// <summary>
@@ -100,25 +104,56 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log, SaveFileW
     /// </summary>
     public bool Save(string fileName, NrbfRecord record)
     {
-        var path = FullPath(fileName);
-        _encoded.SetLength(0);
-        _encoder ??= NrbfRecordWriter.Writer(_encoded);
+        var encoded = StartEncoding();
         NrbfRecordWriter.Write(record, _encoder);
-        _encoder.Flush();
-        var encoded = _encoded.GetBuffer().AsSpan(0, (int)_encoded.Length);
-        if (_held.TryGetValue(path, out var held) && held.AsSpan().SequenceEqual(encoded))
-            return true;
-        var bytes = encoded.ToArray();
-        _held[path] = bytes;
-        Writer.Enqueue(path, bytes);
-        return true;
+        return Hand(fileName, encoded);
+    }
+
+    /// <summary>
+    /// As <see cref="Save(string, NrbfRecord)"/> for a record of the shape read from its owner
+    /// as it is, without making garbage: the values are encoded straight into a buffer kept
+    /// for the storage's life, and the writer copies them into one of its own.
+    /// </summary>
+    public bool Save<TValues>(string fileName, NrbfShape shape, TValues values)
+        where TValues : INrbfValues
+    {
+        var encoded = StartEncoding();
+        NrbfRecordWriter.Write(shape, values, _encoder);
+        return Hand(fileName, encoded);
     }
 
     /// <summary>
     /// True while the file holds, or is about to hold, bytes this storage wrote or read whole.
     /// A failed write still counts: the writer keeps its bytes and writes them again itself.
     /// </summary>
-    public bool Holds(string fileName) => _held.ContainsKey(FullPath(fileName));
+    public bool Holds(string fileName) => _held.TryGetValue(FullPath(fileName), out var held) && held.Length > 0;
+
+    private MemoryStream StartEncoding()
+    {
+        var encoded = (MemoryStream)_encoder.BaseStream;
+        encoded.SetLength(0);
+        return encoded;
+    }
+
+    private bool Hand(string fileName, MemoryStream encoded)
+    {
+        _encoder.Flush();
+        var path = FullPath(fileName);
+        var bytes = encoded.GetBuffer().AsSpan(0, (int)encoded.Length);
+        var held = HeldBytes(path);
+        if (held.Length > 0 && held.Span.SequenceEqual(bytes))
+            return true;
+        held.Fill(bytes);
+        Writer.Enqueue(path, bytes);
+        return true;
+    }
+
+    private SaveBuffer HeldBytes(string path)
+    {
+        if (!_held.TryGetValue(path, out var held))
+            _held[path] = held = new SaveBuffer();
+        return held;
+    }
 
     /// <summary>
     /// Logs what became of the writes finished since the last call, and now and then writes
@@ -184,13 +219,14 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log, SaveFileW
     public NrbfRecord? Load(string fileName, NrbfShape shape)
     {
         var path = FullPath(fileName);
-        if (Writer.TryGetPending(path, out var queued))
+        if (Writer.TryPeekPending(path, out var queued))
         {
             // What the file will hold; the disk may still have the old content.
             var pending = NrbfRecordReader.Read(queued, shape);
             return pending.Status == NrbfReadStatus.Decoded ? pending.Record : null;
         }
-        _held.Remove(path);
+        var held = HeldBytes(path);
+        held.Clear();
         if (!File.Exists(path))
         {
             Log.Log(MissingFileLine + path);
@@ -215,7 +251,7 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log, SaveFileW
         switch (result.Status)
         {
             case NrbfReadStatus.Decoded when result.Record!.IsWhole:
-                _held[path] = bytes;
+                held.Fill(bytes);
                 return result.Record;
             case NrbfReadStatus.Decoded:
                 CopyAside(path, bytes, string.Join(", ", result.Record.MissingMembers));
