@@ -26,6 +26,11 @@ public sealed class PayoutCountUp : Component
     private static readonly string[] Counts = [.. Enumerable.Range(0, Shopping.FirstClearCoins + 1)
         .Select(n => string.Format(CultureInfo.InvariantCulture, CountFormat, n))];
 
+    // The final texts for the pickups a level can hold, made once when the first level is
+    // built: the payout's frame finds its text ready.
+    private const int PreparedBonuses = 64;
+    private static readonly string[] Finals = [.. Enumerable.Range(0, PreparedBonuses).Select(FinalText)];
+
     private string _seen = "";
     private string _final = "";
     private int _bonus;
@@ -55,7 +60,7 @@ public sealed class PayoutCountUp : Component
             // Only a payout made now counts up; any other text is shown as it stands.
             _elapsed = _seen.StartsWith(Shopping.PayoutPrefix, StringComparison.Ordinal) ? 0f : -1f;
             _bonus = Shopping.bonusCoins;
-            _final = FinalText(_bonus);
+            _final = _bonus >= 0 && _bonus < Finals.Length ? Finals[_bonus] : FinalText(_bonus);
             shown.Text = _elapsed >= 0f ? Counts[0] : _seen;
             return;
         }
