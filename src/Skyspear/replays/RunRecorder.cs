@@ -32,6 +32,8 @@ public sealed class RunRecorder : Component, IInputTap
 
     private readonly InputRecorder _recorder = new();
     private bool _done;
+    private BestRuns? _bests;
+    private string? _bestPath;
 
     public Replay Recorded => _recorder.Replay;
 
@@ -48,6 +50,11 @@ public sealed class RunRecorder : Component, IInputTap
         for (var i = 0; i < KeyBindings.Actions.Length; i++)
             replay.Keys[i] = KeyBindings.Chosen(Engine.Preferences, KeyBindings.Actions[i]);
         _recorder.Begin(Engine.Input, Engine.Time.FrameDeltaTime);
+        // What keeping a best run needs is made now, not on the frame its stars are rated.
+        _bests = new BestRuns(Engine.Saves);
+        _bestPath = _bests.PathOf(key);
+        BestRuns.PrepareRoom();
+        Engine.Saves.Writer.Reserve(BestRuns.WriteRoom);
         watchButton?.SetActive(kept is not null);
     }
 
@@ -95,7 +102,7 @@ public sealed class RunRecorder : Component, IInputTap
             fasterLabel.Text = string.Format(CultureInfo.InvariantCulture, FasterText,
                 (kept.Outcome.Time - run.Outcome.Time).ToString("0.0", CultureInfo.InvariantCulture));
         // Asked first, so a run that does not beat the kept one makes no garbage on its frame.
-        if (BestRuns.Keeps(run, kept) && new BestRuns(Engine.Saves).Offer(key, run, kept))
+        if (BestRuns.Keeps(run, kept) && (_bests ?? new BestRuns(Engine.Saves)).Offer(key, run, kept, _bestPath))
             watchButton?.SetActive(true);
     }
 

@@ -25,6 +25,18 @@ internal sealed class SaveBuffer
 
     public int Length { get; private set; }
 
+    /// <summary>How many bytes it takes without growing.</summary>
+    public int Capacity => _bytes.Length;
+
+    /// <summary>A buffer with room for <paramref name="bytes"/> from the start.</summary>
+    public static SaveBuffer WithRoom(int bytes)
+    {
+        var buffer = new SaveBuffer();
+        if (bytes > buffer._bytes.Length)
+            buffer._bytes = new byte[bytes];
+        return buffer;
+    }
+
     /// <summary>False for a caller's own array, which must never be filled with other bytes.</summary>
     public bool IsReused { get; private init; } = true;
 

@@ -25,7 +25,7 @@ public sealed class SaveFileWriter : IThreadPoolWorkItem
     private readonly Dictionary<string, SaveBuffer> _failed = new(Room);
     // Buffers whose bytes are written or replaced, for the next saves to fill: enough for
     // every file to have one waiting while another is written, made before the first save.
-    private readonly Stack<SaveBuffer> _free = Buffers(Room);
+    private readonly List<SaveBuffer> _free = Buffers(Room);
     private readonly List<(string Path, string? Failure)> _outcomes = new(Room);
     private readonly List<string> _notices = new();
     private readonly Action<string, ReadOnlyMemory<byte>> _write;
@@ -72,7 +72,7 @@ public sealed class SaveFileWriter : IThreadPoolWorkItem
     {
         SaveBuffer buffer;
         lock (_gate)
-            buffer = _free.Count > 0 ? _free.Pop() : new SaveBuffer();
+            buffer = TakeFree(bytes.Length);
         buffer.Fill(bytes); // the buffer is the caller's alone until it is queued
         Enqueue(path, buffer);
     }
@@ -227,20 +227,56 @@ public sealed class SaveFileWriter : IThreadPoolWorkItem
         _waiting[path] = bytes;
     }
 
+    /// <summary>
+    /// Makes sure a free buffer with room for <paramref name="bytes"/> waits, so that a save that
+    /// large (a best run's replay) makes no garbage on its frame; called as a level is built.
+    /// </summary>
+    public void Reserve(int bytes)
+    {
+        lock (_gate)
+        {
+            foreach (var free in _free)
+            {
+                if (free.Capacity >= bytes)
+                    return;
+            }
+            _free.Insert(0, SaveBuffer.WithRoom(bytes));
+        }
+    }
+
+    // Under the gate. The newest free buffer that fits, so a small save leaves the large ones be.
+    private SaveBuffer TakeFree(int length)
+    {
+        for (var i = _free.Count - 1; i >= 0; i--)
+        {
+            if (_free[i].Capacity >= length)
+            {
+                var fits = _free[i];
+                _free.RemoveAt(i);
+                return fits;
+            }
+        }
+        if (_free.Count == 0)
+            return new SaveBuffer();
+        var last = _free[^1];
+        _free.RemoveAt(_free.Count - 1);
+        return last;
+    }
+
     // Under the gate.
     private void Release(SaveBuffer bytes)
     {
         if (!bytes.IsReused)
             return;
         bytes.Clear();
-        _free.Push(bytes);
+        _free.Add(bytes);
     }
 
-    private static Stack<SaveBuffer> Buffers(int count)
+    private static List<SaveBuffer> Buffers(int count)
     {
-        var buffers = new Stack<SaveBuffer>(2 * count);
+        var buffers = new List<SaveBuffer>(2 * count);
         for (var i = 0; i < count; i++)
-            buffers.Push(new SaveBuffer());
+            buffers.Add(new SaveBuffer());
         return buffers;
     }
 
