@@ -91,6 +91,9 @@ public static class LayoutExport
             var centre = box.ScreenToWindow(camera.WorldToScreenPoint(new Vector2(p.X, p.Y)));
             var size = new Vector2(sprite.Size.X * MathF.Abs(scale.X), sprite.Size.Y * MathF.Abs(scale.Y)) * pixelsPerUnit;
             var picture = sprite.GetComponent<Animator>() is { Controller.Length: > 0 } animator && SpriteArt.TryGet(animator.Controller, out _) ? animator.Controller : sprite.Sprite;
+            // A coin waits in its own soft glow.
+            if (picture == SpriteArt.Coin)
+                Quad(lines, EffectArt.Glow, Around(centre, new Vector2(size.X * 2.2f)), 0f, new Color(255, 212, 90, 89));
             Quad(lines, picture, Around(centre, size), -sprite.Transform.RotationZ, sprite.Color.ToColor());
         }
 
@@ -117,6 +120,9 @@ public static class LayoutExport
                 case UiButton button:
                     var look = ButtonLook.For(button.Style);
                     var face = button.Interactable ? look.Face : look.Locked;
+                    // A tempting button pulses in a halo half again its size.
+                    if (look.Glow.A > 0 && button.Interactable)
+                        Quad(lines, EffectArt.Glow, Around(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f), new Vector2(rect.Width, rect.Height) * 1.5f), 0f, look.Glow with { A = 140 });
                     var captionSize = MathF.Min((rect.Height - 7f) * 0.93f * 0.42f, SceneRenderer.MaxCaptionSize);
                     lines.Add(Join("button", rect.X, rect.Y, rect.Width, rect.Height, look.Round ? 1 : 0, Hex(face), Hex(look.Lip),
                         Hex(button.Interactable ? look.Text : look.LockedText), captionSize, button.Caption));
@@ -138,7 +144,7 @@ public static class LayoutExport
 
     private static void Quad(List<string> lines, string picture, Rectangle rect, float rotation, Color tint)
     {
-        if (!SpriteArt.TryGet(picture, out _))
+        if (!SpriteArt.TryGet(picture, out _) && !EffectArt.Recipes.ContainsKey(picture))
             return;
         Pictures.Add(picture);
         lines.Add(Join("quad", picture, rect.X, rect.Y, rect.Width, rect.Height, rotation, Hex(tint)));
