@@ -6,7 +6,8 @@ namespace Skyspear.BareWindow;
 
 /// <summary>
 /// Writes the pictures the bare program draws as PNG files, painted by the game's art code, so
-/// the bare program itself only loads image files, as a program with ready-made art would.
+/// the bare program itself only loads image files, as a program with ready-made art would; and
+/// the layouts of the screens it draws from a list (<see cref="LayoutExport"/>).
 /// </summary>
 public static class ArtExport
 {
@@ -15,7 +16,9 @@ public static class ArtExport
     public static unsafe void Write(string dir)
     {
         Directory.CreateDirectory(dir);
-        foreach (var name in Program.Pictures)
+        foreach (var (screen, script, frames) in LayoutExport.Screens)
+            LayoutExport.Write(dir, screen, script, frames);
+        foreach (var name in Program.Pictures.Union(LayoutExport.Pictures))
         {
             SpriteArt.TryGet(name, out var recipe);
             var canvas = new PixelCanvas(recipe.Width, recipe.Height);

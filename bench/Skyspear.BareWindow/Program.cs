@@ -7,12 +7,14 @@ namespace Skyspear.BareWindow;
 
 /// <summary>
 /// The yardstick for the game's window: a plain Raylib program that draws the same picture as
-/// the game (level 5 at 1920x1080, or its level-complete panel), each picture one textured
-/// quad from a PNG file, the buttons and the panel with Raylib's own rounded shapes, the text
-/// with Raylib's text. No engine, no scene, no baking.
+/// the game at 1920x1080, each picture one textured quad from a PNG file, the buttons and the
+/// panel with Raylib's own rounded shapes, the text with Raylib's text. No engine, no scene, no
+/// baking. Level 5 and its level-complete panel are written out here; the other screens (the
+/// menu, the shop's pages, the spears screen, level 50) are read from the layouts the export
+/// wrote (<see cref="Layout"/>).
 ///
-///   Skyspear.BareWindow --export DIR                    paint the pictures into DIR (once)
-///   Skyspear.BareWindow --art DIR --scene play|complete --frames N [--uncapped] [--frame-log FILE] [--screenshot FILE]
+///   Skyspear.BareWindow --export DIR                    paint the pictures and write the layouts into DIR (once)
+///   Skyspear.BareWindow --art DIR --scene play|complete|SCREEN --frames N [--uncapped] [--frame-log FILE] [--screenshot FILE]
 ///
 /// The frame log has the game's columns, so the two can be compared line for line.
 /// </summary>
@@ -36,7 +38,9 @@ public static class Program
             return 0;
         }
         var art = Arg("--art") ?? "art";
-        var complete = Arg("--scene") == "complete";
+        var scene = Arg("--scene") ?? "play";
+        var complete = scene == "complete";
+        var layout = scene is "play" or "complete" ? null : new Layout(Path.Combine(art, scene + ".layout"));
         var frames = int.Parse(Arg("--frames") ?? "600", CultureInfo.InvariantCulture);
         var uncapped = args.Contains("--uncapped");
 
@@ -46,13 +50,15 @@ public static class Program
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
 
         var textures = new Dictionary<string, Texture2D>();
-        foreach (var name in Pictures)
+        foreach (var name in layout?.Pictures ?? Pictures)
         {
             var texture = Raylib.LoadTexture(Path.Combine(art, name + ".png"));
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             textures[name] = texture;
         }
-        var font = Raylib.LoadFontEx(FontPath, 96, null, 0);
+        // The game's own glyphs: ASCII and the few symbols its screens show (a star, a cross).
+        int[] glyphs = [.. Enumerable.Range(32, 95), .. "—–…•★☆←→↑↓✕✓×▶◀❚♪€’“”".Select(c => (int)c)];
+        var font = Raylib.LoadFontEx(FontPath, 96, glyphs, glyphs.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
 
         var log = new List<string> { "frame,frame_ms,update_ms,draw_ms,rest_ms,allocated_bytes,since_start_ms,cpu_ms" };
@@ -62,9 +68,14 @@ public static class Program
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            DrawPlay(textures, font, complete);
-            if (complete)
-                DrawComplete(textures, font);
+            if (layout is not null)
+                layout.Draw(textures, font);
+            else
+            {
+                DrawPlay(textures, font, complete);
+                if (complete)
+                    DrawComplete(textures, font);
+            }
             if (frame == frames - 1 && Arg("--screenshot") is { } shot)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -159,7 +170,7 @@ public static class Program
         Raylib.DrawTextEx(font, text, at, size, size * 0.01f, color);
     }
 
-    private static void RoundButton(Font font, Vector2 centre, float radius, Color face, Color lip, Color ring, string caption)
+    internal static void RoundButton(Font font, Vector2 centre, float radius, Color face, Color lip, Color ring, string caption)
     {
         if (ring.A > 0)
             Raylib.DrawCircleV(centre, radius + 4, ring);
@@ -172,15 +183,14 @@ public static class Program
         Text(font, caption, centre - new Vector2(width / 2f, size / 2f + 4), size, Color.White, new Color(0, 0, 0, 56));
     }
 
-    private static void Button(Font font, Rectangle r, Color face, Color lip, string caption)
+    internal static void Button(Font font, Rectangle r, Color face, Color lip, string caption, float size = 38f, Color? captionColour = null)
     {
         var roundness = 60f / r.Height;
         Raylib.DrawRectangleRounded(r with { Y = r.Y + 4, Height = r.Height - 4 }, roundness, 12, new Color(40, 50, 70, 255));
         Raylib.DrawRectangleRounded(r with { Height = r.Height - 7 }, roundness, 12, lip);
         Raylib.DrawRectangleRounded(r with { Height = r.Height - 13 }, roundness, 12, face);
         Raylib.DrawRectangleRounded(new Rectangle(r.X + 10, r.Y + 7, r.Width - 20, r.Height * 0.38f), 1f, 12, new Color(255, 255, 255, 33));
-        var size = 38f;
         var width = Raylib.MeasureTextEx(font, caption, size, size * 0.01f).X;
-        Text(font, caption, new Vector2(r.X + (r.Width - width) / 2f, r.Y + (r.Height - 13 - size) / 2f), size, Color.White, new Color(0, 0, 0, 56));
+        Text(font, caption, new Vector2(r.X + (r.Width - width) / 2f, r.Y + (r.Height - 13 - size) / 2f), size, captionColour ?? Color.White, new Color(0, 0, 0, 56));
     }
 }

@@ -11,13 +11,16 @@ docs/desktop-host.md). Every pair is run twice over, with one rasteriser thread
 (LP_NUM_THREADS=1, llvmpipe) and with the driver's default, interleaved, so a drift in the
 machine's speed hits both alike. Each line gives min/median/max over the pairs (at least 7),
 and the load average is printed at the start, after every pair and at the end.
-Scenes: level 5 in play, and its level-complete panel.
+Scenes: level 5 in play, its level-complete panel, and the screens the bare program reads from
+the layouts its export writes (the menu, the shop's front page and three tiers, the spears
+screen, level 50), each reached by the same script in the game. `--scene NAME` (repeatable)
+times only the named ones.
 Start-up: the time from the process's start to the end of its first frame, for the game's
 first start (an empty data directory: nothing painted yet) and its second (same directory).
 `--game LABEL=PATH` (repeatable) times other builds of the game in its place, each in turn
 within every pair, to compare builds made another way on the same footing.
 
-    xvfb-run -a -s "-screen 0 1920x1080x24" bench/window/paired.py [--pairs 7] [--start-only] [--game LABEL=PATH ...]
+    xvfb-run -a -s "-screen 0 1920x1080x24" bench/window/paired.py [--pairs 7] [--start-only | --frames-only] [--scene NAME ...] [--game LABEL=PATH ...]
 """
 import argparse, csv, os, shutil, statistics, subprocess, tempfile
 
@@ -32,6 +35,17 @@ DROPPED = 300
 PLAY = dict(frames=DROPPED + 300, first=DROPPED)
 # The solution wins at about 5.5 s (frame 332); the stars are up 0.8 s later.
 COMPLETE = dict(frames=800, first=440)
+# Screens reached by a script within 2 s; the game's frames from DROPPED on are counted.
+SCREEN = dict(frames=DROPPED + 300, first=DROPPED)
+MENU_SCREENS = {
+    "menu": "",
+    "shop": 'at 0.5 click "Shop Button"\n',
+    "shop-common": 'at 0.5 click "Shop Button"\nat 1 click "Buy Spears Button"\n',
+    "shop-rare": 'at 0.5 click "Shop Button"\nat 1 click "Buy Spears Button"\nat 1.5 click "Medium Prices Tab"\n',
+    "shop-epic": 'at 0.5 click "Shop Button"\nat 1 click "Buy Spears Button"\nat 1.5 click "High Prices Tab"\n',
+    "spears": 'at 0.5 click "Spears Button"\n',
+    "level-50": 'at 0 scene "Level 50"\n',
+}
 MIN_PAIRS = 7
 # One rasteriser thread as well as the driver's own choice: a busy machine slows the threads
 # unevenly, one thread shows the work itself.
@@ -72,6 +86,8 @@ def main():
     parser = argparse.ArgumentParser()
     parser.add_argument("--pairs", type=int, default=MIN_PAIRS)
     parser.add_argument("--start-only", action="store_true", help="time only the first frame")
+    parser.add_argument("--frames-only", action="store_true", help="skip the start-up timings")
+    parser.add_argument("--scene", action="append", metavar="NAME", help="time only these scenes (level-5, complete, " + ", ".join(MENU_SCREENS) + ")")
     parser.add_argument("--game", action="append", metavar="LABEL=PATH", help="a build of the game to time (repeatable; default: this tree's Release build)")
     args = parser.parse_args()
     games = [tuple(g.split("=", 1)) for g in args.game] if args.game else [("game", GAME)]
@@ -99,7 +115,14 @@ def main():
         for label, exe in games if not args.start_only else ():
             warm = os.path.join(work, f"warm-{label}")
             game(exe, level, 30, warm)
-        for name, script, scene, plan in () if args.start_only else (("level 5", level, "play", PLAY), ("level-complete panel", SOLUTION, "complete", COMPLETE)):
+        scenes = [("level-5", level, "play", PLAY), ("complete", SOLUTION, "complete", COMPLETE)]
+        for screen, text in MENU_SCREENS.items():
+            path = os.path.join(work, screen + ".txt")
+            with open(path, "w") as f:
+                f.write(text)
+            scenes.append((screen, path, screen, SCREEN))
+        scenes = [s for s in scenes if not args.scene] or [s for name in args.scene for s in scenes if s[0] == name]
+        for name, script, scene, plan in () if args.start_only else scenes:
             keys = [(t, g) for t, _ in THREADS for g, _ in games]
             frames = {k: [] for k in keys}
             bares = {t: [] for t, _ in THREADS}
@@ -122,7 +145,7 @@ def main():
                     print(f"    {label}/bare per pair: wall {spread([g[0] / b[0] for g, b in pairs])}; "
                           f"cpu {spread([g[1] / b[1] for g, b in pairs])}")
 
-        for scene_label, script in (("menu", None), ("level 5", level)):
+        for scene_label, script in () if args.frames_only else (("menu", None), ("level 5", level)):
             bares = []
             first, second = {g: [] for g, _ in games}, {g: [] for g, _ in games}
             for i in range(args.pairs):

@@ -71,27 +71,32 @@ public sealed class SceneRenderer
 
         var now = engine.Time.Time;
         var box = _painter.Box;
+        DrawOrder.Interface(engine, _interface);
+        var topSheet = TopDimmingSheet();
+        var dimmedWorld = topSheet >= 0 && DrawDimmedPicture(engine.MainCamera, (UiImage)_interface[topSheet], topSheet);
         // The world shakes; the interface over it stays put, so buttons never move under the pointer.
         var (shakeX, shakeY) = _feel.ShakeOffset();
         _painter.BeginShift(shakeX * box.Scale, shakeY * box.Scale);
-        foreach (var sprite in _sprites)
-            DrawSprite(engine.MainCamera, sprite, now);
+        if (!dimmedWorld)
+        {
+            foreach (var sprite in _sprites)
+                DrawSprite(engine.MainCamera, sprite, now);
+        }
         // Dust drifts where it likes; the clip keeps it off the bars.
         _painter.Clip(_painter.HasBars);
         _effects.DrawDust(engine.MainCamera, PixelsPerUnit(engine.MainCamera), now);
         Rlgl.DrawRenderBatchActive();
         _painter.EndShift();
 
-        DrawOrder.Interface(engine, _interface);
         _focused = engine.Input.PadInUse ? engine.Find(PadFocus.ObjectName)?.GetComponent<PadFocus>()?.Focused : null;
-        var topSheet = TopDimmingSheet();
         for (var i = 0; i < _interface.Count; i++)
         {
             switch (_interface[i])
             {
                 case UiImage image:
-                    // Panels open over panels dim the game once, under the topmost panel.
-                    if (!IsDimmingSheet(image) || i == topSheet)
+                    // Panels open over panels dim the game once, under the topmost panel; a sheet
+                    // already baked into the world's picture is not drawn again.
+                    if (!IsDimmingSheet(image) || (i == topSheet && !dimmedWorld))
                         DrawImage(image);
                     break;
                 case UiButton button:
@@ -156,6 +161,44 @@ public sealed class SceneRenderer
         var w = sprite.Size.X * MathF.Abs(scale.X) * pixelsPerUnit;
         var h = sprite.Size.Y * MathF.Abs(scale.Y) * pixelsPerUnit;
         return new Rectangle(centre.X - w / 2f, centre.Y - h / 2f, w, h);
+    }
+
+    /// <summary>
+    /// A panel that takes the whole screen (the shop, the spears screen) dims a world that is one
+    /// still picture, the background: the two are baked into one picture, so a frame fills the
+    /// screen once rather than twice (a full-screen blend is most of such a frame's cost on a
+    /// software driver). Only when nothing else lies under the sheet; false when not drawn so.
+    /// </summary>
+    private bool DrawDimmedPicture(Platform.Camera camera, UiImage sheet, int sheetIndex)
+    {
+        if (_sprites.Count != 1 || _feel.Shaking || !_effects.Still || sheet.Transform.RotationZ != 0f)
+            return false;
+        for (var i = 0; i < sheetIndex; i++)
+        {
+            if (_interface[i] is not UiImage below || !IsDimmingSheet(below))
+                return false;
+        }
+        var world = _sprites[0];
+        if (world.GetComponent<Animator>() is not null || world.Transform.LossyScale.X < 0f || world.Transform.LossyScale.Y < 0f || !FillsBox(camera, world))
+            return false;
+        var box = _painter.Box;
+        var dim = sheet.Color.ToColor();
+        // The sheet's colour tells one dimmed picture from another; a negative number no picture's corner takes.
+        var key = new BakeKey(world.Sprite, -1 - (int)((uint)(dim.R << 24 | dim.G << 16 | dim.B << 8 | dim.A) >> 1),
+            (int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
+        var whole = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        if (_painter.Bakes.TryGet(key, out var baked))
+        {
+            _painter.Baked(baked, whole, Colors.Hex(0xFFFFFF));
+            return true;
+        }
+        if (!_painter.BeginBake(key))
+            return false;
+        var dest = SpriteRect(camera, world);
+        _painter.Picture(world.Sprite, dest with { X = dest.X - box.X, Y = dest.Y - box.Y }, world.Color.ToColor());
+        Raylib.DrawRectangleRec(new Rectangle(0f, 0f, key.Width, key.Height), dim);
+        _painter.Baked(_painter.EndBake(key), whole, Colors.Hex(0xFFFFFF));
+        return true;
     }
 
     /// <summary>The last dimming sheet in the interface's order, or -1.</summary>

@@ -263,6 +263,9 @@ public sealed class WorldEffects
     }
 
     /// <summary>Dust over everything in the world; forgets sprites that were not drawn this frame.</summary>
+    /// <summary>No dust is drifting: the world shows nothing but its sprites.</summary>
+    public bool Still => _dust.Count == 0;
+
     public void DrawDust(Platform.Camera camera, float pixelsPerUnit, double now)
     {
         // This frame's heights become last frame's: the two tables change places, nothing is copied.
