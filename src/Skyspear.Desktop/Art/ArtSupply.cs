@@ -27,11 +27,38 @@ public sealed class ArtSupply
         TaskScheduler.Default, Math.Max(1, Environment.ProcessorCount / 4)).ConcurrentScheduler;
 
     private readonly Lock _keeping = new();
+    // The picture's chain (its pixels come first) until it is written.
     private readonly List<(string Name, SpriteRecipe Recipe, byte[] Pixels)> _unkept = new();
     private readonly List<Task> _writes = new();
     private bool _keepAtOnce;
 
-    public ArtSupply(ArtCache? cache) => _cache = cache;
+    // Background asks wait here, each name once, while the background is held (ReleaseBackground);
+    // the window asks every frame for what hidden screens show.
+    private readonly ConcurrentDictionary<string, bool> _held = new(StringComparer.Ordinal);
+    private volatile bool _holding;
+
+    /// <param name="holdBackground">Background asks wait until <see cref="ReleaseBackground"/>: a start does only what its first picture needs.</param>
+    public ArtSupply(ArtCache? cache, bool holdBackground = false)
+    {
+        _cache = cache;
+        _holding = holdBackground;
+    }
+
+    /// <summary>Background asks start from now on, those held so far at once.</summary>
+    public void ReleaseBackground()
+    {
+        _holding = false;
+        StartHeld();
+    }
+
+    private void StartHeld()
+    {
+        foreach (var name in _held.Keys)
+        {
+            if (_held.TryRemove(name, out _))
+                Start(name, _background);
+        }
+    }
 
     /// <summary>From now on painted pictures are kept in the cache; those painted so far are written now, on the background workers.</summary>
     public void KeepPainted()
@@ -73,7 +100,19 @@ public sealed class ArtSupply
             RequestInBackground(name);
     }
 
-    public void RequestInBackground(string name) => Start(name, _background);
+    public void RequestInBackground(string name)
+    {
+        if (!_holding)
+        {
+            Start(name, _background);
+            return;
+        }
+        if (!_jobs.ContainsKey(name))
+            _held.TryAdd(name, true);
+        // Released meanwhile: the release may have looked before this name was there.
+        if (!_holding)
+            StartHeld();
+    }
 
     /// <summary>Starts getting a picture ready, unless it is already under way.</summary>
     public void Request(string name) => Start(name, TaskScheduler.Default);
@@ -101,16 +140,34 @@ public sealed class ArtSupply
         return _jobs.TryGetValue(name, out var job) ? job.Value : null;
     }
 
+    /// <summary>
+    /// The pixels of a picture for its upload, as <see cref="Get"/>; the supply then lets go of
+    /// them, so once the GPU has its copy none is left on this side (nearly 30 MB for every
+    /// picture the game has). The picture is not made again: a later ask gets null.
+    /// </summary>
+    public byte[]? Take(string name)
+    {
+        var pixels = Get(name);
+        if (pixels is not null)
+            _jobs[name] = Taken;
+        return pixels;
+    }
+
+    private static readonly Lazy<byte[]> Taken = new(() => null!);
+
     /// <summary>A picture whose pixels have just become ready, for the window to upload between frames.</summary>
     public bool TryTakeFinished(out string name) => _finished.TryDequeue(out name!);
 
-    /// <summary>The picture's pixels followed by its smaller levels (<see cref="MipChain"/>), ready to upload.</summary>
+    /// <summary>
+    /// The picture's pixels followed by its smaller levels (<see cref="MipChain"/>), ready to
+    /// upload: read or painted straight into the one array, which a big picture needs only once.
+    /// </summary>
     private byte[] Produce(string name, SpriteRecipe recipe, int bands)
     {
-        var pixels = _cache?.TryLoad(name, recipe.Width, recipe.Height);
-        if (pixels is null)
+        var pixels = new byte[MipChain.Length(recipe.Width, recipe.Height, 4)];
+        if (_cache?.TryLoadInto(name, recipe.Width, recipe.Height, pixels) is not true)
         {
-            pixels = recipe.PaintPixels(bands);
+            recipe.PaintInto(pixels, bands);
             bool now;
             lock (_keeping)
             {
@@ -121,9 +178,10 @@ public sealed class ArtSupply
             if (now)
                 Keep((name, recipe, pixels));
         }
-        return MipChain.Build(pixels, recipe.Width, recipe.Height, 4);
+        MipChain.FillLevels(pixels, recipe.Width, recipe.Height, 4);
+        return pixels;
     }
 
     private void Keep((string Name, SpriteRecipe Recipe, byte[] Pixels) picture) =>
-        _cache?.Store(picture.Name, picture.Recipe.Width, picture.Recipe.Height, picture.Pixels);
+        _cache?.Store(picture.Name, picture.Recipe.Width, picture.Recipe.Height, picture.Pixels.AsSpan(0, picture.Recipe.Width * picture.Recipe.Height * 4));
 }
