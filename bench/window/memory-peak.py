@@ -11,7 +11,7 @@ so the difference says where the memory goes. Lines give min/median/max over the
     xvfb-run -a -s "-screen 0 1920x1080x24" bench/window/memory-peak.py [--pairs 3] [--frames 3600] [--first-start]
         [--game LABEL=PATH ...] [--env LABEL=VAR=VALUE ...]
 
-Runs are second starts (the art cache filled by a short run first) unless --first-start.
+Runs are second starts (the art cache filled by a five-second run first) unless --first-start.
 
 Build Release first (bench/Skyspear.BareWindow and src/Skyspear.Desktop).
 """
@@ -118,12 +118,12 @@ def main():
         results = collections.defaultdict(list)
 
         def data_dir(label, scene, i):
-            # A second start (the art cache filled by a short run first) unless first starts are asked for.
+            # A second start (the art cache filled by a five-second run first) unless first starts are asked for.
             return os.path.join(work, f"data-{label}-{scene}" + (f"-{i}" if a.first_start else ""))
 
         for label, exe in () if a.first_start else games:
             for scene, script in (("menu", menu), ("level 5", level)):
-                subprocess.run([exe, "--window", "1920x1080", "--script", script, "--frames", "30", "--data-dir", data_dir(label, scene, 0)],
+                subprocess.run([exe, "--window", "1920x1080", "--script", script, "--frames", "300", "--data-dir", data_dir(label, scene, 0)],
                                stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, env=dict(os.environ, **envs[label]))
         for i in range(a.pairs):
             results["bare"].append(measure([BARE, "--art", art, "--scene", "play", "--frames", str(a.frames), "--uncapped"], {}))

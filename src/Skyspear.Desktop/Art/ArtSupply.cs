@@ -123,14 +123,30 @@ public sealed class ArtSupply
     {
         if (_jobs.ContainsKey(name) || !SpriteArt.TryGet(name, out var recipe))
             return;
-        var job = _jobs.GetOrAdd(name, n => new Lazy<byte[]>(() =>
+        var job = new Lazy<byte[]>(() =>
         {
-            var pixels = Produce(n, recipe, scheduler == TaskScheduler.Default && recipe.Width * recipe.Height >= BandedFrom ? Bands : 1);
-            _finished.Enqueue(n);
-            return pixels;
-        }, LazyThreadSafetyMode.ExecutionAndPublication));
+            try
+            {
+                var pixels = Produce(name, recipe, scheduler == TaskScheduler.Default && recipe.Width * recipe.Height >= BandedFrom ? Bands : 1);
+                _finished.Enqueue(name);
+                return pixels;
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _making);
+            }
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        if (!_jobs.TryAdd(name, job))
+            return;
+        Interlocked.Increment(ref _making);
         Task.Factory.StartNew(() => job.Value, CancellationToken.None, TaskCreationOptions.DenyChildAttach, scheduler);
     }
+
+    // Pictures asked for and not yet made.
+    private int _making;
+
+    /// <summary>True while a picture asked for is being made or waits to be taken for the GPU.</summary>
+    public bool Busy => Volatile.Read(ref _making) > 0 || !_finished.IsEmpty;
 
     /// <summary>The pixels of a picture and its smaller levels, waiting for them if they are still being made; null when it has no art.</summary>
     public byte[]? Get(string name)

@@ -360,6 +360,7 @@ public sealed class GameWindow
             _timeService?.AllowStart();
             _supply.ReleaseBackground();
             _supply.RequestInBackground(ArtSupply.AllPictures);
+            return StartUpTrim.AfterAsync(() => _supply.Busy);
         });
     }
 
