@@ -85,6 +85,13 @@ public sealed class ArtCache
         }
     }
 
+    /// <summary>True when a file of the picture's length is there (whether it checks out is seen when it is read).</summary>
+    public bool Holds(string name, int width, int height)
+    {
+        var file = new FileInfo(PathFor(name, width, height));
+        return file.Exists && file.Length == HeaderLength(name) + (long)width * height * 4;
+    }
+
     /// <summary>Keeps a painted picture; a failure to write only means it is painted again next time.</summary>
     public void Store(string name, int width, int height, ReadOnlySpan<byte> pixels)
     {

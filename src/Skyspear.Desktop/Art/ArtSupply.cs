@@ -100,6 +100,40 @@ public sealed class ArtSupply
             RequestInBackground(name);
     }
 
+    /// <summary>Pictures of this many pixels or more (a background, a wallpaper) are warmed onto disk only.</summary>
+    public const int OnDiskFrom = 512 * 512;
+
+    /// <summary>
+    /// Gets every picture ready for later scenes: small ones as <see cref="RequestInBackground(string)"/>,
+    /// big ones only painted into the art cache when it lacks them. A big picture on the GPU costs
+    /// as much as forty small ones (the four wallpapers took 25 MB there in a level that shows
+    /// none), and a scene that shows one asks for it, and reads it back, itself.
+    /// </summary>
+    public void WarmInBackground(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+        {
+            if (_cache is null || !SpriteArt.TryGet(name, out var recipe) || recipe.Width * recipe.Height < OnDiskFrom)
+            {
+                RequestInBackground(name);
+                continue;
+            }
+            Interlocked.Increment(ref _making);
+            Task.Factory.StartNew(() =>
+            {
+                try
+                {
+                    if (!_jobs.ContainsKey(name) && !_cache.Holds(name, recipe.Width, recipe.Height))
+                        _cache.Store(name, recipe.Width, recipe.Height, recipe.PaintPixels());
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref _making);
+                }
+            }, CancellationToken.None, TaskCreationOptions.DenyChildAttach, _background);
+        }
+    }
+
     public void RequestInBackground(string name)
     {
         if (!_holding)

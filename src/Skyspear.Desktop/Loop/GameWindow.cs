@@ -359,7 +359,7 @@ public sealed class GameWindow
         {
             _timeService?.AllowStart();
             _supply.ReleaseBackground();
-            _supply.RequestInBackground(ArtSupply.AllPictures);
+            _supply.WarmInBackground(ArtSupply.AllPictures);
             return StartUpTrim.AfterAsync(() => _supply.Busy);
         });
     }

@@ -96,4 +96,27 @@ public sealed class ArtSupplyTests : IDisposable
         Assert.True(supply.TryTakeFinished(out var second));
         Assert.Equal("lock", second);
     }
+
+    [Fact]
+    public void Warming_offers_small_pictures_for_the_GPU_and_puts_big_ones_only_in_the_cache()
+    {
+        var cache = new ArtCache(_dir, "1.0.0+a");
+        var supply = new ArtSupply(cache);
+        SpriteArt.TryGet("wallpaper-lines", out var wallpaper);
+        Assert.True(wallpaper.Width * wallpaper.Height >= ArtSupply.OnDiskFrom);
+
+        supply.WarmInBackground(["wallpaper-lines", "lock"]);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (supply.Busy && waited.Elapsed < Wait)
+        {
+            if (supply.TryTakeFinished(out var offered))
+                Assert.Equal("lock", offered);
+            Thread.Sleep(10);
+        }
+
+        Assert.False(supply.Busy);
+        Assert.Equal(wallpaper.PaintPixels(), cache.TryLoad("wallpaper-lines", wallpaper.Width, wallpaper.Height));
+        // Asked for by a scene that shows it, it is read back.
+        Assert.NotNull(supply.Take("wallpaper-lines"));
+    }
 }
