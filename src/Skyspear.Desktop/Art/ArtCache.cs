@@ -17,7 +17,7 @@ public sealed class ArtCache
 {
     public const string FolderName = "art-cache";
 
-    /// <summary>What the whole folder may hold; the game's pictures take about 8 MB.</summary>
+    /// <summary>What the whole folder may hold; the game's pictures take about 22 MB.</summary>
     public const long DefaultCapBytes = 64L * 1024 * 1024;
 
     private const string Extension = ".art";
