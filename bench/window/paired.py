@@ -16,7 +16,8 @@ the layouts its export writes (the menu, the shop's front page and three tiers, 
 screen, level 50), each reached by the same script in the game. `--scene NAME` (repeatable)
 times only the named ones.
 Start-up: the time from the process's start to the end of its first frame, for the game's
-first start (an empty data directory: nothing painted yet) and its second (same directory).
+first start (an empty data directory: nothing painted yet) and its second (same directory),
+and the CPU time of that whole `--frames 1` run (user+system, every thread, from wait4).
 `--game LABEL=PATH` (repeatable) times other builds of the game in its place, each in turn
 within every pair, to compare builds made another way on the same footing.
 
@@ -60,6 +61,16 @@ def run(cmd, log, env=None):
     subprocess.run(cmd + ["--frame-log", log], check=True, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL,
                    env=dict(os.environ, **(env or {})))
     return frame_log(log)
+
+
+def run_with_cpu(cmd, log, env=None):
+    """As run, with the process's CPU time (user+system, every thread, ms) from wait4."""
+    proc = subprocess.Popen(cmd + ["--frame-log", log], stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL,
+                            env=dict(os.environ, **(env or {})))
+    _, status, usage = os.wait4(proc.pid, 0)
+    if status != 0:
+        raise subprocess.CalledProcessError(status, cmd)
+    return frame_log(log), (usage.ru_utime + usage.ru_stime) * 1000
 
 
 def median_frame(rows, first):
@@ -145,21 +156,32 @@ def main():
                     print(f"    {label}/bare per pair: wall {spread([g[0] / b[0] for g, b in pairs])}; "
                           f"cpu {spread([g[1] / b[1] for g, b in pairs])}")
 
+        # Each start gives the time to its first frame and the CPU of the whole --frames 1 run.
         for scene_label, script in () if args.frames_only else (("menu", None), ("level 5", level)):
-            bares = []
+            bares, bare_cpu, loads = [], [], []
             first, second = {g: [] for g, _ in games}, {g: [] for g, _ in games}
+            first_cpu, second_cpu = {g: [] for g, _ in games}, {g: [] for g, _ in games}
             for i in range(args.pairs):
-                bares.append(float(bare("play", 1)[0]["since_start_ms"]))
+                rows, cpu = run_with_cpu([BARE, "--art", art, "--scene", "play", "--frames", "1"], log)
+                bares.append(float(rows[0]["since_start_ms"]))
+                bare_cpu.append(cpu)
                 for label, exe in rotated(games, i):
                     data = os.path.join(work, f"start-{label}-{scene_label}-{i}")
                     cmd = [exe, "--window", "1920x1080", "--frames", "1", "--data-dir", data] + ([] if script is None else ["--script", script])
-                    first[label].append(float(run(cmd, log)[0]["since_start_ms"]))
-                    second[label].append(float(run(cmd, log)[0]["since_start_ms"]))
-            print(f"first frame on the {scene_label} (ms): bare {spread(bares)}")
+                    for times, cpus in ((first, first_cpu), (second, second_cpu)):
+                        rows, cpu = run_with_cpu(cmd, log)
+                        times[label].append(float(rows[0]["since_start_ms"]))
+                        cpus[label].append(cpu)
+                loads.append(float(load_average()[0]))
+            print(f"first frame on the {scene_label} (ms), load during the pairs {min(loads):.1f}-{max(loads):.1f}: bare {spread(bares)}; "
+                  f"run's CPU {spread(bare_cpu)}")
             for label, _ in games:
                 print(f"  {label}: first start {spread(first[label])}; second start {spread(second[label])}")
                 print(f"  {label}/bare per pair: first start {spread([a / b for a, b in zip(first[label], bares)])}; "
                       f"second start {spread([a / b for a, b in zip(second[label], bares)])}")
+                print(f"  {label} run's CPU (user+sys, ms): first start {spread(first_cpu[label])}; second start {spread(second_cpu[label])}")
+                print(f"  {label}/bare CPU per pair: first start {spread([a / b for a, b in zip(first_cpu[label], bare_cpu)])}; "
+                      f"second start {spread([a / b for a, b in zip(second_cpu[label], bare_cpu)])}")
         print(f"load average at the end: {load_average()}")
     finally:
         shutil.rmtree(work, ignore_errors=True)

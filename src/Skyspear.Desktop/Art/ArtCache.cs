@@ -17,7 +17,7 @@ public sealed class ArtCache
 {
     public const string FolderName = "art-cache";
 
-    /// <summary>What the whole folder may hold; the game's pictures take about 8 MB.</summary>
+    /// <summary>What the whole folder may hold; the game's pictures take about 22 MB.</summary>
     public const long DefaultCapBytes = 64L * 1024 * 1024;
 
     private const string Extension = ".art";
@@ -50,32 +50,67 @@ public sealed class ArtCache
     {
         if (width is <= 0 or > LargestSide || height is <= 0 or > LargestSide)
             return null;
+        var pixels = new byte[width * height * 4];
+        return TryLoadInto(name, width, height, pixels) ? pixels : null;
+    }
+
+    /// <summary>
+    /// Reads the picture's RGBA bytes straight into the start of <paramref name="into"/> (which
+    /// may hold more, such as its smaller levels), so a big picture is never held twice; false
+    /// when there is no sound copy of it, and then what <paramref name="into"/> holds is undefined.
+    /// </summary>
+    public bool TryLoadInto(string name, int width, int height, byte[] into)
+    {
+        if (width is <= 0 or > LargestSide || height is <= 0 or > LargestSide || into.Length < width * height * 4)
+            return false;
         try
         {
-            var file = File.ReadAllBytes(PathFor(name, width, height));
-            return Read(file, name, width, height);
+            using var file = new FileStream(PathFor(name, width, height), FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            var length = width * height * 4;
+            var header = new byte[HeaderLength(name)];
+            if (file.Length != header.Length + length)
+                return false;
+            file.ReadExactly(header);
+            if (ReadHeader(header, name, width, height) is not { } hash)
+                return false;
+            var pixels = into.AsSpan(0, length);
+            file.ReadExactly(pixels);
+            Span<byte> actual = stackalloc byte[32];
+            SHA256.HashData(pixels, actual);
+            return actual.SequenceEqual(hash);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return null;
+            return false;
         }
     }
 
+    /// <summary>True when a file of the picture's length is there (whether it checks out is seen when it is read).</summary>
+    public bool Holds(string name, int width, int height)
+    {
+        var file = new FileInfo(PathFor(name, width, height));
+        return file.Exists && file.Length == HeaderLength(name) + (long)width * height * 4;
+    }
+
     /// <summary>Keeps a painted picture; a failure to write only means it is painted again next time.</summary>
-    public void Store(string name, int width, int height, byte[] pixels)
+    public void Store(string name, int width, int height, ReadOnlySpan<byte> pixels)
     {
         if (pixels.Length != width * height * 4 || width > LargestSide || height > LargestSide)
             return;
-        var bytes = Write(name, width, height, pixels);
+        var header = Header(name, width, height, pixels);
         var path = PathFor(name, width, height);
         try
         {
             Directory.CreateDirectory(_dir);
             lock (_writing)
-                MakeRoom(bytes.Length, path);
+                MakeRoom(header.Length + pixels.Length, path);
             // A temporary file of its own, then a rename: a reader never sees half a file.
             var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
-            File.WriteAllBytes(temp, bytes);
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1))
+            {
+                file.Write(header);
+                file.Write(pixels);
+            }
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -83,35 +118,35 @@ public sealed class ArtCache
         }
     }
 
-    private byte[]? Read(byte[] file, string name, int width, int height)
+    private int HeaderLength(string name) =>
+        Mark.Length + 4 + Encoding.UTF8.GetByteCount(_build) + 4 + Encoding.UTF8.GetByteCount(name) + 12 + 32;
+
+    /// <summary>The hash the header gives for the pixels when it is this build's header of this picture; null otherwise.</summary>
+    private byte[]? ReadHeader(byte[] header, string name, int width, int height)
     {
-        var span = file.AsSpan();
+        var span = header.AsSpan();
         if (!span.StartsWith(Mark))
             return null;
         var at = Mark.Length;
         if (!ReadText(span, ref at, out var build) || build != _build || !ReadText(span, ref at, out var stored) || stored != name)
             return null;
-        if (span.Length < at + 12 + 32)
+        if (span.Length != at + 12 + 32)
             return null;
         var w = BinaryPrimitives.ReadInt32LittleEndian(span[at..]);
         var h = BinaryPrimitives.ReadInt32LittleEndian(span[(at + 4)..]);
         var length = BinaryPrimitives.ReadInt32LittleEndian(span[(at + 8)..]);
         at += 12;
-        var hash = span.Slice(at, 32);
-        at += 32;
-        if (w != width || h != height || length != width * height * 4 || span.Length - at != length)
+        if (w != width || h != height || length != width * height * 4)
             return null;
-        var pixels = span[at..];
-        Span<byte> actual = stackalloc byte[32];
-        SHA256.HashData(pixels, actual);
-        return actual.SequenceEqual(hash) ? pixels.ToArray() : null;
+        return span.Slice(at, 32).ToArray();
     }
 
-    private byte[] Write(string name, int width, int height, byte[] pixels)
+    /// <summary>Everything a file holds before the pixels: mark, build, name, size and the pixels' hash.</summary>
+    private byte[] Header(string name, int width, int height, ReadOnlySpan<byte> pixels)
     {
         var build = Encoding.UTF8.GetBytes(_build);
         var label = Encoding.UTF8.GetBytes(name);
-        var bytes = new byte[Mark.Length + 4 + build.Length + 4 + label.Length + 12 + 32 + pixels.Length];
+        var bytes = new byte[Mark.Length + 4 + build.Length + 4 + label.Length + 12 + 32];
         var span = bytes.AsSpan();
         Mark.CopyTo(span);
         var at = Mark.Length;
@@ -122,8 +157,6 @@ public sealed class ArtCache
         BinaryPrimitives.WriteInt32LittleEndian(span[(at + 8)..], pixels.Length);
         at += 12;
         SHA256.HashData(pixels, span.Slice(at, 32));
-        at += 32;
-        pixels.CopyTo(span[at..]);
         return bytes;
     }
 

@@ -27,11 +27,38 @@ public sealed class ArtSupply
         TaskScheduler.Default, Math.Max(1, Environment.ProcessorCount / 4)).ConcurrentScheduler;
 
     private readonly Lock _keeping = new();
+    // The picture's chain (its pixels come first) until it is written.
     private readonly List<(string Name, SpriteRecipe Recipe, byte[] Pixels)> _unkept = new();
     private readonly List<Task> _writes = new();
     private bool _keepAtOnce;
 
-    public ArtSupply(ArtCache? cache) => _cache = cache;
+    // Background asks wait here, each name once, while the background is held (ReleaseBackground);
+    // the window asks every frame for what hidden screens show.
+    private readonly ConcurrentDictionary<string, bool> _held = new(StringComparer.Ordinal);
+    private volatile bool _holding;
+
+    /// <param name="holdBackground">Background asks wait until <see cref="ReleaseBackground"/>: a start does only what its first picture needs.</param>
+    public ArtSupply(ArtCache? cache, bool holdBackground = false)
+    {
+        _cache = cache;
+        _holding = holdBackground;
+    }
+
+    /// <summary>Background asks start from now on, those held so far at once.</summary>
+    public void ReleaseBackground()
+    {
+        _holding = false;
+        StartHeld();
+    }
+
+    private void StartHeld()
+    {
+        foreach (var name in _held.Keys)
+        {
+            if (_held.TryRemove(name, out _))
+                Start(name, _background);
+        }
+    }
 
     /// <summary>From now on painted pictures are kept in the cache; those painted so far are written now, on the background workers.</summary>
     public void KeepPainted()
@@ -73,7 +100,53 @@ public sealed class ArtSupply
             RequestInBackground(name);
     }
 
-    public void RequestInBackground(string name) => Start(name, _background);
+    /// <summary>Pictures of this many pixels or more (a background, a wallpaper) are warmed onto disk only.</summary>
+    public const int OnDiskFrom = 512 * 512;
+
+    /// <summary>
+    /// Gets every picture ready for later scenes: small ones as <see cref="RequestInBackground(string)"/>,
+    /// big ones only painted into the art cache when it lacks them. A big picture on the GPU costs
+    /// as much as forty small ones (the four wallpapers took 25 MB there in a level that shows
+    /// none), and a scene that shows one asks for it, and reads it back, itself.
+    /// </summary>
+    public void WarmInBackground(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+        {
+            if (_cache is null || !SpriteArt.TryGet(name, out var recipe) || recipe.Width * recipe.Height < OnDiskFrom)
+            {
+                RequestInBackground(name);
+                continue;
+            }
+            Interlocked.Increment(ref _making);
+            Task.Factory.StartNew(() =>
+            {
+                try
+                {
+                    if (!_jobs.ContainsKey(name) && !_cache.Holds(name, recipe.Width, recipe.Height))
+                        _cache.Store(name, recipe.Width, recipe.Height, recipe.PaintPixels());
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref _making);
+                }
+            }, CancellationToken.None, TaskCreationOptions.DenyChildAttach, _background);
+        }
+    }
+
+    public void RequestInBackground(string name)
+    {
+        if (!_holding)
+        {
+            Start(name, _background);
+            return;
+        }
+        if (!_jobs.ContainsKey(name))
+            _held.TryAdd(name, true);
+        // Released meanwhile: the release may have looked before this name was there.
+        if (!_holding)
+            StartHeld();
+    }
 
     /// <summary>Starts getting a picture ready, unless it is already under way.</summary>
     public void Request(string name) => Start(name, TaskScheduler.Default);
@@ -84,14 +157,30 @@ public sealed class ArtSupply
     {
         if (_jobs.ContainsKey(name) || !SpriteArt.TryGet(name, out var recipe))
             return;
-        var job = _jobs.GetOrAdd(name, n => new Lazy<byte[]>(() =>
+        var job = new Lazy<byte[]>(() =>
         {
-            var pixels = Produce(n, recipe, scheduler == TaskScheduler.Default && recipe.Width * recipe.Height >= BandedFrom ? Bands : 1);
-            _finished.Enqueue(n);
-            return pixels;
-        }, LazyThreadSafetyMode.ExecutionAndPublication));
+            try
+            {
+                var pixels = Produce(name, recipe, scheduler == TaskScheduler.Default && recipe.Width * recipe.Height >= BandedFrom ? Bands : 1);
+                _finished.Enqueue(name);
+                return pixels;
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _making);
+            }
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        if (!_jobs.TryAdd(name, job))
+            return;
+        Interlocked.Increment(ref _making);
         Task.Factory.StartNew(() => job.Value, CancellationToken.None, TaskCreationOptions.DenyChildAttach, scheduler);
     }
+
+    // Pictures asked for and not yet made.
+    private int _making;
+
+    /// <summary>True while a picture asked for is being made or waits to be taken for the GPU.</summary>
+    public bool Busy => Volatile.Read(ref _making) > 0 || !_finished.IsEmpty;
 
     /// <summary>The pixels of a picture and its smaller levels, waiting for them if they are still being made; null when it has no art.</summary>
     public byte[]? Get(string name)
@@ -101,16 +190,34 @@ public sealed class ArtSupply
         return _jobs.TryGetValue(name, out var job) ? job.Value : null;
     }
 
+    /// <summary>
+    /// The pixels of a picture for its upload, as <see cref="Get"/>; the supply then lets go of
+    /// them, so once the GPU has its copy none is left on this side (nearly 30 MB for every
+    /// picture the game has). The picture is not made again: a later ask gets null.
+    /// </summary>
+    public byte[]? Take(string name)
+    {
+        var pixels = Get(name);
+        if (pixels is not null)
+            _jobs[name] = Taken;
+        return pixels;
+    }
+
+    private static readonly Lazy<byte[]> Taken = new(() => null!);
+
     /// <summary>A picture whose pixels have just become ready, for the window to upload between frames.</summary>
     public bool TryTakeFinished(out string name) => _finished.TryDequeue(out name!);
 
-    /// <summary>The picture's pixels followed by its smaller levels (<see cref="MipChain"/>), ready to upload.</summary>
+    /// <summary>
+    /// The picture's pixels followed by its smaller levels (<see cref="MipChain"/>), ready to
+    /// upload: read or painted straight into the one array, which a big picture needs only once.
+    /// </summary>
     private byte[] Produce(string name, SpriteRecipe recipe, int bands)
     {
-        var pixels = _cache?.TryLoad(name, recipe.Width, recipe.Height);
-        if (pixels is null)
+        var pixels = new byte[MipChain.Length(recipe.Width, recipe.Height, 4)];
+        if (_cache?.TryLoadInto(name, recipe.Width, recipe.Height, pixels) is not true)
         {
-            pixels = recipe.PaintPixels(bands);
+            recipe.PaintInto(pixels, bands);
             bool now;
             lock (_keeping)
             {
@@ -121,9 +228,10 @@ public sealed class ArtSupply
             if (now)
                 Keep((name, recipe, pixels));
         }
-        return MipChain.Build(pixels, recipe.Width, recipe.Height, 4);
+        MipChain.FillLevels(pixels, recipe.Width, recipe.Height, 4);
+        return pixels;
     }
 
     private void Keep((string Name, SpriteRecipe Recipe, byte[] Pixels) picture) =>
-        _cache?.Store(picture.Name, picture.Recipe.Width, picture.Recipe.Height, picture.Pixels);
+        _cache?.Store(picture.Name, picture.Recipe.Width, picture.Recipe.Height, picture.Pixels.AsSpan(0, picture.Recipe.Width * picture.Recipe.Height * 4));
 }

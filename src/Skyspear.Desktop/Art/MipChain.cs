@@ -22,14 +22,30 @@ public static class MipChain
         return levels;
     }
 
-    /// <summary>The picture followed by all its smaller levels; <paramref name="channels"/> bytes a pixel.</summary>
-    public static byte[] Build(byte[] picture, int width, int height, int channels)
+    /// <summary>The bytes a picture and all its smaller levels take; <paramref name="channels"/> bytes a pixel.</summary>
+    public static long Length(int width, int height, int channels)
     {
         var total = 0L;
         for (int w = width, h = height, i = 0; i < Levels(width, height); i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
             total += (long)w * h * channels;
-        var chain = new byte[total];
+        return total;
+    }
+
+    /// <summary>The picture followed by all its smaller levels; <paramref name="channels"/> bytes a pixel.</summary>
+    public static byte[] Build(byte[] picture, int width, int height, int channels)
+    {
+        var chain = new byte[Length(width, height, channels)];
         picture.AsSpan(0, width * height * channels).CopyTo(chain);
+        FillLevels(chain, width, height, channels);
+        return chain;
+    }
+
+    /// <summary>
+    /// Makes the smaller levels behind a picture already at the start of <paramref name="chain"/>
+    /// (<see cref="Length"/> bytes), so a picture read or painted straight into it is never copied.
+    /// </summary>
+    public static void FillLevels(byte[] chain, int width, int height, int channels)
+    {
         var from = 0;
         var to = width * height * channels;
         int sw = width, sh = height;
@@ -54,6 +70,5 @@ public static class MipChain
             to += dw * dh * channels;
             (sw, sh) = (dw, dh);
         }
-        return chain;
     }
 }

@@ -175,8 +175,15 @@ public sealed class PixelCanvas
     /// </summary>
     public byte[] ToRgba8()
     {
-        BleedIntoTransparent();
         var bytes = new byte[Width * Height * 4];
+        ToRgba8(bytes);
+        return bytes;
+    }
+
+    /// <summary>As <see cref="ToRgba8()"/>, into the first <c>Width * Height * 4</c> bytes of <paramref name="bytes"/>.</summary>
+    public void ToRgba8(Span<byte> bytes)
+    {
+        BleedIntoTransparent();
         for (var i = 0; i < _a.Length; i++)
         {
             bytes[i * 4] = ToByte(_r[i]);
@@ -184,7 +191,6 @@ public sealed class PixelCanvas
             bytes[i * 4 + 2] = ToByte(_b[i]);
             bytes[i * 4 + 3] = ToByte(_a[i]);
         }
-        return bytes;
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -29,12 +29,20 @@ public sealed record SpriteRecipe(int Width, int Height, Action<PixelCanvas> Pai
     /// </summary>
     public byte[] PaintPixels(int bands = 1)
     {
+        var pixels = new byte[Width * Height * 4];
+        PaintInto(pixels, bands);
+        return pixels;
+    }
+
+    /// <summary>As <see cref="PaintPixels"/>, into the first <c>Width * Height * 4</c> bytes of <paramref name="pixels"/>.</summary>
+    public void PaintInto(Span<byte> pixels, int bands = 1)
+    {
         var canvas = new PixelCanvas(Width, Height);
         bands = Math.Clamp(bands, 1, Height);
         if (bands == 1)
             Paint(canvas);
         else
             Parallel.For(0, bands, b => Paint(canvas.Band(Height * b / bands, Height * (b + 1) / bands)));
-        return canvas.ToRgba8();
+        canvas.ToRgba8(pixels);
     }
 }

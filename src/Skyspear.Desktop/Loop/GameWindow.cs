@@ -37,6 +37,11 @@ public sealed class GameWindow
     // Pictures painted in the background reach the GPU this many a frame, so none is a hitch.
     private const int UploadsPerFrame = 2;
 
+    // What only later screens need (every other picture, the time service) waits this long
+    // after the first picture: the start and the first moments of the scene, when the
+    // rasteriser's own threads are busiest, share the machine with nothing that can wait.
+    private const double BackgroundDelaySeconds = 0.5;
+
     private static readonly TimeSpan KeepingWait = TimeSpan.FromSeconds(5);
     public const string KeepingLate = "Some painted pictures could not be kept in time; the next start paints those again.";
 
@@ -96,6 +101,8 @@ public sealed class GameWindow
     private AudioPlayer? _audio;
     private Task<AudioPlayer>? _audioOpening;
     private bool _firstStepped;
+    private double _firstPictureAt = double.NaN;
+    private bool _backgroundStarted;
     private bool _fullscreenShown;
     private bool _suspended;
     private bool _shotTaken;
@@ -223,6 +230,8 @@ public sealed class GameWindow
         DrawFrame(paused: false, capture: lastFrame && _options.ScreenshotPath is not null);
         if (_frames == 1)
             AfterFirstPicture();
+        else if (!_backgroundStarted && _clock.Elapsed.TotalSeconds - _firstPictureAt >= BackgroundDelaySeconds)
+            AfterFirstMoments();
         if (_audio is null && _audioOpening is { IsCompleted: true })
             _audio = _audioOpening.GetAwaiter().GetResult();
         if (_resourceLog is not null && _frames % ResourceLog.EveryFrames == 0)
@@ -330,15 +339,28 @@ public sealed class GameWindow
         Raylib.EndDrawing();
     }
 
-    /// <summary>The first picture is up: everything else the game may show gets ready in the background.</summary>
+    /// <summary>The first picture is up: the sound device opens, and what the first scene painted is kept for the next start.</summary>
     private void AfterFirstPicture()
     {
+        _firstPictureAt = _clock.Elapsed.TotalSeconds;
         _audioOpening = Task.Run(() =>
         {
-            _timeService?.AllowStart();
             _supply.KeepPainted();
-            _supply.RequestInBackground(ArtSupply.AllPictures);
             return AudioPlayer.Open(_log);
+        });
+    }
+
+    /// <summary>The scene has been up a moment: everything else the game may show gets ready in the background.</summary>
+    private void AfterFirstMoments()
+    {
+        _backgroundStarted = true;
+        // Asked for from a worker: starting fifty jobs is garbage the frame need not make.
+        Task.Run(() =>
+        {
+            _timeService?.AllowStart();
+            _supply.ReleaseBackground();
+            _supply.WarmInBackground(ArtSupply.AllPictures);
+            return StartUpTrim.AfterAsync(() => _supply.Busy);
         });
     }
 
@@ -380,7 +402,7 @@ public sealed class GameWindow
     private StartUp GetGameReady(OverlayAdvertising ads)
     {
         var glyphs = FontBank.StartRasterising();
-        var supply = new ArtSupply(ArtCache.InDataDirectory(_options.DataDir));
+        var supply = new ArtSupply(ArtCache.InDataDirectory(_options.DataDir), holdBackground: true);
         // What nearly every scene shows is asked for before the scene is even built.
         foreach (var picture in EveryScene)
             supply.Request(picture);

@@ -60,7 +60,8 @@ public sealed class TextureBank : IDisposable
         if (_loaded.TryGetValue(name, out var known))
             return known;
         (Texture2D, SpriteRecipe)? made = null;
-        if (SpriteArt.TryGet(name, out var recipe) && _supply.Get(name) is { } pixels)
+        // Taken, not read: the GPU's copy is the only one the game keeps.
+        if (SpriteArt.TryGet(name, out var recipe) && _supply.Take(name) is { } pixels)
             made = (Upload(recipe, pixels), recipe);
         else if (name.Length > 0)
             _log.LogWarning(string.Format(NoArtWarning, name));

@@ -49,4 +49,74 @@ public sealed class ArtSupplyTests : IDisposable
         Assert.True(supply.FinishKeeping(Wait));
         Assert.NotNull(cache.TryLoad("spear", spear.Width, spear.Height));
     }
+
+    [Fact]
+    public void Pixels_taken_for_the_GPU_are_no_longer_held_and_the_picture_is_not_made_again()
+    {
+        var supply = new ArtSupply(new ArtCache(_dir, "1.0.0+a"));
+        SpriteArt.TryGet("panel", out var panel);
+
+        supply.KeepPainted();
+        var taken = TakeWeakly(supply, "panel", panel);
+        Assert.True(supply.FinishKeeping(Wait));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(taken.IsAlive);
+        Assert.Null(supply.Get("panel"));
+    }
+
+    // Apart, so no local of the test's own frame keeps the pixels alive.
+    private static WeakReference TakeWeakly(ArtSupply supply, string name, SpriteRecipe recipe)
+    {
+        var pixels = supply.Take(name);
+        Assert.NotNull(pixels);
+        Assert.Equal(MipChain.Length(recipe.Width, recipe.Height, 4), pixels.Length);
+        return new WeakReference(pixels);
+    }
+
+    [Fact]
+    public void A_held_background_makes_nothing_until_released_but_a_picture_needed_now_is_made_at_once()
+    {
+        var supply = new ArtSupply(null, holdBackground: true);
+
+        supply.RequestInBackground(["lock", "star"]);
+        supply.RequestInBackground("lock");
+        Assert.NotNull(supply.Get("star"));
+        Thread.Sleep(200);
+
+        // Only what was needed now was made.
+        Assert.True(supply.TryTakeFinished(out var first));
+        Assert.Equal("star", first);
+        Assert.False(supply.TryTakeFinished(out _));
+
+        supply.ReleaseBackground();
+        Assert.NotNull(supply.Get("lock"));
+        Assert.True(supply.TryTakeFinished(out var second));
+        Assert.Equal("lock", second);
+    }
+
+    [Fact]
+    public void Warming_offers_small_pictures_for_the_GPU_and_puts_big_ones_only_in_the_cache()
+    {
+        var cache = new ArtCache(_dir, "1.0.0+a");
+        var supply = new ArtSupply(cache);
+        SpriteArt.TryGet("wallpaper-lines", out var wallpaper);
+        Assert.True(wallpaper.Width * wallpaper.Height >= ArtSupply.OnDiskFrom);
+
+        supply.WarmInBackground(["wallpaper-lines", "lock"]);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (supply.Busy && waited.Elapsed < Wait)
+        {
+            if (supply.TryTakeFinished(out var offered))
+                Assert.Equal("lock", offered);
+            Thread.Sleep(10);
+        }
+
+        Assert.False(supply.Busy);
+        Assert.Equal(wallpaper.PaintPixels(), cache.TryLoad("wallpaper-lines", wallpaper.Width, wallpaper.Height));
+        // Asked for by a scene that shows it, it is read back.
+        Assert.NotNull(supply.Take("wallpaper-lines"));
+    }
 }
