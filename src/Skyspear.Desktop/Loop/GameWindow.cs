@@ -343,6 +343,10 @@ public sealed class GameWindow
     private void AfterFirstPicture()
     {
         _firstPictureAt = _clock.Elapsed.TotalSeconds;
+        // An automation run's frames wait for the replies to what they asked: its time service
+        // may not wait for the moment a player's run gives the first picture.
+        if (_options.IsAutomated)
+            _timeService?.AllowStart();
         _audioOpening = Task.Run(() =>
         {
             _supply.KeepPainted();
