@@ -89,6 +89,10 @@ public static class ReplayParts
         var ui = engine.FindIncludingHidden(LevelBuilder.UiRootName) ?? panel;
         SceneParts.Shortcut(ui, WatchKeys, button);
         button.GameObject.SetActive(false);
+        // Its row at the panel's foot, inside the box.
+        var row = panel.AddComponent<WatchRow>();
+        row.button = button;
+        row.box = panel.Children.FirstOrDefault(o => o.Name == panel.Name + UiKit.PanelBoxSuffix)?.GetComponent<UiImage>();
         return button;
     }
 }

@@ -263,7 +263,7 @@ public static class LevelBuilder
     /// <summary>Takes <paramref name="height"/> off the bottom of a panel's box; its title stays where it is.</summary>
     private static void ShortenBox(GameObject panel, float height)
     {
-        if (panel.Children.FirstOrDefault(o => o.Name == panel.Name + " Box")?.GetComponent<UiImage>() is not { } box)
+        if (panel.Children.FirstOrDefault(o => o.Name == panel.Name + UiKit.PanelBoxSuffix)?.GetComponent<UiImage>() is not { } box)
             return;
         box.Size -= new Vector2(0f, Math.Abs(height));
         box.Transform.Position += new Vector3(0f, Math.Abs(height) / 2f, 0f);

@@ -9,6 +9,9 @@ namespace Skyspear.Scenes;
 /// </summary>
 public static class UiKit
 {
+    /// <summary>A panel's box is the object named after the panel with this after it.</summary>
+    public const string PanelBoxSuffix = " Box";
+
     public const float CanvasWidth = 1920f;
     public const float CanvasHeight = 1080f;
     public static readonly Vector2 CanvasCentre = new(CanvasWidth / 2f, CanvasHeight / 2f);
@@ -68,7 +71,7 @@ public static class UiKit
         var panel = Node(engine, name, parent, Vector2.Zero, tag);
         // The sheet takes the pointer, so nothing behind an open panel can be pressed.
         Image(engine, name + " Dim", panel, CanvasCentre, new Vector2(CanvasWidth, CanvasHeight), "white", Dim, order).BlocksPointer = true;
-        Image(engine, name + " Box", panel, CanvasCentre, boxSize, "panel", PanelColour, order + 1);
+        Image(engine, name + PanelBoxSuffix, panel, CanvasCentre, boxSize, "panel", PanelColour, order + 1);
         Label(engine, name + " Title", panel, CanvasCentre + new Vector2(0f, boxSize.Y / 2f - 80f), new Vector2(boxSize.X - 80f, 90f), title, 64f, order + 2);
         panel.SetActive(false);
         return panel;

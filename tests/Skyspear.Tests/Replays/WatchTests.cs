@@ -23,6 +23,24 @@ public sealed class WatchTests
     }
 
     [Fact]
+    public void The_panel_s_watch_button_shows_inside_its_box_once_a_best_run_is_kept()
+    {
+        using var game = new TestGame();
+        RecordedRun.Play(game, ReplayPlaybackTests.MissesThenAdvert);
+        var session = new GameSession(game.Engine);
+        for (var i = 0; i < 30; i++)
+            session.Frame(GameSession.FixedFrameTime);
+
+        var button = game.Engine.FindIncludingHidden(ReplayParts.WatchButtonName)!.GetComponent<UiButton>()!;
+        var panel = game.Engine.FindIncludingHidden(Skyspear.Scenes.LevelBuilder.LevelCompletePanelName)!;
+        var box = panel.Children.First(o => o.Name == panel.Name + Skyspear.Scenes.UiKit.PanelBoxSuffix).GetComponent<UiImage>()!;
+        Assert.True(button.GameObject.ActiveSelf);
+        var (b, x) = (button.Transform.Position.Y, box.Transform.Position.Y);
+        Assert.InRange(b - button.Size.Y / 2f, x - box.Size.Y / 2f, x + box.Size.Y / 2f);
+        Assert.InRange(b + button.Size.Y / 2f, x - box.Size.Y / 2f, x + box.Size.Y / 2f);
+    }
+
+    [Fact]
     public void Watching_the_best_run_from_the_panel_plays_it_and_changes_no_file()
     {
         using var game = new TestGame();
