@@ -2,6 +2,7 @@ using System.Globalization;
 using Skyspear.Common;
 using Skyspear.Desktop;
 using Skyspear.Desktop.Automation;
+using Skyspear.Desktop.Input;
 using Skyspear.Gameplay;
 using Skyspear.Platform;
 using Skyspear.Replays;
@@ -54,6 +55,15 @@ public static class RecordedRun
             session.Frame(GameSession.FixedFrameTime);
         Assert.True(player.Finished, "the replay did not end");
         return Snapshot(game.Engine);
+    }
+
+    /// <summary>A key pressed for one frame of the host's session and let go the next.</summary>
+    public static void Press(GameSession session, LiveInput live, Key key)
+    {
+        live.SetHeld(key, true);
+        session.Frame(GameSession.FixedFrameTime, live);
+        live.SetHeld(key, false);
+        session.Frame(GameSession.FixedFrameTime, live);
     }
 
     public static void Register(TestGame game)

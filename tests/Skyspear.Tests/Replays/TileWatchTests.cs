@@ -11,19 +11,6 @@ namespace Skyspear.Tests.Replays;
 /// <summary>The ▶ on a level's tile: there once the level has a best run, and pressing it (by its key) watches the run and writes nothing.</summary>
 public sealed class TileWatchTests
 {
-    private static Dictionary<string, byte[]> Files(string dir) =>
-        Directory.GetFiles(dir, "*", SearchOption.AllDirectories)
-            .Where(f => !f.EndsWith(".lock", StringComparison.Ordinal))
-            .ToDictionary(f => Path.GetRelativePath(dir, f), File.ReadAllBytes);
-
-    private static void Press(GameSession session, LiveInput live, Key key)
-    {
-        live.SetHeld(key, true);
-        session.Frame(GameSession.FixedFrameTime, live);
-        live.SetHeld(key, false);
-        session.Frame(GameSession.FixedFrameTime, live);
-    }
-
     private static void Click(TestGame game, GameSession session, string button)
     {
         Assert.True(game.Engine.Click(game.Engine.FindIncludingHidden(button)!.GetComponent<UiButton>()!).Clicked, button);
@@ -44,22 +31,19 @@ public sealed class TileWatchTests
         Assert.NotNull(watch);
         Assert.EndsWith("[Q]", watch.GetComponent<UiButton>()!.Caption, StringComparison.Ordinal);
         game.Engine.Saves.WaitForWrites();
-        var before = Files(game.DataPath);
+        var before = DataFiles.Snapshot(game.DataPath);
 
-        Press(session, keys, LevelSelectScreen.WatchKeys[0]);
+        RecordedRun.Press(session, keys, LevelSelectScreen.WatchKeys[0]);
         var watching = Assert.IsType<ReplayPlayer>(game.Engine.InputTap);
         for (var i = 0; i < 3000 && !watching.Finished; i++)
             session.Frame(GameSession.FixedFrameTime, keys);
         Assert.True(watching.Finished);
         Assert.Equal(expected, watching.Reached);
-        Press(session, keys, Key.Escape);
+        RecordedRun.Press(session, keys, Key.Escape);
         Assert.Null(game.Engine.InputTap);
         game.Engine.Saves.WaitForWrites();
 
-        var after = Files(game.DataPath);
-        Assert.Equal(before.Keys.Order(), after.Keys.Order());
-        foreach (var (file, bytes) in before)
-            Assert.True(bytes.AsSpan().SequenceEqual(after[file]), file + " changed while the run was watched");
+        DataFiles.AssertUnchanged(before, game.DataPath);
     }
 
     [Fact]

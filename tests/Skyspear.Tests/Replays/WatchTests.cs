@@ -9,19 +9,6 @@ namespace Skyspear.Tests.Replays;
 
 public sealed class WatchTests
 {
-    private static Dictionary<string, byte[]> Files(string dir) =>
-        Directory.GetFiles(dir, "*", SearchOption.AllDirectories)
-            .Where(f => !f.EndsWith(".lock", StringComparison.Ordinal))
-            .ToDictionary(f => Path.GetRelativePath(dir, f), File.ReadAllBytes);
-
-    private static void Press(GameSession session, LiveInput live, Key key)
-    {
-        live.SetHeld(key, true);
-        session.Frame(GameSession.FixedFrameTime, live);
-        live.SetHeld(key, false);
-        session.Frame(GameSession.FixedFrameTime, live);
-    }
-
     [Fact]
     public void The_panel_s_watch_button_shows_inside_its_box_once_a_best_run_is_kept()
     {
@@ -52,12 +39,12 @@ public sealed class WatchTests
             session.Frame(GameSession.FixedFrameTime, keys);
         game.Engine.Saves.WaitForWrites();
         game.Engine.Quit();
-        var before = Files(game.DataPath);
+        var before = DataFiles.Snapshot(game.DataPath);
 
-        Press(session, keys, Key.V);
+        RecordedRun.Press(session, keys, Key.V);
         var watching = Assert.IsType<ReplayPlayer>(game.Engine.InputTap);
         Assert.True(game.Engine.IsReadOnly);
-        Press(session, keys, Key.Three);
+        RecordedRun.Press(session, keys, Key.Three);
         Assert.Equal(4, watching.Speed);
         for (var i = 0; i < 2000 && !watching.Finished; i++)
             session.Frame(GameSession.FixedFrameTime, keys);
@@ -68,16 +55,13 @@ public sealed class WatchTests
         // Play on past the end, on the panel, then leave by the bar's key.
         for (var i = 0; i < 120; i++)
             session.Frame(GameSession.FixedFrameTime, keys);
-        Press(session, keys, Key.Escape);
+        RecordedRun.Press(session, keys, Key.Escape);
         Assert.Null(game.Engine.InputTap);
         Assert.False(game.Engine.IsReadOnly);
         Assert.Equal(SkyspearGame.FirstScene, game.Engine.ActiveScene);
         game.Engine.Saves.WaitForWrites();
 
-        var after = Files(game.DataPath);
-        Assert.Equal(before.Keys.Order(), after.Keys.Order());
-        foreach (var (file, bytes) in before)
-            Assert.True(bytes.AsSpan().SequenceEqual(after[file]), file + " changed while the run was watched");
+        DataFiles.AssertUnchanged(before, game.DataPath);
     }
 
     [Fact]
@@ -95,7 +79,7 @@ public sealed class WatchTests
         for (var i = 0; i < 30; i++)
             session.Frame(GameSession.FixedFrameTime, keys);
         game.Engine.Saves.WaitForWrites();
-        var before = Files(game.DataPath);
+        var before = DataFiles.Snapshot(game.DataPath);
 
         var watching = new ReplayPlayer(game.Engine, ReplayReader.Parse("friend.replay", shared));
         watching.Start();
@@ -104,15 +88,12 @@ public sealed class WatchTests
         Assert.Equal(3, watching.Reached?.Stars);
         for (var i = 0; i < 120; i++)
             session.Frame(GameSession.FixedFrameTime, keys);
-        Press(session, keys, Key.Escape);
+        RecordedRun.Press(session, keys, Key.Escape);
         for (var i = 0; i < 30; i++)
             session.Frame(GameSession.FixedFrameTime, keys);
         game.Engine.Quit();
 
-        var after = Files(game.DataPath);
-        Assert.Equal(before.Keys.Order(), after.Keys.Order());
-        foreach (var (file, bytes) in before)
-            Assert.True(bytes.AsSpan().SequenceEqual(after[file]), file + " changed while the run was watched");
+        DataFiles.AssertUnchanged(before, game.DataPath);
     }
 
     [Fact]
