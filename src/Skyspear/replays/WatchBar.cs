@@ -93,7 +93,7 @@ public sealed class WatchBar : Component
             {
                 Action.Speed1 => speed == 1,
                 Action.Speed2 => speed == 2,
-                Action.Speed4 => speed == 4,
+                Action.Speed4 => speed == ReplayPlayer.MaxSpeed,
                 _ => false,
             };
             back.Color = on ? Chosen : Backing;
