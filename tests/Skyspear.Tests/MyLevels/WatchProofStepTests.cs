@@ -54,9 +54,6 @@ public sealed class WatchProofStepTests
         Assert.Equal(0.045, game.Engine.Time.Time - before, 3);
     }
 
-    private static Dictionary<string, string> Files(string dir) => Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories)
-        .ToDictionary(f => Path.GetRelativePath(dir, f), f => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f))));
-
     [Fact]
     public void A_watched_proof_keeps_no_best_stars_or_run_and_the_level_left_is_the_player_s_again()
     {
@@ -70,7 +67,7 @@ public sealed class WatchProofStepTests
         var session = new GameSession(game.Engine);
         session.Frame(TestGame.Frame60);
         game.Engine.Saves.WaitForWrites();
-        var before = Files(game.DataPath);
+        var before = DataFiles.Snapshot(game.DataPath);
 
         MyLevelsCatalog.Watch(proof.Result!.Solution, level.SceneName);
         Player? spear = null;
@@ -83,7 +80,7 @@ public sealed class WatchProofStepTests
         for (var i = 0; i < 120; i++)
             session.Frame(TestGame.Frame60);
         game.Engine.Saves.WaitForWrites();
-        Assert.Equal(before, Files(game.DataPath));
+        DataFiles.AssertUnchanged(before, game.DataPath);
         Assert.True(game.Engine.IsReadOnly);
 
         game.Engine.LoadScene(SkyspearGame.FirstScene);

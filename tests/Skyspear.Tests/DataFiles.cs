@@ -1,4 +1,4 @@
-namespace Skyspear.Tests.Replays;
+namespace Skyspear.Tests;
 
 /// <summary>A data directory's files as bytes, to show that watching a run wrote nothing.</summary>
 public static class DataFiles
