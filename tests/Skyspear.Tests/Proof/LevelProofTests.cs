@@ -67,13 +67,13 @@ public class LevelProofTests
     }
 
     [Theory]
-    [InlineData("at 0 key down Nope", false)]
-    [InlineData("at 0 mouse up", false)]
-    [InlineData("at 0 scene \"Proven Level\"\nat 1 click \"No Such Button\"", false)]
-    public void A_broken_solution_never_passes(string solution, bool passes)
+    [InlineData("at 0 key down Nope")]
+    [InlineData("at 0 mouse up")]
+    [InlineData("at 0 scene \"Proven Level\"\nat 1 click \"No Such Button\"")]
+    public void A_broken_solution_never_passes(string solution)
     {
         var level = LevelFileReader.Read("steps.json", Winnable);
-        Assert.Equal(passes, LevelProof.Check(level, solution).Passed);
+        Assert.False(LevelProof.Check(level, solution).Passed);
     }
 
     [Fact]

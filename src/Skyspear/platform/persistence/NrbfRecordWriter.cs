@@ -110,58 +110,65 @@ public static class NrbfRecordWriter
             switch (members[i].Kind)
             {
                 case NrbfMemberKind.Int32Array:
-                {
-                    var length = values.ArrayLength(i);
-                    WriteArrayHeader(w, arrayId++, length, PrimitiveInt32);
-                    var list = values.Int32Array(i);
-                    var count = Math.Min(length, list.Count);
-                    // An array, as owners keep them, is read without an interface call per entry.
-                    if (list is int[] array)
-                    {
-                        foreach (var value in array.AsSpan(0, count))
-                            w.Write(value);
-                    }
-                    else
-                    {
-                        for (var j = 0; j < count; j++)
-                            w.Write(list[j]);
-                    }
-                    for (var j = count; j < length; j++)
-                        w.Write(0);
+                    WriteArray<int, Int32Entries>(w, arrayId++, values.ArrayLength(i), values.Int32Array(i));
                     break;
-                }
                 case NrbfMemberKind.BooleanArray:
-                {
-                    var length = values.ArrayLength(i);
-                    WriteArrayHeader(w, arrayId++, length, PrimitiveBoolean);
-                    var list = values.BooleanArray(i);
-                    var count = Math.Min(length, list.Count);
-                    if (list is bool[] array)
-                    {
-                        foreach (var value in array.AsSpan(0, count))
-                            w.Write(value);
-                    }
-                    else
-                    {
-                        for (var j = 0; j < count; j++)
-                            w.Write(list[j]);
-                    }
-                    for (var j = count; j < length; j++)
-                        w.Write(false);
+                    WriteArray<bool, BooleanEntries>(w, arrayId++, values.ArrayLength(i), values.BooleanArray(i));
                     break;
-                }
             }
         }
 
         w.Write(MessageEnd);
     }
 
-    private static void WriteArrayHeader(BinaryWriter w, int objectId, int length, byte primitiveType)
+    /// <summary>
+    /// Writes an array member of <paramref name="length"/> entries: the list's first ones, then
+    /// 0 or false for those it lacks.
+    /// </summary>
+    private static void WriteArray<T, TEntries>(BinaryWriter w, int objectId, int length, IReadOnlyList<T> list)
+        where TEntries : IArrayEntries<T>
     {
         w.Write(ArraySinglePrimitive);
         w.Write(objectId);
         w.Write(length);
-        w.Write(primitiveType);
+        w.Write(TEntries.PrimitiveType);
+        var count = Math.Min(length, list.Count);
+        // An array, as owners keep them, is read without an interface call per entry.
+        if (list is T[] array)
+        {
+            foreach (var value in array.AsSpan(0, count))
+                TEntries.Write(w, value);
+        }
+        else
+        {
+            for (var j = 0; j < count; j++)
+                TEntries.Write(w, list[j]);
+        }
+        for (var j = count; j < length; j++)
+            TEntries.Write(w, default!);
+    }
+
+    // How one entry of a primitive array is written; static, so the generic writer above is
+    // made once per entry type and calls these directly, with nothing boxed.
+    private interface IArrayEntries<T>
+    {
+        static abstract byte PrimitiveType { get; }
+
+        static abstract void Write(BinaryWriter w, T value);
+    }
+
+    private readonly struct Int32Entries : IArrayEntries<int>
+    {
+        public static byte PrimitiveType => PrimitiveInt32;
+
+        public static void Write(BinaryWriter w, int value) => w.Write(value);
+    }
+
+    private readonly struct BooleanEntries : IArrayEntries<bool>
+    {
+        public static byte PrimitiveType => PrimitiveBoolean;
+
+        public static void Write(BinaryWriter w, bool value) => w.Write(value);
     }
 
     private static byte PrimitiveType(NrbfMemberKind kind) =>
