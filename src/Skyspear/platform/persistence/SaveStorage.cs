@@ -92,6 +92,8 @@ public sealed class SaveStorage(DataDirectory directory, DebugLog log, SaveFileW
     public bool SaveFileExists(string fileName)
     {
         var path = FullPath(fileName);
+        // An owner asks this as it is created: the file's save buffer is made now, not on the
+        // frame of its first save.
         HeldBytes(path);
         return Writer.TryPeekPending(path, out _) || File.Exists(path);
     }
