@@ -25,12 +25,17 @@ public sealed class CooldownLine : Component
 
     private bool _offerHidden;
 
+    // The whole seconds the line reads; -1 while it shows none. The text changes once a second,
+    // so the frames between make none.
+    private int _shownSeconds = -1;
+
     /// <summary>Minutes and seconds ("ready in 60:00" for the hour); a part second counts as a whole one, so it never reads 0:00 while waiting.</summary>
-    public static string ReadyIn(TimeSpan left)
-    {
-        var total = (int)Math.Ceiling(Math.Max(0.0, left.TotalSeconds) - 1e-6);
-        return ReadyInPrefix + string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", total / 60, total % 60);
-    }
+    public static string ReadyIn(TimeSpan left) => ReadyIn(WholeSeconds(left));
+
+    private static string ReadyIn(int total) =>
+        ReadyInPrefix + string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", total / 60, total % 60);
+
+    private static int WholeSeconds(TimeSpan left) => (int)Math.Ceiling(Math.Max(0.0, left.TotalSeconds) - 1e-6);
 
     public override void OnFrame()
     {
@@ -41,8 +46,13 @@ public sealed class CooldownLine : Component
         var left = waiting ? cooldown?.TimeLeft : null;
         if (line != null && line.ActiveSelf != left.HasValue)
             line.SetActive(left.HasValue);
-        if (left is { } time && lineText is not null)
-            lineText.Text = ReadyIn(time);
+        var seconds = left is { } time ? WholeSeconds(time) : -1;
+        if (seconds != _shownSeconds && lineText is not null)
+        {
+            _shownSeconds = seconds;
+            if (seconds >= 0)
+                lineText.Text = ReadyIn(seconds);
+        }
     }
 
     // The advert counter also hides the offer while an advert plays; only what this hid is put back.

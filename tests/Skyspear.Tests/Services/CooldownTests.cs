@@ -177,6 +177,20 @@ public sealed class CooldownTests
     }
 
     [Fact]
+    public void The_time_left_is_written_once_a_second_not_on_every_frame()
+    {
+        using var menu = Menu("2020-05-17/10:00:00");
+        menu.Cooldown.rewardClicked();
+        menu.Game.Frames(1);
+        menu.Answer("2020-05-17/10:00:00");
+        var written = menu.ReadyIn;
+        menu.Game.Frames(10);
+        Assert.Same(written, menu.ReadyIn);
+        menu.Game.Seconds(1f);
+        Assert.Equal("ready in 59:59", menu.ReadyIn);
+    }
+
+    [Fact]
     public void A_later_launch_reads_the_time_left_against_the_service_not_the_frames()
     {
         using var menu = Menu("2020-05-17/10:17:50", dataPath: EarlierRun("10:00:00", 20200517, savedAds: 3));
