@@ -50,8 +50,18 @@ public sealed class EditorPanel : Component
     private int _shownVersion = -1;
     private int _shownTick = -1;
 
-    /// <summary>The rows in focus order: the level's, then the selected platform's.</summary>
-    public IEnumerable<FieldRow> Rows => levelRows.Concat(platformRows);
+    /// <summary>The shown row whose slider is <paramref name="element"/>, or null.</summary>
+    public FieldRow? RowWithSlider(UiElement element) => WithSlider(levelRows, element) ?? WithSlider(platformRows, element);
+
+    private static FieldRow? WithSlider(FieldRow[] rows, UiElement element)
+    {
+        foreach (var row in rows)
+        {
+            if (row.Field is not null && row.Slider == element)
+                return row;
+        }
+        return null;
+    }
 
     public int ShownFieldCount { get; private set; }
 
