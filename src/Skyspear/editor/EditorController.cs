@@ -223,7 +223,7 @@ public sealed class EditorController : Component
     {
         if (session!.Check.File is null)
         {
-            session.Status = string.Format(CannotTestStatus, session.Check.Refusal?.Text);
+            session.Status = EditorText.Format(CannotTestStatus, session.Check.Refusal?.Text);
             Tick++;
             return;
         }
@@ -234,7 +234,7 @@ public sealed class EditorController : Component
     {
         if (session!.Check.File is not { } file)
         {
-            session.Status = string.Format(CannotProveStatus, session.Check.Refusal?.Text);
+            session.Status = EditorText.Format(CannotProveStatus, session.Check.Refusal?.Text);
             Tick++;
             return;
         }

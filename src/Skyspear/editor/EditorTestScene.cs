@@ -42,7 +42,7 @@ public static class EditorTestScene
             return;
         }
         // Played as a player's own level: no payout, no unlock, no finale, no Next Level.
-        LevelBuilder.Build(engine, StandInLevel, file, settings, new LevelPlay(string.Format(TitleText, file.Name ?? UntitledText)));
+        LevelBuilder.Build(engine, StandInLevel, file, settings, new LevelPlay(EditorText.Format(TitleText, file.Name ?? UntitledText)));
         KeepProgressApart(engine);
 
         var ui = engine.FindIncludingHidden(LevelBuilder.UiRootName)!;
