@@ -26,6 +26,10 @@ public sealed class EditorPanel : Component
     public const string MoverText = "Mover: {0}";
     public const string NoMoverText = "Movers: Ctrl+1 to Ctrl+7";
     public const string LevelItemName = "the level";
+    public const string GridOnText = "Grid: on";
+    public const string GridOffText = "Grid: off";
+    public const string PreviewPausedText = "Preview: paused";
+    public const string PreviewMovingText = "Preview: moving";
 
     public static readonly Rgba FocusColour = new(1f, 0.9f, 0.35f, 1f);
     public static readonly Rgba RefusedTextColour = new(1f, 0.45f, 0.4f, 1f);
@@ -116,9 +120,9 @@ public sealed class EditorPanel : Component
         if (nameButton is not null)
             nameButton.Caption = EditorKeys.Plain(EditorText.Format(NameCaption, level.Name ?? NoName), EditorKeys.Name);
         if (gridButton is not null)
-            gridButton.Caption = EditorKeys.Plain(c.Grid ? "Grid: on" : "Grid: off", EditorKeys.Grid);
+            gridButton.Caption = EditorKeys.Plain(c.Grid ? GridOnText : GridOffText, EditorKeys.Grid);
         if (previewButton is not null)
-            previewButton.Caption = EditorKeys.Plain(c.PreviewPaused ? "Preview: paused" : "Preview: moving", EditorKeys.Preview);
+            previewButton.Caption = EditorKeys.Plain(c.PreviewPaused ? PreviewPausedText : PreviewMovingText, EditorKeys.Preview);
         ShowChecks(s, c);
     }
 
