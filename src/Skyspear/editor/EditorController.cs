@@ -223,7 +223,7 @@ public sealed class EditorController : Component
     {
         if (session!.Check.File is null)
         {
-            session.Status = string.Format(CannotTestStatus, session.Check.Refusal?.Text);
+            session.Status = EditorText.Format(CannotTestStatus, session.Check.Refusal?.Text);
             Tick++;
             return;
         }
@@ -234,7 +234,7 @@ public sealed class EditorController : Component
     {
         if (session!.Check.File is not { } file)
         {
-            session.Status = string.Format(CannotProveStatus, session.Check.Refusal?.Text);
+            session.Status = EditorText.Format(CannotProveStatus, session.Check.Refusal?.Text);
             Tick++;
             return;
         }
@@ -391,15 +391,12 @@ public sealed class EditorController : Component
         var s = session!;
         if (Engine.Interface.TopmostAt(Engine, canvas) is { } top)
         {
-            foreach (var row in panel?.Rows ?? [])
+            if (panel?.RowWithSlider(top) is { } row && row.ShareAt(canvas) is { } share)
             {
-                if (row.Field is not null && row.Slider == top && row.ShareAt(canvas) is { } share)
-                {
-                    _drag = Drag.Slider;
-                    _sliderRow = row;
-                    s.BeginGesture();
-                    SetFromSlider(row, share);
-                }
+                _drag = Drag.Slider;
+                _sliderRow = row;
+                s.BeginGesture();
+                SetFromSlider(row, share);
             }
             return;
         }

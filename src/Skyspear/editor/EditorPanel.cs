@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skyspear.Platform;
 using Skyspear.Scenes;
 
@@ -27,6 +26,10 @@ public sealed class EditorPanel : Component
     public const string MoverText = "Mover: {0}";
     public const string NoMoverText = "Movers: Ctrl+1 to Ctrl+7";
     public const string LevelItemName = "the level";
+    public const string GridOnText = "Grid: on";
+    public const string GridOffText = "Grid: off";
+    public const string PreviewPausedText = "Preview: paused";
+    public const string PreviewMovingText = "Preview: moving";
 
     public static readonly Rgba FocusColour = new(1f, 0.9f, 0.35f, 1f);
     public static readonly Rgba RefusedTextColour = new(1f, 0.45f, 0.4f, 1f);
@@ -50,8 +53,18 @@ public sealed class EditorPanel : Component
     private int _shownVersion = -1;
     private int _shownTick = -1;
 
-    /// <summary>The rows in focus order: the level's, then the selected platform's.</summary>
-    public IEnumerable<FieldRow> Rows => levelRows.Concat(platformRows);
+    /// <summary>The shown row whose slider is <paramref name="element"/>, or null.</summary>
+    public FieldRow? RowWithSlider(UiElement element) => WithSlider(levelRows, element) ?? WithSlider(platformRows, element);
+
+    private static FieldRow? WithSlider(FieldRow[] rows, UiElement element)
+    {
+        foreach (var row in rows)
+        {
+            if (row.Field is not null && row.Slider == element)
+                return row;
+        }
+        return null;
+    }
 
     public int ShownFieldCount { get; private set; }
 
@@ -103,13 +116,13 @@ public sealed class EditorPanel : Component
         if (selectedLabel is not null)
             selectedLabel.Text = SelectedText(s);
         if (moverLabel is not null)
-            moverLabel.Text = c.Mover is { } m && platform?.Mover(m) is not null ? Format(MoverText, m.Caption) : NoMoverText;
+            moverLabel.Text = c.Mover is { } m && platform?.Mover(m) is not null ? EditorText.Format(MoverText, m.Caption) : NoMoverText;
         if (nameButton is not null)
-            nameButton.Caption = EditorKeys.Plain(Format(NameCaption, level.Name ?? NoName), EditorKeys.Name);
+            nameButton.Caption = EditorKeys.Plain(EditorText.Format(NameCaption, level.Name ?? NoName), EditorKeys.Name);
         if (gridButton is not null)
-            gridButton.Caption = EditorKeys.Plain(c.Grid ? "Grid: on" : "Grid: off", EditorKeys.Grid);
+            gridButton.Caption = EditorKeys.Plain(c.Grid ? GridOnText : GridOffText, EditorKeys.Grid);
         if (previewButton is not null)
-            previewButton.Caption = EditorKeys.Plain(c.PreviewPaused ? "Preview: paused" : "Preview: moving", EditorKeys.Preview);
+            previewButton.Caption = EditorKeys.Plain(c.PreviewPaused ? PreviewPausedText : PreviewMovingText, EditorKeys.Preview);
         ShowChecks(s, c);
     }
 
@@ -120,13 +133,13 @@ public sealed class EditorPanel : Component
         {
             if (check.Refusal is { } refusal)
             {
-                checkLabel.Text = Format(RefusedText, refusal.Text);
+                checkLabel.Text = EditorText.Format(RefusedText, refusal.Text);
                 checkLabel.Color = RefusedTextColour;
             }
             else if (check.Warnings.Count > 0)
             {
                 var first = check.Warnings[0];
-                checkLabel.Text = Format(WarningsText, check.Warnings.Count, ItemName(s, first.Item), first.Text);
+                checkLabel.Text = EditorText.Format(WarningsText, check.Warnings.Count, ItemName(s, first.Item), first.Text);
                 checkLabel.Color = WarningTextColour;
             }
             else
@@ -138,13 +151,13 @@ public sealed class EditorPanel : Component
         if (markLabel is not null)
         {
             var mark = check.MarkAt(s.Selected);
-            markLabel.Text = mark is { } m ? Format(MarkText, m.Text) : "";
+            markLabel.Text = mark is { } m ? EditorText.Format(MarkText, m.Text) : "";
             markLabel.Color = mark is { Refused: true } ? RefusedTextColour : WarningTextColour;
         }
         if (statusLabel is not null)
         {
-            statusLabel.Text = c.Naming ? Format(NamingText, c.TypedName)
-                : c.Linking && s.SelectedPlatform is { } p ? Format(LinkModeText, p.Id)
+            statusLabel.Text = c.Naming ? EditorText.Format(NamingText, c.TypedName)
+                : c.Linking && s.SelectedPlatform is { } p ? EditorText.Format(LinkModeText, p.Id)
                 : s.Status + (s.Unsaved ? UnsavedText : "");
         }
     }
@@ -152,17 +165,17 @@ public sealed class EditorPanel : Component
     public static string ItemName(EditorSession s, EditorItem item) => item.Kind switch
     {
         EditorItemKind.Platform when s.Valid(item) => s.Level.Platforms[item.Index].Id,
-        EditorItemKind.Coin => Format(CoinSelectedText, item.Index + 1),
+        EditorItemKind.Coin => EditorText.Format(CoinSelectedText, item.Index + 1),
         _ => LevelItemName,
     };
 
     private static string SelectedText(EditorSession s)
     {
         if (s.Selected.IsCoin)
-            return Format(CoinSelectedText, s.Selected.Index + 1);
+            return EditorText.Format(CoinSelectedText, s.Selected.Index + 1);
         if (s.SelectedPlatform is not { } p)
             return NothingSelectedText;
-        return p.ShieldedBy is { } shield ? Format(ShieldedText, p.Id, p.Kind.Word, shield) : Format(PlatformSelectedText, p.Id, p.Kind.Word);
+        return p.ShieldedBy is { } shield ? EditorText.Format(ShieldedText, p.Id, p.Kind.Word, shield) : EditorText.Format(PlatformSelectedText, p.Id, p.Kind.Word);
     }
 
     private static void Show(FieldRow row, EditorLevel level, bool focused)
@@ -174,6 +187,4 @@ public sealed class EditorPanel : Component
         row.Caption.Color = focused ? FocusColour : Rgba.White;
         row.Fill.FillAmount = f.Share(level);
     }
-
-    private static string Format(string text, params object[] values) => string.Format(CultureInfo.InvariantCulture, text, values);
 }

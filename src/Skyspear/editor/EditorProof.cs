@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Skyspear.Input;
@@ -107,7 +106,7 @@ public sealed class EditorProof : Component
             return;
         }
         s.Suggestion = null;
-        var header = string.Format(CultureInfo.InvariantCulture, SolutionHeader, level.Name ?? s.FileName);
+        var header = EditorText.Format(SolutionHeader, level.Name ?? s.FileName);
         s.Proving = new EditorProving(LevelProof.Start(level, LevelProof.DefaultScene, header), s.Check.Json);
         _shownPercent = -1;
         Say(StartedStatus);
@@ -141,7 +140,7 @@ public sealed class EditorProof : Component
                 if (bar is not null)
                     bar.FillAmount = (float)proving.Run.Progress;
                 if (progressLabel is not null)
-                    progressLabel.Text = string.Format(CultureInfo.InvariantCulture, ProgressText, percent);
+                    progressLabel.Text = EditorText.Format(ProgressText, percent);
             }
             if (proving.Run.Result is not { } result)
                 return;
@@ -168,7 +167,7 @@ public sealed class EditorProof : Component
         }
         if (!result.Solved)
         {
-            Say(string.Format(CultureInfo.InvariantCulture, NotWonStatus, result.PlatformsLeft, result.SpearsUsed));
+            Say(EditorText.Format(NotWonStatus, result.PlatformsLeft, result.SpearsUsed));
             return;
         }
         var path = LevelProof.SolutionPath(s.Path);
@@ -178,8 +177,8 @@ public sealed class EditorProof : Component
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Engine.Log.LogWarning(string.Format(CultureInfo.InvariantCulture, NotWrittenLog, path, ex.Message));
-            Say(string.Format(CultureInfo.InvariantCulture, NotWrittenStatus, ex.Message));
+            Engine.Log.LogWarning(EditorText.Format(NotWrittenLog, path, ex.Message));
+            Say(EditorText.Format(NotWrittenStatus, ex.Message));
             return;
         }
         // The solution is for the level as proven: the file must be that level too.
@@ -189,9 +188,9 @@ public sealed class EditorProof : Component
         {
             s.Suggestion = new EditorSuggestion(result.Spears, result.StarTime, s.Check.Json, Path.GetFileName(path));
             if (offerLabel is not null)
-                offerLabel.Text = string.Format(CultureInfo.InvariantCulture, OfferText, result.Spears, result.StarTime);
+                offerLabel.Text = EditorText.Format(OfferText, result.Spears, result.StarTime);
         }
-        Say(result.ThreeStars ? string.Format(CultureInfo.InvariantCulture, ProvenStatus, Path.GetFileName(path)) : ProvenShortStatus);
+        Say(result.ThreeStars ? EditorText.Format(ProvenStatus, Path.GetFileName(path)) : ProvenShortStatus);
     }
 
     /// <summary>Takes the proof's spears and star time, as one change of the undo list, and saves.</summary>
@@ -206,7 +205,7 @@ public sealed class EditorProof : Component
             l.TimeToGetStars = suggestion.StarTime;
         });
         if (s.Save(Engine.Log))
-            Say(string.Format(CultureInfo.InvariantCulture, UsedStatus, suggestion.Spears, suggestion.StarTime));
+            Say(EditorText.Format(UsedStatus, suggestion.Spears, suggestion.StarTime));
         else
             controller?.ShowChanges();
     }
@@ -216,7 +215,7 @@ public sealed class EditorProof : Component
         if (session is not { Suggestion: { } suggestion } s)
             return;
         s.Suggestion = null;
-        Say(string.Format(CultureInfo.InvariantCulture, KeptStatus, suggestion.SolutionFile));
+        Say(EditorText.Format(KeptStatus, suggestion.SolutionFile));
     }
 
     private void Show(bool running, bool offering)

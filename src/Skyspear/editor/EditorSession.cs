@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Skyspear.Platform;
@@ -75,25 +74,25 @@ public sealed class EditorSession
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            session.Status = Format(UnreadableStatus, session.FileName, ex.Message);
+            session.Status = EditorText.Format(UnreadableStatus, session.FileName, ex.Message);
             session.Unsaved = true;
             return session;
         }
         if (string.IsNullOrWhiteSpace(json))
         {
-            session.Status = session.WriteFile() ? Format(CreatedStatus, path) : session.Status;
-            log.Log(Format(CreatedLog, path));
+            session.Status = session.WriteFile() ? EditorText.Format(CreatedStatus, path) : session.Status;
+            log.Log(EditorText.Format(CreatedLog, path));
             return session;
         }
         try
         {
             LevelFileReader.Read(session.FileName, json);
             session.Level = EditorJson.Read(json);
-            session.Status = Format(OpenedStatus, session.FileName);
+            session.Status = EditorText.Format(OpenedStatus, session.FileName);
         }
         catch (LevelFileException ex)
         {
-            session.Status = Format(RefusedOnOpenStatus, ex.Message);
+            session.Status = EditorText.Format(RefusedOnOpenStatus, ex.Message);
             session.Unsaved = true;
         }
         session.Recheck();
@@ -159,7 +158,7 @@ public sealed class EditorSession
         Selected = command.SelectedBefore;
         Unsaved = true;
         Recheck();
-        Status = Format(UndoneStatus, command.Label);
+        Status = EditorText.Format(UndoneStatus, command.Label);
     }
 
     public void Redo()
@@ -173,7 +172,7 @@ public sealed class EditorSession
         Selected = command.SelectedAfter;
         Unsaved = true;
         Recheck();
-        Status = Format(RedoneStatus, command.Label);
+        Status = EditorText.Format(RedoneStatus, command.Label);
     }
 
     /// <summary>Runs the reader and the fairness rules on the level as it is now.</summary>
@@ -201,13 +200,13 @@ public sealed class EditorSession
     {
         if (Check.Refusal is { } refusal)
         {
-            Status = Format(NotSavedStatus, refusal.Text);
+            Status = EditorText.Format(NotSavedStatus, refusal.Text);
             return false;
         }
         if (!WriteFile(log))
             return false;
         Unsaved = false;
-        Status = Format(SavedStatus, FileName);
+        Status = EditorText.Format(SavedStatus, FileName);
         return true;
     }
 
@@ -220,13 +219,11 @@ public sealed class EditorSession
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Status = Format(SaveFailedStatus, ex.Message);
-            log?.LogWarning(Format(SaveFailedLog, Path, ex.Message));
+            Status = EditorText.Format(SaveFailedStatus, ex.Message);
+            log?.LogWarning(EditorText.Format(SaveFailedLog, Path, ex.Message));
             return false;
         }
     }
-
-    private static string Format(string text, params object[] values) => string.Format(CultureInfo.InvariantCulture, text, values);
 
     // ---- The editor's operations ---------------------------------------------------------
 

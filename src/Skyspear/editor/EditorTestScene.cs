@@ -23,6 +23,7 @@ public static class EditorTestScene
     public const string BackButtonSuffix = " To Editor";
     public const string BackHintName = "Back To Editor Hint";
     public const string BackHint = "[Esc] back to the editor";
+    public const string NothingEditedLog = "Level Editor Test: no level is being edited; back to the editor.";
     private static readonly Vector2 BackHintAt = new(960f, 980f);
 
     /// <summary>The level number the builder is given; as a player's own level's, it names no saved slot.</summary>
@@ -37,12 +38,12 @@ public static class EditorTestScene
     {
         if (EditorScene.Session?.Check.File is not { } file)
         {
-            engine.Log.LogWarning("Level Editor Test: no level is being edited; back to the editor.");
+            engine.Log.LogWarning(NothingEditedLog);
             engine.LoadScene(EditorScene.Name);
             return;
         }
         // Played as a player's own level: no payout, no unlock, no finale, no Next Level.
-        LevelBuilder.Build(engine, StandInLevel, file, settings, new LevelPlay(string.Format(TitleText, file.Name ?? UntitledText)));
+        LevelBuilder.Build(engine, StandInLevel, file, settings, new LevelPlay(EditorText.Format(TitleText, file.Name ?? UntitledText)));
         KeepProgressApart(engine);
 
         var ui = engine.FindIncludingHidden(LevelBuilder.UiRootName)!;

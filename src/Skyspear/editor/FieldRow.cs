@@ -30,13 +30,7 @@ public sealed class FieldRow
     public GameObject Root => Caption.GameObject.Parent!;
 
     /// <summary>The slider's share under a canvas point (0 at its left end, 1 at its right); null when the point is not on it.</summary>
-    public float? ShareAt(Vector2 canvas)
-    {
-        if (!Slider.IsLive || !Slider.Contains(canvas))
-            return null;
-        var left = Slider.Transform.Position.X - Slider.Size.X / 2f;
-        return Math.Clamp((canvas.X - left) / Slider.Size.X, 0f, 1f);
-    }
+    public float? ShareAt(Vector2 canvas) => Slider.IsLive && Slider.Contains(canvas) ? ShareAlong(canvas) : null;
 
     /// <summary>Like <see cref="ShareAt"/>, anywhere along the slider's width (a drag that wandered off it).</summary>
     public float ShareAlong(Vector2 canvas)

@@ -102,8 +102,8 @@ public sealed partial class LevelCheck
                 var oneShape = level.Platforms[i].Kind == PlatformKind.Deadly && level.Platforms[j].Kind == PlatformKind.Deadly;
                 if (!oneShape && starts[i].Overlaps(starts[j]))
                 {
-                    Warn(EditorItem.Platform(i), string.Format(CultureInfo.InvariantCulture, OverlapWarning, level.Platforms[j].Id));
-                    Warn(EditorItem.Platform(j), string.Format(CultureInfo.InvariantCulture, OverlapWarning, level.Platforms[i].Id));
+                    Warn(EditorItem.Platform(i), EditorText.Format(OverlapWarning, level.Platforms[j].Id));
+                    Warn(EditorItem.Platform(j), EditorText.Format(OverlapWarning, level.Platforms[i].Id));
                 }
             }
         }
@@ -119,7 +119,7 @@ public sealed partial class LevelCheck
             {
                 if (starts[i].Overlaps(box))
                 {
-                    Warn(EditorItem.Coin(c), string.Format(CultureInfo.InvariantCulture, CoinCoveredWarning, level.Platforms[i].Id));
+                    Warn(EditorItem.Coin(c), EditorText.Format(CoinCoveredWarning, level.Platforms[i].Id));
                     break;
                 }
             }

@@ -5,7 +5,7 @@ namespace Skyspear.Scenes;
 /// <summary>
 /// How any screen opens the level editor on a file: set <see cref="File"/>, then load the
 /// scene <see cref="SceneName"/>. It sits here, below the editor, so a screen that only knows
-/// the scenes (My Levels) can open it. <see cref="Prove"/> is where the level proof plugs in.
+/// the scenes (My Levels) can open it.
 /// </summary>
 public static class EditRequest
 {
