@@ -112,14 +112,18 @@ public sealed class GameWindow
     /// <summary>The run, in the order of the frame (docs/desktop-host.md): open, loop, finish, tear down.</summary>
     private int RunWindow()
     {
-        if (DisplayCheck.Unavailable())
+        var display = DisplayCheck.Open();
+        if (display is null)
         {
             _log.LogError(NoWindowError);
             return ExitCodes.Failed;
         }
         _ads = new OverlayAdvertising(_options.Ads);
         var building = StartBuilding();
-        if (!OpenWindow())
+        bool opened;
+        using (display)
+            opened = OpenWindow();
+        if (!opened)
         {
             _log.LogError(NoWindowError);
             // The engine was built while the window failed to open: it still quits properly.

@@ -17,10 +17,13 @@ public static class NoticeWindow
 
     public static void Show(string title, string hint)
     {
-        if (DisplayCheck.Unavailable())
-            return;
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitWindow(Width, Height, GameInfo.Title);
+        using (var display = DisplayCheck.Open())
+        {
+            if (display is null)
+                return;
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            Raylib.InitWindow(Width, Height, GameInfo.Title);
+        }
         if (!Raylib.IsWindowReady())
             return;
         Raylib.SetExitKey(KeyboardKey.Null);
