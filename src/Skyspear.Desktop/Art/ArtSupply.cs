@@ -217,19 +217,42 @@ public sealed class ArtSupply
         var pixels = new byte[MipChain.Length(recipe.Width, recipe.Height, 4)];
         if (_cache?.TryLoadInto(name, recipe.Width, recipe.Height, pixels) is not true)
         {
-            recipe.PaintInto(pixels, bands);
-            bool now;
-            lock (_keeping)
-            {
-                now = _keepAtOnce;
-                if (!now)
-                    _unkept.Add((name, recipe, pixels));
-            }
-            if (now)
-                Keep((name, recipe, pixels));
+            if (recipe.ShrunkFrom is { } from)
+                MipChain.Shrink(BigPicture(from, bands), from.Recipe.Width, from.Recipe.Height, from.Halvings, pixels, 4);
+            else
+                recipe.PaintInto(pixels, bands);
+            KeepOnceAllowed(name, recipe, pixels);
         }
         MipChain.FillLevels(pixels, recipe.Width, recipe.Height, 4);
         return pixels;
+    }
+
+    /// <summary>
+    /// The pixels a small copy is made from: the big picture read from the cache, or painted and
+    /// then kept there as the warm-up would have, so it is painted only once.
+    /// </summary>
+    private byte[] BigPicture(ShrinkSource from, int bands)
+    {
+        var pixels = new byte[from.Recipe.Width * from.Recipe.Height * 4];
+        if (_cache?.TryLoadInto(from.Name, from.Recipe.Width, from.Recipe.Height, pixels) is not true)
+        {
+            from.Recipe.PaintInto(pixels, bands);
+            KeepOnceAllowed(from.Name, from.Recipe, pixels);
+        }
+        return pixels;
+    }
+
+    private void KeepOnceAllowed(string name, SpriteRecipe recipe, byte[] pixels)
+    {
+        bool now;
+        lock (_keeping)
+        {
+            now = _keepAtOnce;
+            if (!now)
+                _unkept.Add((name, recipe, pixels));
+        }
+        if (now)
+            Keep((name, recipe, pixels));
     }
 
     private void Keep((string Name, SpriteRecipe Recipe, byte[] Pixels) picture) =>
