@@ -98,14 +98,16 @@ public sealed class ArtSupplyTests : IDisposable
     }
 
     [Fact]
-    public void Warming_offers_small_pictures_for_the_GPU_and_puts_big_ones_only_in_the_cache()
+    public void Warming_offers_small_pictures_for_the_GPU_and_puts_big_ones_and_their_small_copies_only_in_the_cache()
     {
         var cache = new ArtCache(_dir, "1.0.0+a");
         var supply = new ArtSupply(cache);
         SpriteArt.TryGet("wallpaper-lines", out var wallpaper);
+        SpriteArt.TryGet("wallpaper-lines-preview", out var preview);
         Assert.True(wallpaper.Width * wallpaper.Height >= ArtSupply.OnDiskFrom);
 
-        supply.WarmInBackground(["wallpaper-lines", "lock"]);
+        // A level warms the backgrounds panel's copies too, though only the menu shows them.
+        supply.WarmInBackground(["wallpaper-lines", "wallpaper-lines-preview", "lock"]);
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (supply.Busy && waited.Elapsed < Wait)
         {
@@ -116,6 +118,7 @@ public sealed class ArtSupplyTests : IDisposable
 
         Assert.False(supply.Busy);
         Assert.Equal(wallpaper.PaintPixels(), cache.TryLoad("wallpaper-lines", wallpaper.Width, wallpaper.Height));
+        Assert.Equal(preview.PaintPixels(), cache.TryLoad("wallpaper-lines-preview", preview.Width, preview.Height));
         // Asked for by a scene that shows it, it is read back.
         Assert.NotNull(supply.Take("wallpaper-lines"));
     }
