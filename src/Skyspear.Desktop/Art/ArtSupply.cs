@@ -105,33 +105,48 @@ public sealed class ArtSupply
 
     /// <summary>
     /// Gets every picture ready for later scenes: small ones as <see cref="RequestInBackground(string)"/>,
-    /// big ones only painted into the art cache when it lacks them. A big picture on the GPU costs
-    /// as much as forty small ones (the four wallpapers took 25 MB there in a level that shows
-    /// none), and a scene that shows one asks for it, and reads it back, itself.
+    /// big ones and their small copies only made into the art cache when it lacks them. A big
+    /// picture on the GPU costs as much as forty small ones (the four wallpapers took 25 MB there
+    /// in a level that shows none), and a scene that shows one, or a copy, asks for it, and reads
+    /// it back, itself. A copy is made after its big picture, from the pixels just kept.
     /// </summary>
     public void WarmInBackground(IEnumerable<string> names)
     {
+        var onDisk = new Dictionary<string, Task>(StringComparer.Ordinal);
         foreach (var name in names)
         {
-            if (_cache is null || !SpriteArt.TryGet(name, out var recipe) || recipe.Width * recipe.Height < OnDiskFrom)
+            if (_cache is null || !SpriteArt.TryGet(name, out var recipe) || !WarmedOnDisk(recipe))
             {
                 RequestInBackground(name);
                 continue;
             }
             Interlocked.Increment(ref _making);
-            Task.Factory.StartNew(() =>
+            var after = recipe.ShrunkFrom is { } from && onDisk.TryGetValue(from.Name, out var big) ? big : Task.CompletedTask;
+            onDisk[name] = after.ContinueWith(_ =>
             {
                 try
                 {
                     if (!_jobs.ContainsKey(name) && !_cache.Holds(name, recipe.Width, recipe.Height))
-                        _cache.Store(name, recipe.Width, recipe.Height, recipe.PaintPixels());
+                        _cache.Store(name, recipe.Width, recipe.Height, PaintOrShrink(recipe));
                 }
                 finally
                 {
                     Interlocked.Decrement(ref _making);
                 }
-            }, CancellationToken.None, TaskCreationOptions.DenyChildAttach, _background);
+            }, CancellationToken.None, TaskContinuationOptions.DenyChildAttach, _background);
         }
+    }
+
+    private static bool WarmedOnDisk(SpriteRecipe recipe) =>
+        recipe.Width * recipe.Height >= OnDiskFrom || recipe.ShrunkFrom is not null;
+
+    private byte[] PaintOrShrink(SpriteRecipe recipe)
+    {
+        if (recipe.ShrunkFrom is not { } from)
+            return recipe.PaintPixels();
+        var pixels = new byte[recipe.Width * recipe.Height * 4];
+        MipChain.Shrink(BigPicture(from, 1), from.Recipe.Width, from.Recipe.Height, from.Halvings, pixels, 4);
+        return pixels;
     }
 
     public void RequestInBackground(string name)
@@ -217,19 +232,42 @@ public sealed class ArtSupply
         var pixels = new byte[MipChain.Length(recipe.Width, recipe.Height, 4)];
         if (_cache?.TryLoadInto(name, recipe.Width, recipe.Height, pixels) is not true)
         {
-            recipe.PaintInto(pixels, bands);
-            bool now;
-            lock (_keeping)
-            {
-                now = _keepAtOnce;
-                if (!now)
-                    _unkept.Add((name, recipe, pixels));
-            }
-            if (now)
-                Keep((name, recipe, pixels));
+            if (recipe.ShrunkFrom is { } from)
+                MipChain.Shrink(BigPicture(from, bands), from.Recipe.Width, from.Recipe.Height, from.Halvings, pixels, 4);
+            else
+                recipe.PaintInto(pixels, bands);
+            KeepOnceAllowed(name, recipe, pixels);
         }
         MipChain.FillLevels(pixels, recipe.Width, recipe.Height, 4);
         return pixels;
+    }
+
+    /// <summary>
+    /// The pixels a small copy is made from: the big picture read from the cache, or painted and
+    /// then kept there as the warm-up would have, so it is painted only once.
+    /// </summary>
+    private byte[] BigPicture(ShrinkSource from, int bands)
+    {
+        var pixels = new byte[from.Recipe.Width * from.Recipe.Height * 4];
+        if (_cache?.TryLoadInto(from.Name, from.Recipe.Width, from.Recipe.Height, pixels) is not true)
+        {
+            from.Recipe.PaintInto(pixels, bands);
+            KeepOnceAllowed(from.Name, from.Recipe, pixels);
+        }
+        return pixels;
+    }
+
+    private void KeepOnceAllowed(string name, SpriteRecipe recipe, byte[] pixels)
+    {
+        bool now;
+        lock (_keeping)
+        {
+            now = _keepAtOnce;
+            if (!now)
+                _unkept.Add((name, recipe, pixels));
+        }
+        if (now)
+            Keep((name, recipe, pixels));
     }
 
     private void Keep((string Name, SpriteRecipe Recipe, byte[] Pixels) picture) =>

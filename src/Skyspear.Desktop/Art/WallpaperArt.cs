@@ -17,11 +17,23 @@ public static class WallpaperArt
     public const int Width = 1280;
     public const int Height = 720;
 
+    /// <summary>
+    /// The backgrounds panel's small copies are two levels down the full picture's chain (320x180,
+    /// a sixteenth of its pixels): the panel draws them 228 canvas pixels wide, which at 1920x1080
+    /// read those same levels of the full picture.
+    /// </summary>
+    public const int PreviewHalvings = 2;
+
+    /// <summary>Each background and its small copy.</summary>
     public static IEnumerable<KeyValuePair<string, SpriteRecipe>> Recipes()
     {
         Action<PixelCanvas>[] paint = [PaintBlocks, PaintCircles, PaintThorns, PaintLines];
         for (var k = 0; k < ChsWallpaper.Backgrounds; k++)
-            yield return new(ChsWallpaper.Pictures[k], new SpriteRecipe(Width, Height, paint[k]) { Opaque = true });
+        {
+            var full = new SpriteRecipe(Width, Height, paint[k]) { Opaque = true };
+            yield return new(ChsWallpaper.Pictures[k], full);
+            yield return new(ChsWallpaper.Previews[k], SpriteRecipe.SmallCopyOf(ChsWallpaper.Pictures[k], full, PreviewHalvings));
+        }
     }
 
     private static void Gradient(PixelCanvas c, Rgba top, Rgba bottom) =>

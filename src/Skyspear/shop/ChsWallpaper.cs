@@ -20,6 +20,12 @@ public sealed class ChsWallpaper : Component, IWallpaperOwner
     /// <summary>The four pictures the host draws, in background order.</summary>
     public static readonly IReadOnlyList<string> Pictures = ["wallpaper-blocks", "wallpaper-circles", "wallpaper-thorns", "wallpaper-lines"];
 
+    /// <summary>
+    /// Their small copies, which the backgrounds panel shows: a full picture is only loaded
+    /// where it is shown behind a scene.
+    /// </summary>
+    public static readonly IReadOnlyList<string> Previews = ["wallpaper-blocks-preview", "wallpaper-circles-preview", "wallpaper-thorns-preview", "wallpaper-lines-preview"];
+
     /// <summary>The names the player reads, in background order.</summary>
     public static readonly IReadOnlyList<string> Names = ["Blocks", "Circles", "Thorns", "Lines"];
 

@@ -98,14 +98,16 @@ public sealed class ArtSupplyTests : IDisposable
     }
 
     [Fact]
-    public void Warming_offers_small_pictures_for_the_GPU_and_puts_big_ones_only_in_the_cache()
+    public void Warming_offers_small_pictures_for_the_GPU_and_puts_big_ones_and_their_small_copies_only_in_the_cache()
     {
         var cache = new ArtCache(_dir, "1.0.0+a");
         var supply = new ArtSupply(cache);
         SpriteArt.TryGet("wallpaper-lines", out var wallpaper);
+        SpriteArt.TryGet("wallpaper-lines-preview", out var preview);
         Assert.True(wallpaper.Width * wallpaper.Height >= ArtSupply.OnDiskFrom);
 
-        supply.WarmInBackground(["wallpaper-lines", "lock"]);
+        // A level warms the backgrounds panel's copies too, though only the menu shows them.
+        supply.WarmInBackground(["wallpaper-lines", "wallpaper-lines-preview", "lock"]);
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (supply.Busy && waited.Elapsed < Wait)
         {
@@ -116,7 +118,63 @@ public sealed class ArtSupplyTests : IDisposable
 
         Assert.False(supply.Busy);
         Assert.Equal(wallpaper.PaintPixels(), cache.TryLoad("wallpaper-lines", wallpaper.Width, wallpaper.Height));
+        Assert.Equal(preview.PaintPixels(), cache.TryLoad("wallpaper-lines-preview", preview.Width, preview.Height));
         // Asked for by a scene that shows it, it is read back.
         Assert.NotNull(supply.Take("wallpaper-lines"));
+    }
+
+    public static TheoryData<string> Previews => new([.. Skyspear.Shop.ChsWallpaper.Previews]);
+
+    [Theory]
+    [MemberData(nameof(Previews))]
+    public void A_small_copy_and_its_levels_are_the_big_pictures_levels_so_it_looks_the_same_drawn_small(string name)
+    {
+        Assert.True(SpriteArt.TryGet(name, out var preview));
+        var from = preview.ShrunkFrom!;
+        var big = MipChain.Build(from.Recipe.PaintPixels(), from.Recipe.Width, from.Recipe.Height, 4);
+        var skipped = MipChain.Length(from.Recipe.Width, from.Recipe.Height, 4) - MipChain.Length(preview.Width, preview.Height, 4);
+
+        var small = new ArtSupply(null).Get(name)!;
+
+        Assert.Equal((from.Recipe.Width / 4, from.Recipe.Height / 4), (preview.Width, preview.Height));
+        Assert.Equal(big.AsSpan((int)skipped).ToArray(), small);
+    }
+
+    [Fact]
+    public void A_small_copy_is_made_from_the_big_picture_the_cache_holds_and_then_read_from_its_own_file()
+    {
+        var cache = new ArtCache(_dir, "1.0.0+a");
+        var name = Skyspear.Shop.ChsWallpaper.Previews[0];
+        SpriteArt.TryGet(name, out var preview);
+        var from = preview.ShrunkFrom!;
+        // A flat big picture stands in for the painted one: the copy shows which it was made from.
+        var flat = new byte[from.Recipe.Width * from.Recipe.Height * 4];
+        Array.Fill(flat, (byte)77);
+        cache.Store(from.Name, from.Recipe.Width, from.Recipe.Height, flat);
+
+        var supply = new ArtSupply(cache);
+        supply.KeepPainted();
+        Assert.All(supply.Get(name)!, b => Assert.Equal(77, b));
+        Assert.True(supply.FinishKeeping(Wait));
+
+        // The next start reads the copy alone, even with the big picture gone.
+        File.Delete(cache.PathFor(from.Name, from.Recipe.Width, from.Recipe.Height));
+        Assert.All(new ArtSupply(cache).Get(name)!, b => Assert.Equal(77, b));
+    }
+
+    [Fact]
+    public void A_small_copy_made_on_an_empty_cache_keeps_the_big_picture_it_painted_so_neither_is_painted_again()
+    {
+        var cache = new ArtCache(_dir, "1.0.0+a");
+        var name = Skyspear.Shop.ChsWallpaper.Previews[3];
+        SpriteArt.TryGet(name, out var preview);
+        var from = preview.ShrunkFrom!;
+
+        var supply = new ArtSupply(cache);
+        supply.Get(name);
+        Assert.True(supply.FinishKeeping(Wait));
+
+        Assert.Equal(from.Recipe.PaintPixels(), cache.TryLoad(from.Name, from.Recipe.Width, from.Recipe.Height));
+        Assert.Equal(preview.PaintPixels(), cache.TryLoad(name, preview.Width, preview.Height));
     }
 }

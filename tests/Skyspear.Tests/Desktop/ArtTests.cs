@@ -215,12 +215,8 @@ public sealed class ArtTests
         Assert.Equal(whole, recipe.PaintPixels(bands: recipe.Height));
     }
 
-    private static byte[] Painted(SpriteRecipe recipe)
-    {
-        var canvas = new PixelCanvas(recipe.Width, recipe.Height);
-        recipe.Paint(canvas);
-        return canvas.ToRgba8();
-    }
+    // A small copy's routine paints the big picture it is made from, so the recipe paints it whole.
+    private static byte[] Painted(SpriteRecipe recipe) => recipe.PaintPixels();
 
     private static HashSet<int> Visible(byte[] bytes) =>
         Enumerable.Range(0, bytes.Length / 4).Where(i => bytes[i * 4 + 3] > 64).ToHashSet();

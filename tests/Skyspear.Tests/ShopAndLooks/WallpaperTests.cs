@@ -127,6 +127,42 @@ public sealed class WallpaperTests
         Assert.Equal(["wallpaper-circles"], Shown(run.Engine));
     }
 
+    /// <summary>Every picture the scene names, hidden screens included: what the window gets ready for it.</summary>
+    private static string[] Named(Engine engine) =>
+        engine.Objects.SelectMany(o => o.Components).Select(c => c switch
+        {
+            SpriteRenderer s => s.Sprite,
+            UiImage i => i.Sprite,
+            _ => "",
+        }).Where(s => s.Length > 0).ToArray();
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(ChsWallpaper.Blocks)]
+    [InlineData(ChsWallpaper.Lines)]
+    public void The_menu_names_a_big_background_only_behind_it_and_the_panel_its_small_copies_before_and_after_a_choice(int saved)
+    {
+        using var run = new LevelRun();
+        if (saved >= 0)
+            SaveWallpaper.SavePlayer(run.Engine.Saves, new DataWallpaper([.. Enumerable.Range(0, ChsWallpaper.Backgrounds).Select(k => k == saved)]));
+        Assert.True(run.Engine.LoadSceneNow(MenuScene.Name));
+        run.Game.Frames(1);
+        string[] Big() => [.. Named(run.Engine).Where(ChsWallpaper.Pictures.Contains)];
+        var previews = Enumerable.Range(0, ChsWallpaper.Backgrounds + 1)
+            .Select(k => run.Object(BackgroundChoices.ChoicePrefix + k + " Picture").GetComponent<UiImage>()!.Sprite);
+
+        Assert.Equal(saved >= 0 ? [ChsWallpaper.Pictures[saved]] : [], Big());
+        Assert.Equal([.. ChsWallpaper.Previews, Sky], previews);
+
+        // A choice in the panel shows the big picture behind it at once, and only that one.
+        run.Press(Key.B);
+        run.Press(Key.Three);
+        run.Game.Frames(1);
+        Assert.Equal(["wallpaper-thorns"], Shown(run.Engine));
+        Assert.Equal(["wallpaper-thorns"], Big());
+        Assert.Equal([.. ChsWallpaper.Previews, Sky], previews);
+    }
+
     /// <summary>Presses the choice of background <paramref name="k"/> on the background that is showing.</summary>
     private static ChsWallpaper Choose(TestGame game, int k)
     {

@@ -32,7 +32,8 @@ public static class BackgroundChoices
         var engine = menu.Engine;
         var centre = MenuParts.Centre(backgrounds.Choices);
         Action[] choose = [wallpaper.WallpaperBlocks, wallpaper.WallpaperCircles, wallpaper.WallpaperThorns, wallpaper.WallpaperLines, wallpaper.WallpaperSky];
-        string[] pictures = [.. ChsWallpaper.Pictures, SceneParts.BackgroundSprite];
+        // The sky's own picture is on hand in every scene; the four are shown by their small copies.
+        string[] pictures = [.. ChsWallpaper.Previews, SceneParts.BackgroundSprite];
         string[] names = [.. ChsWallpaper.Names, ChsWallpaper.SkyName];
         Key[][] keys = [.. ChoiceKeys, SkyKeys];
         var buttons = new UiButton[ChsWallpaper.Backgrounds + 1];
