@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Skyspear.Platform;
 
@@ -103,11 +104,40 @@ public static class ReplayWriter
             : text.Append(Float(value));
     }
 
+    /// <summary>Makes the tables of names a replay is written with; called as a level starts.</summary>
+    public static void PrepareNames()
+    {
+        _ = NamesOf<Key>.ByCode;
+        _ = NamesOf<PadButton>.ByCode;
+        _ = NamesOf<ShowResult>.ByCode;
+    }
+
     // A key's, a pad button's or an advert result's name, as ToString writes it.
     private static StringBuilder Name<T>(StringBuilder text, T value) where T : struct, Enum
     {
-        Span<char> name = stackalloc char[NumberRoom];
-        return Enum.TryFormat(value, name, out var length) ? text.Append(name[..length]) : text.Append(value.ToString());
+        var code = Unsafe.As<T, int>(ref value);
+        var names = NamesOf<T>.ByCode;
+        return (uint)code < (uint)names.Length && names[code] is { } name ? text.Append(name) : text.Append(value.ToString());
+    }
+
+    // Each kind's names by code, made once and kept: the runtime's own table of an enum's names
+    // goes at a collection and is made again by the next name written, on a best run's frame.
+    private static class NamesOf<T> where T : struct, Enum
+    {
+        public static readonly string?[] ByCode = Make();
+
+        private static string?[] Make()
+        {
+            var values = Enum.GetValues<T>();
+            var codes = Array.ConvertAll(values, v => Unsafe.As<T, int>(ref v));
+            var names = new string?[codes.Length == 0 ? 0 : Math.Max(0, codes.Max() + 1)];
+            for (var i = 0; i < values.Length; i++)
+            {
+                if (codes[i] >= 0)
+                    names[codes[i]] ??= values[i].ToString();
+            }
+            return names;
+        }
     }
 
     // Room for any int or round-trip float, and for every name the game's enums hold.
