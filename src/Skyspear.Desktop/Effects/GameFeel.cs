@@ -34,7 +34,8 @@ public sealed class GameFeel
     public const int Stars = 3;
 
     private const int MostCues = 8;
-    private static readonly float[] StarPitches = [1f, 1.19f, 1.41f];
+    // Read from the assembly's data, not an array the first star's frame would make.
+    private static ReadOnlySpan<float> StarPitches => [1f, 1.19f, 1.41f];
 
     private readonly SoundCue[] _cues = new SoundCue[MostCues];
     private readonly double[] _starShownAt = new double[Stars];

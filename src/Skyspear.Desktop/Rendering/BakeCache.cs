@@ -37,6 +37,15 @@ public sealed class BakeCache : IDisposable
 
     public int Count => _baked.Count;
 
+    /// <summary>
+    /// Calls the native function that frees a bake once with nothing to free (a target of id 0
+    /// is left alone), for the window to do as it opens: the first call of a native function
+    /// binds it and makes a little garbage, which would otherwise fall on the frame the first
+    /// idle bake is let go, long after the window's first moments.
+    /// </summary>
+    public static void BindRelease() =>
+        Raylib.UnloadRenderTexture(default);
+
     /// <summary>Called once a frame before drawing: moves the frame on and frees idle bakes.</summary>
     public void NextFrame()
     {

@@ -10,8 +10,12 @@ namespace Skyspear.Desktop.Rendering;
 /// </summary>
 public sealed class CaptionRows
 {
-    private Dictionary<int, float> _drawn = new();
-    private Dictionary<int, float> _measuring = new();
+    // Sized up front for every row a screen shows: a table that grows makes garbage on the
+    // frame it grows, a panel's first and the one after.
+    private const int Room = 128;
+
+    private Dictionary<int, float> _drawn = new(Room);
+    private Dictionary<int, float> _measuring = new(Room);
 
     /// <summary>Starts a frame: what the last one measured is what this one draws.</summary>
     public void NextFrame()

@@ -25,6 +25,7 @@ public sealed class Painter
     {
         _textures = textures;
         _fonts = fonts;
+        BakeCache.BindRelease();
     }
 
     public Letterbox Box { get; set; }

@@ -53,6 +53,15 @@ public sealed class Finale : Component
     public UiButton? continueButton;
 
 
+    // The finale's counts have their texts made as the level is built, so the frames its lines
+    // come in on make no garbage: every star total and spear count, the coins the payout can
+    // bring, and the session's clock for as long as the level's own clock has its texts ready.
+    private const int ReadyCoins = 128;
+    private ReadyTexts? _starTexts;
+    private ReadyTexts? _timeTexts;
+    private ReadyTexts? _coinTexts;
+    private ReadyTexts? _spearTexts;
+
     private bool _firstWin;
     private float _elapsed = -1f;
     private Vector2 _skySize;
@@ -66,6 +75,9 @@ public sealed class Finale : Component
         var record = Engine.Saves.SaveFileExists(SaveShopping.FileName) ? SaveShopping.LoadPlayer(Engine.Saves) : null;
         var slot = FinaleLevel - 1;
         _firstWin = record is null || record.checkIfWasCompleted.Length <= slot || !record.checkIfWasCompleted[slot];
+        // Only a first win plays the finale; a later one needs none of its texts.
+        if (_firstWin)
+            MakeTexts(record?.playerCoins ?? Shopping.StartCoins);
         if (sky is not null)
             _skySize = sky.Size;
         if (continueButton is not null)
@@ -113,22 +125,59 @@ public sealed class Finale : Component
             continueButton.Interactable = true;
     }
 
+    private void MakeTexts(int coinsBefore)
+    {
+        _starTexts = new ReadyTexts(0, AllStars + 1, StarsText);
+        _timeTexts = new ReadyTexts(SessionSeconds(), LevelClockBoard.ReadyClockSeconds, TimeText);
+        _coinTexts = new ReadyTexts(coinsBefore, ReadyCoins, CoinsText);
+        _spearTexts = new ReadyTexts(0, SpearSkins.Count + 1, SpearsText);
+    }
+
     private string LineText(int i) => i switch
     {
         0 => HeadlineText,
-        1 => string.Format(CultureInfo.InvariantCulture, StarsFormat, StarsEarned(), DataStars.CollectLevelStarsLength * StarTotal.StarsPerLevel),
-        2 => string.Format(CultureInfo.InvariantCulture, TimeFormat, Clock(Engine.Time.Time)),
-        3 => string.Format(CultureInfo.InvariantCulture, CoinsFormat, Shopping.CounterText(payout?.playerCoins ?? 0)),
-        4 => string.Format(CultureInfo.InvariantCulture, SpearsFormat, SpearsOwned(), SpearSkins.Count),
+        1 => _starTexts?.Of(StarsEarned()) ?? StarsText(StarsEarned()),
+        2 => _timeTexts?.Of(SessionSeconds()) ?? TimeText(SessionSeconds()),
+        3 => _coinTexts?.Of(payout?.playerCoins ?? 0) ?? CoinsText(payout?.playerCoins ?? 0),
+        4 => _spearTexts?.Of(SpearsOwned()) ?? SpearsText(SpearsOwned()),
         5 => ReplaysText,
         6 => OwnLevelsText,
         _ => "",
     };
 
-    // The player's copy holds every level's best, this level's included once its stars have lit.
-    private int StarsEarned() => player?.collectLevelStars.Sum(s => Math.Clamp(s, 0, StarTotal.StarsPerLevel)) ?? 0;
+    private const int AllStars = DataStars.CollectLevelStarsLength * StarTotal.StarsPerLevel;
 
-    private int SpearsOwned() => SpearSkins.FreeSkins + (payout?.purchasedSprites.Count(bought => bought) ?? 0);
+    private static string StarsText(int stars) => string.Format(CultureInfo.InvariantCulture, StarsFormat, stars, AllStars);
+
+    private static string TimeText(int seconds) => string.Format(CultureInfo.InvariantCulture, TimeFormat, Clock(seconds));
+
+    private static string CoinsText(int coins) => string.Format(CultureInfo.InvariantCulture, CoinsFormat, Shopping.CounterText(coins));
+
+    private static string SpearsText(int spears) => string.Format(CultureInfo.InvariantCulture, SpearsFormat, spears, SpearSkins.Count);
+
+    private int SessionSeconds() => (int)Math.Clamp(Engine.Time.Time, 0.0, int.MaxValue);
+
+    // The player's copy holds every level's best, this level's included once its stars have lit.
+    private int StarsEarned()
+    {
+        if (player is null)
+            return 0;
+        var earned = 0;
+        foreach (var stars in player.collectLevelStars)
+            earned += Math.Clamp(stars, 0, StarTotal.StarsPerLevel);
+        return earned;
+    }
+
+    private int SpearsOwned()
+    {
+        var owned = SpearSkins.FreeSkins;
+        foreach (var bought in payout?.purchasedSprites ?? [])
+        {
+            if (bought)
+                owned++;
+        }
+        return owned;
+    }
 
     public static string Clock(double seconds)
     {

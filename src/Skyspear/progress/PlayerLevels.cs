@@ -39,6 +39,8 @@ public sealed class PlayerLevels : Component, ILevelOwner
     /// <summary>On a level-complete panel: the level it completes, for the rate prompt.</summary>
     public int numLevel;
 
+    private bool _saveRead;
+
     int ILevelOwner.PlayerLevel => playerLevel;
 
     bool ILevelOwner.RatedUs => ratedUs;
@@ -47,8 +49,8 @@ public sealed class PlayerLevels : Component, ILevelOwner
 
     public override void OnCreate()
     {
-        if (Engine.Saves.SaveFileExists(SaveLevel.FileName))
-            CallPlayerLevels();
+        if (!_saveRead)
+            ReadSave();
         if (Tag == Tags.LevelButton)
         {
             var button = GetComponent<UiButton>();
@@ -126,6 +128,18 @@ public sealed class PlayerLevels : Component, ILevelOwner
         ratedUs = true;
         rateUsObj?.SetActive(false);
         Save();
+    }
+
+    /// <summary>
+    /// Reads the level file now rather than at the creation step. A level's panel copy is read
+    /// as the level is built: nothing in a level writes the file before the panel's own unlock,
+    /// and the panel's first frame then reads no file.
+    /// </summary>
+    public void ReadSave()
+    {
+        _saveRead = true;
+        if (Engine.Saves.SaveFileExists(SaveLevel.FileName))
+            CallPlayerLevels();
     }
 
     public void CallPlayerLevels()

@@ -37,6 +37,7 @@ public sealed class BestRuns(SaveStorage saves)
     {
         if (t_text is not null)
             return;
+        ReplayWriter.PrepareNames();
         t_text = new StringBuilder(TextRoom);
         t_chars = new char[TextRoom];
         t_bytes = new byte[WriteRoom];

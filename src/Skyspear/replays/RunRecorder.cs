@@ -53,10 +53,13 @@ public sealed class RunRecorder : Component, IInputTap
         // What keeping a best run needs is made now, not on the frame its stars are rated.
         _bests = new BestRuns(Engine.Saves);
         _bestPath = _bests.PathOf(key);
-        BestRuns.PrepareRoom();
         Engine.Saves.Writer.Reserve(BestRuns.WriteRoom);
         watchButton?.SetActive(kept is not null);
     }
+
+    // The room is the thread's, so it is made here, on the thread that plays the level: the
+    // window builds the scene a run starts in on another thread while it opens.
+    public override void OnStart() => BestRuns.PrepareRoom();
 
     public void BeginFrame(Engine engine, float elapsed)
     {

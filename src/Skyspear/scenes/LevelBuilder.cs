@@ -294,6 +294,7 @@ public static class LevelBuilder
         if (play is null)
         {
             var payout = panel.AddComponent<Shopping>();
+            payout.ReadSave();
             payout.levelNumber = player.countLevelStars;
             payout.playerCoinsLevel = payoutLabel;
             // The payout's own label keeps its text; the player reads the count-up over it.
@@ -325,6 +326,7 @@ public static class LevelBuilder
         var progress = play is null ? panel.AddComponent<PlayerLevels>() : scenes;
         if (play is null)
         {
+            progress.ReadSave();
             progress.numLevelButton = Math.Min(level + 1, PlayerLevels.LastLevel);
             progress.nextLevel = level + 1;
             progress.numLevel = level;

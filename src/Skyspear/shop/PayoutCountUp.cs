@@ -31,6 +31,12 @@ public sealed class PayoutCountUp : Component
     private const int PreparedBonuses = 64;
     private static readonly string[] Finals = [.. Enumerable.Range(0, PreparedBonuses).Select(FinalText)];
 
+    // Declared so the tables above are made as the first panel is built: without it the
+    // runtime may leave them for the payout's frame, the first that reads them.
+    static PayoutCountUp()
+    {
+    }
+
     private string _seen = "";
     private string _final = "";
     private int _bonus;

@@ -65,6 +65,7 @@ public sealed class Shopping : Component, IShoppingOwner
     // copy writes again when the game quits, so a copy that merely loaded the file cannot put
     // older coins or flags back over what another copy saved since.
     private bool _changedSinceLoad;
+    private bool _saveRead;
 
     // The counter's text, made again only when the coins change: the labels are written on
     // every physics step, and a new text each time would be garbage fifty times a second.
@@ -115,8 +116,8 @@ public sealed class Shopping : Component, IShoppingOwner
 
     public override void OnCreate()
     {
-        if (Engine.Saves.SaveFileExists(SaveShopping.FileName))
-            CallShoppingSave();
+        if (!_saveRead)
+            ReadSave();
         if (Tag == Tags.PlayerSprites)
             RemoveBoughtPadlocks();
         if (IsPriceItem && (uint)spriteNumber < PricedSkins && purchasedSprites[spriteNumber])
@@ -178,6 +179,18 @@ public sealed class Shopping : Component, IShoppingOwner
     }
 
     // ---- Operations ------------------------------------------------------------------
+
+    /// <summary>
+    /// Reads the shop file now rather than at the creation step. A level's panel copy is read as
+    /// the level is built: nothing in a level writes the file before the panel's own payout,
+    /// and the panel's first frame then reads no file.
+    /// </summary>
+    public void ReadSave()
+    {
+        _saveRead = true;
+        if (Engine.Saves.SaveFileExists(SaveShopping.FileName))
+            CallShoppingSave();
+    }
 
     /// <summary>A price item's button: this item's skin is the one the confirmation buys.</summary>
     public void PassTheSpriteNumber() => confirmNumber = spriteNumber;

@@ -1,7 +1,9 @@
+using Skyspear.Common;
 using Skyspear.Desktop;
 using Skyspear.Platform;
 using Skyspear.Replays;
 using Skyspear.Scenes;
+using Skyspear.Tests.Levels;
 
 namespace Skyspear.Tests.Replays;
 
@@ -64,4 +66,43 @@ public sealed class BestRunTests
         Assert.True(File.Exists(game.Engine.Saves.FullPath(Progress.SaveStars.FileName)), "the stars were not saved");
         Assert.Equal("in the way", File.ReadAllText(Path.Combine(game.DataPath, "replays")));
     }
+
+    // The window builds the scene a run starts in on another thread while it opens, then plays
+    // it on its own; a collection meanwhile drops what the runtime keeps of an enum's names.
+    [Fact]
+    public void A_first_best_run_is_written_without_garbage_by_the_thread_that_plays_the_level_after_a_collection()
+    {
+        using var run = new LevelRun();
+        OnThreadOfItsOwn(() => Assert.True(run.Engine.LoadSceneNow(LevelScene)));
+        long starsFrame = -1;
+        OnThreadOfItsOwn(() =>
+        {
+            run.Game.Frames(2);
+            foreach (var platform in run.Engine.FindAllWithTag(Tags.Platform))
+                run.Engine.Destroy(platform);
+            var recorder = run.Engine.Find(ReplayParts.RecorderName)!.GetComponent<RunRecorder>()!;
+            for (var i = 0; i < 600 && !recorder.Decided; i++)
+            {
+                if (i == 10)
+                {
+                    GC.Collect();
+                    GC.WaitForPendingFinalizers();
+                    GC.Collect();
+                }
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                run.Game.Frames(1);
+                starsFrame = GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            Assert.True(recorder.Decided, "the level was not won");
+        });
+
+        run.Engine.Saves.WaitForWrites();
+        Assert.True(new BestRuns(run.Engine.Saves).Has(BestRuns.KeyOf(1)), "no best run was kept");
+        Assert.Equal(0, starsFrame);
+    }
+
+    private const string LevelScene = "Level 1";
+
+    private static void OnThreadOfItsOwn(Action work) =>
+        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).GetAwaiter().GetResult();
 }

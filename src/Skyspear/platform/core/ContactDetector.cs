@@ -31,6 +31,9 @@ internal sealed class ContactDetector
     private const int ShiftsPerColliderBeforeResort = 4;
 
     private static readonly Comparison<SweepEntry> ByLo = static (a, b) => a.Lo.CompareTo(b.Lo);
+    // Given to the sort, as ByLo is: in the players' build (compiled ahead of time) a plain
+    // span's sort made 48 B a call on frames of many pairs; one given a comparison makes none.
+    private static readonly Comparison<long> InOrder = static (a, b) => a.CompareTo(b);
 
     private readonly List<BoxCollider2D> _colliders = new();
     // Room for many touching pairs from the start, so the first hits of a level grow no set.
@@ -214,7 +217,7 @@ internal sealed class ContactDetector
             }
         }
         var candidates = _candidates.AsSpan(0, found);
-        candidates.Sort();
+        candidates.Sort(InOrder);
         return candidates;
     }
 
