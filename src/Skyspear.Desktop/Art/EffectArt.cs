@@ -23,6 +23,9 @@ public static class EffectArt
 
     public static string Cracks(int stage) => CrackNames[Math.Clamp(stage, 1, CrackStages) - 1];
 
+    /// <summary>What a hit or a break draws over a platform: no scene names them, so they are asked for from the start.</summary>
+    public static readonly IReadOnlyList<string> HitPieces = [Chip, Shard, Splinter, .. CrackNames];
+
     public static readonly IReadOnlyDictionary<string, SpriteRecipe> Recipes = BuildRecipes();
 
     private static Dictionary<string, SpriteRecipe> BuildRecipes()

@@ -25,14 +25,17 @@ public sealed class AudioPlayer : IDisposable
     private float _effectsVolume = 1f;
     private float _musicVolume = 1f;
 
-    private readonly Dictionary<string, List<Sound>?> _effects = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, byte[]?> _wavs = new(StringComparer.Ordinal);
-    private readonly Dictionary<AudioSource, int> _requests = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioSource, Music> _loops = new(ReferenceEqualityComparer.Instance);
+    // Sized up front, like everything the frame fills: the first frame with sound would
+    // otherwise grow them on the window's thread.
+    private const int SourcesRoom = 64;
+    private readonly Dictionary<string, List<Sound>?> _effects = new(SoundSynth.ClipNames.Count, StringComparer.Ordinal);
+    private readonly Dictionary<string, byte[]?> _wavs = new(SoundSynth.ClipNames.Count, StringComparer.Ordinal);
+    private readonly Dictionary<AudioSource, int> _requests = new(SourcesRoom, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, Music> _loops = new(SourcesRoom, ReferenceEqualityComparer.Instance);
     // A music stream reads its bytes while it plays, so each looping clip keeps a native copy.
-    private readonly Dictionary<string, (nint Data, int Length)> _streamData = new(StringComparer.Ordinal);
-    private readonly HashSet<AudioSource> _seen = new(ReferenceEqualityComparer.Instance);
-    private readonly List<AudioSource> _gone = new();
+    private readonly Dictionary<string, (nint Data, int Length)> _streamData = new(SoundSynth.ClipNames.Count, StringComparer.Ordinal);
+    private readonly HashSet<AudioSource> _seen = new(SourcesRoom, ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> _gone = new(SourcesRoom);
     private bool _paused;
 
     private AudioPlayer(bool enabled) => Enabled = enabled;
@@ -55,7 +58,11 @@ public sealed class AudioPlayer : IDisposable
         {
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady())
-                return new AudioPlayer(true);
+            {
+                var player = new AudioPlayer(true);
+                player.MakeEverySound();
+                return player;
+            }
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -215,6 +222,22 @@ public sealed class AudioPlayer : IDisposable
         Raylib.PlaySound(voice);
     }
 
+    /// <summary>
+    /// Every clip is made here, on the worker that opens the device, not when it first plays:
+    /// making one on the window's thread took the frame's time and left garbage (the music,
+    /// started as the device came up, some 560 KB). The music is a stream, so it needs no voice.
+    /// </summary>
+    private void MakeEverySound()
+    {
+        foreach (var clip in SoundSynth.ClipNames)
+        {
+            if (clip == Skyspear.Scenes.Menu.MenuMusic.MusicClip)
+                Wav(clip);
+            else
+                Voices(clip);
+        }
+    }
+
     private List<Sound>? Voices(string clip)
     {
         if (_effects.TryGetValue(clip, out var known))
@@ -225,7 +248,7 @@ public sealed class AudioPlayer : IDisposable
             var wave = Raylib.LoadWaveFromMemory(".wav", wav);
             if (Raylib.IsWaveValid(wave))
             {
-                voices = [Raylib.LoadSoundFromWave(wave)];
+                voices = new List<Sound>(MaxVoicesPerClip) { Raylib.LoadSoundFromWave(wave) };
                 Raylib.UnloadWave(wave);
             }
         }

@@ -46,7 +46,9 @@ public sealed class GameWindow
     public const string KeepingLate = "Some painted pictures could not be kept in time; the next start paints those again.";
 
     /// <summary>Pictures nearly every scene shows: the sky, the spear, the pieces buttons and panels are made of.</summary>
-    private static readonly string[] EveryScene = ["background", "spear", "circle", "white", "panel", "coin", EffectArt.Glow];
+    // The hits' pieces too: a level's first hit would otherwise paint them on the window's
+    // thread (4 pictures, some 570 KB of garbage and the frame's time on a first start).
+    private static readonly string[] EveryScene = ["background", "spear", "circle", "white", "panel", "coin", EffectArt.Glow, .. EffectArt.HitPieces];
 
     private readonly HostOptions _options;
     private readonly InputScript? _script;

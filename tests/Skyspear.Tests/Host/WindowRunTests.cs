@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Skyspear.Services;
 
 namespace Skyspear.Tests.Host;
@@ -37,5 +38,42 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "the window run did not end");
         Assert.Equal(0, game.ExitCode);
         Assert.DoesNotContain(CheckUpdate.NoReadingMessage, output + await errors);
+    }
+
+    // A level's first hit draws cracks and chips that no scene names. On a first start nothing
+    // had painted them yet, so the hit's frame painted four pictures itself: some 570 KB of
+    // garbage on the window's thread, and the frame's time. The runtime's own cast cache may
+    // still grow by about 48 KB on some frame of a fresh process, so a painted picture's worth
+    // is what this looks for.
+    [Fact]
+    public async Task A_first_start_paints_no_picture_on_the_frame_of_the_first_hit()
+    {
+        if (!OperatingSystem.IsLinux() || XvfbRun() is not { } xvfb)
+            return;
+        const long PictureWorth = 128 * 1024;
+        // The first two frames set the window's drawing up (about 190 KB); the hit comes later.
+        const int FirstFramesOfTheWindow = 2;
+        var host = Path.Combine(AppContext.BaseDirectory, "Skyspear.Desktop.dll");
+        var solution = Path.Combine(AppContext.BaseDirectory, "Levels", "solutions", "level-25.txt");
+        var log = Path.Combine(_dir, "frames.csv");
+        var start = new ProcessStartInfo(xvfb, ["-a", "-s", "-screen 0 1280x720x24", "dotnet", "exec", host,
+            "--script", solution, "--frames", "240", "--frame-log", log, "--data-dir", Path.Combine(_dir, "data")])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var game = Process.Start(start)!;
+        var errors = game.StandardError.ReadToEndAsync();
+        await game.StandardOutput.ReadToEndAsync();
+        await errors;
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "the window run did not end");
+        Assert.Equal(0, game.ExitCode);
+        var heavy = File.ReadAllLines(log).Skip(1)
+            .Select(line => line.Split(','))
+            .Select(f => (Frame: int.Parse(f[0], CultureInfo.InvariantCulture), Bytes: long.Parse(f[5], CultureInfo.InvariantCulture)))
+            .Where(f => f.Frame >= FirstFramesOfTheWindow && f.Bytes >= PictureWorth)
+            .ToList();
+        Assert.True(heavy.Count == 0, "frames that allocated a picture's worth: " + string.Join("; ", heavy));
     }
 }
