@@ -192,9 +192,7 @@ public sealed class SceneRenderer
 
     /// <summary>
     /// The first sprite, a still opaque picture filling the box, baked at the box's size (under
-    /// <paramref name="dim"/>'s sheet when given) and drawn as one quad. The bake is known by where
-    /// the picture lies in the box and its tint, so a picture moved or tinted anew is baked again
-    /// rather than shown where it was.
+    /// <paramref name="dim"/>'s sheet when given) and drawn as one quad (<see cref="BakeKey.Backdrop"/>).
     /// </summary>
     private bool DrawBackdropBake(Platform.Camera camera, Color? dim)
     {
@@ -206,7 +204,7 @@ public sealed class SceneRenderer
         var dest = SpriteRect(camera, world);
         var inBox = dest with { X = dest.X - box.X, Y = dest.Y - box.Y };
         var tint = world.Color.ToColor();
-        var key = new BakeKey(world.Sprite, BackdropVariant(inBox, tint, dim), (int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
+        var key = BakeKey.Backdrop(world.Sprite, inBox, tint, dim, (int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
         var whole = new Rectangle(box.X, box.Y, box.Width, box.Height);
         if (_painter.Bakes.TryGet(key, out var baked))
         {
@@ -220,19 +218,6 @@ public sealed class SceneRenderer
             Raylib.DrawRectangleRec(new Rectangle(0f, 0f, key.Width, key.Height), sheet);
         _painter.Baked(_painter.EndBake(key), whole, Colors.Hex(0xFFFFFF));
         return true;
-    }
-
-    /// <summary>
-    /// Tells one bake of a backdrop from another: where it lies, its tint, its sheet. Plain ones
-    /// are 0 or more and dimmed ones below 0, so the two never share a bake.
-    /// </summary>
-    private static int BackdropVariant(Rectangle inBox, Color tint, Color? dim)
-    {
-        static int Hundredths(float v) => (int)MathF.Round(v * 100f);
-        var placed = HashCode.Combine(Hundredths(inBox.X), Hundredths(inBox.Y), Hundredths(inBox.Width), Hundredths(inBox.Height), tint.R, tint.G, tint.B, tint.A);
-        if (dim is not { } sheet)
-            return placed & int.MaxValue;
-        return -1 - (HashCode.Combine(placed, sheet.R, sheet.G, sheet.B, sheet.A) & int.MaxValue);
     }
 
     /// <summary>The last dimming sheet in the interface's order, or -1.</summary>
