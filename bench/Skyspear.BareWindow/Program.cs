@@ -141,19 +141,21 @@ public static class Program
     private static void DrawComplete(Dictionary<string, Texture2D> t, Font font)
     {
         Raylib.DrawRectangle(0, 0, Width, Height, new Color(5, 8, 20, 158));
-        var box = new Rectangle(960 - 440, 540 - 320, 880, 640);
+        // The box grows a row at its foot for "Watch best run": a win keeps its run as the level's best.
+        var box = new Rectangle(960 - 440, 540 - 320, 880, 640 + 84 + 22);
         Raylib.DrawRectangleRounded(box, 40f / 320f, 12, new Color(31, 41, 77, 245));
         Text(font, "Level Complete!", new Vector2(960 - 250, 1080 - 780 - 32), 64, Color.White, new Color(26, 43, 60, 77));
         foreach (var (x, y) in new[] { (790f, 660f), (960f, 680f), (1130f, 660f) })
             Quad(t["star"], new Rectangle(x - 70, 1080 - y - 70, 140, 140));
         Text(font, "0:05", new Vector2(745, 1080 - 530 - 22), 44, Color.White, new Color(26, 43, 60, 77));
         Quad(t["coin"], new Rectangle(975, 1080 - 530 - 25, 50, 50));
-        Text(font, "+15(+1)", new Vector2(1032, 1080 - 530 - 20), 38, Color.White, new Color(26, 43, 60, 77));
+        Text(font, "+15, +1 picked up", new Vector2(1032, 1080 - 530 - 20), 30, Color.White, new Color(26, 43, 60, 77));
         Text(font, "*** by 0:17", new Vector2(777, 580), 26, new Color(200, 215, 240, 255), new Color(26, 43, 60, 77));
         Text(font, "** by 0:28", new Vector2(995, 580), 26, new Color(200, 215, 240, 255), new Color(26, 43, 60, 77));
         Button(font, new Rectangle(960 - 210, 1080 - 420 - 48, 420, 96), new Color(255, 150, 64, 255), new Color(216, 98, 42, 255), "Next Level  [Enter]");
         Button(font, new Rectangle(785 - 165, 1080 - 300 - 48, 330, 96), new Color(95, 132, 190, 255), new Color(63, 95, 150, 255), "Restart  [R]");
         Button(font, new Rectangle(1135 - 165, 1080 - 300 - 48, 330, 96), new Color(95, 132, 190, 255), new Color(63, 95, 150, 255), "Menu  [Esc/M]");
+        Button(font, new Rectangle(960 - 210, 1080 - 167 - 42, 420, 84), new Color(95, 132, 190, 255), new Color(63, 95, 150, 255), "Watch best run  [V]", 30f);
     }
 
     private static Rectangle World(float x, float y, float w, float h) =>

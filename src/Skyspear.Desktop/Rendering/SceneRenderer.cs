@@ -79,8 +79,8 @@ public sealed class SceneRenderer
         _painter.BeginShift(shakeX * box.Scale, shakeY * box.Scale);
         if (!dimmedWorld)
         {
-            foreach (var sprite in _sprites)
-                DrawSprite(engine.MainCamera, sprite, now);
+            for (var i = DrawStillBackdrop(engine.MainCamera) ? 1 : 0; i < _sprites.Count; i++)
+                DrawSprite(engine.MainCamera, _sprites[i], now);
         }
         // Dust drifts where it likes; the clip keeps it off the bars.
         _painter.Clip(_painter.HasBars);
@@ -171,21 +171,40 @@ public sealed class SceneRenderer
     /// </summary>
     private bool DrawDimmedPicture(Platform.Camera camera, UiImage sheet, int sheetIndex)
     {
-        if (_sprites.Count != 1 || _feel.Shaking || !_effects.Still || sheet.Transform.RotationZ != 0f)
+        if (_sprites.Count != 1 || !_effects.Still || sheet.Transform.RotationZ != 0f)
             return false;
         for (var i = 0; i < sheetIndex; i++)
         {
             if (_interface[i] is not UiImage below || !IsDimmingSheet(below))
                 return false;
         }
+        return DrawBackdropBake(camera, sheet.Color.ToColor());
+    }
+
+    /// <summary>
+    /// A world whose first sprite is a still picture filling the box (a level's sky) has it drawn
+    /// from a bake at the box's size, one texel a pixel. The picture's own texture carries smaller
+    /// levels for the small copies the menu shows, and a software driver samples such a texture
+    /// slower even where it is stretched: at 1920x1080 the sky alone cost 21-23 ms a frame with
+    /// one rasteriser thread, against 16 for the same picture without them. False when not drawn so.
+    /// </summary>
+    private bool DrawStillBackdrop(Platform.Camera camera) => _sprites.Count > 0 && DrawBackdropBake(camera, null);
+
+    /// <summary>
+    /// The first sprite, a still opaque picture filling the box, baked at the box's size (under
+    /// <paramref name="dim"/>'s sheet when given) and drawn as one quad (<see cref="BakeKey.Backdrop"/>).
+    /// </summary>
+    private bool DrawBackdropBake(Platform.Camera camera, Color? dim)
+    {
         var world = _sprites[0];
-        if (world.GetComponent<Animator>() is not null || world.Transform.LossyScale.X < 0f || world.Transform.LossyScale.Y < 0f || !FillsBox(camera, world))
+        if (_feel.Shaking || world.GetComponent<Animator>() is not null || world.Transform.LossyScale.X < 0f || world.Transform.LossyScale.Y < 0f
+            || !FillsBox(camera, world))
             return false;
         var box = _painter.Box;
-        var dim = sheet.Color.ToColor();
-        // The sheet's colour tells one dimmed picture from another; a negative number no picture's corner takes.
-        var key = new BakeKey(world.Sprite, -1 - (int)((uint)(dim.R << 24 | dim.G << 16 | dim.B << 8 | dim.A) >> 1),
-            (int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
+        var dest = SpriteRect(camera, world);
+        var inBox = dest with { X = dest.X - box.X, Y = dest.Y - box.Y };
+        var tint = world.Color.ToColor();
+        var key = BakeKey.Backdrop(world.Sprite, inBox, tint, dim, (int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
         var whole = new Rectangle(box.X, box.Y, box.Width, box.Height);
         if (_painter.Bakes.TryGet(key, out var baked))
         {
@@ -194,9 +213,9 @@ public sealed class SceneRenderer
         }
         if (!_painter.BeginBake(key))
             return false;
-        var dest = SpriteRect(camera, world);
-        _painter.Picture(world.Sprite, dest with { X = dest.X - box.X, Y = dest.Y - box.Y }, world.Color.ToColor());
-        Raylib.DrawRectangleRec(new Rectangle(0f, 0f, key.Width, key.Height), dim);
+        _painter.Picture(world.Sprite, inBox, tint);
+        if (dim is { } sheet)
+            Raylib.DrawRectangleRec(new Rectangle(0f, 0f, key.Width, key.Height), sheet);
         _painter.Baked(_painter.EndBake(key), whole, Colors.Hex(0xFFFFFF));
         return true;
     }
