@@ -61,10 +61,9 @@ public sealed class SheetDimming : IDisposable
     {
         if (Active || !Load())
             return false;
-        var a = sheet.A / 255f;
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(_shader);
-        Raylib.SetShaderValue(_shader, _sheetLocation, new Vector4(sheet.R / 255f * a, sheet.G / 255f * a, sheet.B / 255f * a, 1f - a), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _sheetLocation, SheetOf(sheet), ShaderUniformDataType.Vec4);
         _wanted = Blend.Plain;
         Share(Blend.Plain);
         Active = true;
@@ -84,13 +83,22 @@ public sealed class SheetDimming : IDisposable
     private void Share(Blend blend)
     {
         _set = blend;
-        var share = blend switch
-        {
-            Blend.Plain => new Vector2(1f, 0f),
-            Blend.Premultiplied => new Vector2(0f, 1f),
-            _ => Vector2.Zero,
-        };
-        Raylib.SetShaderValue(_shader, _shareLocation, share, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _shareLocation, ShareOf(blend), ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>The shader's <c>share</c>: how much of the sheet's colour a piece so blended brings, whole (x) and times its alpha (y).</summary>
+    public static Vector2 ShareOf(Blend blend) => blend switch
+    {
+        Blend.Plain => new Vector2(1f, 0f),
+        Blend.Premultiplied => new Vector2(0f, 1f),
+        _ => Vector2.Zero,
+    };
+
+    /// <summary>The shader's <c>sheet</c>: the sheet's colour times its alpha, and what it leaves of what lies under it.</summary>
+    public static Vector4 SheetOf(Color sheet)
+    {
+        var a = sheet.A / 255f;
+        return new Vector4(sheet.R / 255f * a, sheet.G / 255f * a, sheet.B / 255f * a, 1f - a);
     }
 
     /// <summary>A bake is drawn into: it is kept for frames without the sheet, so it is drawn as it is.</summary>
