@@ -401,6 +401,7 @@ public sealed class GameWindow
             _log.LogWarning(KeepingLate);
         (_audio ?? OpenedBy(_audioOpening))?.Dispose();
         _painter.Bakes.Dispose();
+        _painter.Dimming.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
         Raylib.CloseWindow();

@@ -14,6 +14,7 @@ public sealed class Painter
     private readonly TextureBank _textures;
     private readonly FontBank _fonts;
     private readonly BakeCache _bakes = new();
+    private readonly SheetDimming _dimming = new();
     private bool _additive;
     private bool _shifted;
     private bool _clipped;
@@ -33,6 +34,9 @@ public sealed class Painter
     public TextureBank Textures => _textures;
 
     public BakeCache Bakes => _bakes;
+
+    /// <summary>A sheet folded into what is drawn under it (<see cref="SheetDimming"/>).</summary>
+    public SheetDimming Dimming => _dimming;
 
     /// <summary>
     /// Keeps what follows inside the letterbox, or lets it draw freely. The clip costs a
@@ -105,6 +109,7 @@ public sealed class Painter
             return false;
         if (_clipped)
             Raylib.EndScissorMode();
+        _dimming.Suspend();
         _bakes.Begin(key);
         return true;
     }
@@ -112,6 +117,7 @@ public sealed class Painter
     public Texture2D EndBake(in BakeKey key)
     {
         var texture = _bakes.End(key);
+        _dimming.Resume();
         if (_clipped)
             BeginClip();
         return texture;
@@ -133,9 +139,13 @@ public sealed class Painter
             // Added light of a premultiplied picture: its colours as they are, over what is there.
             Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ONE, Rlgl.FUNC_ADD);
             Raylib.BeginBlendMode(BlendMode.Custom);
+            _dimming.Use(SheetDimming.Blend.Added);
         }
         else
+        {
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            _dimming.Use(SheetDimming.Blend.Premultiplied);
+        }
         if (rotation == 0f)
         {
             var x = MathF.Round(dest.X + (dest.Width - texture.Width) / 2f);
@@ -151,7 +161,10 @@ public sealed class Painter
         if (_additive)
             Raylib.BeginBlendMode(BlendMode.Additive);
         else
+        {
             Raylib.EndBlendMode();
+            _dimming.Use(SheetDimming.Blend.Plain);
+        }
     }
 
     /// <summary>
@@ -162,12 +175,14 @@ public sealed class Painter
     {
         _additive = true;
         Raylib.BeginBlendMode(BlendMode.Additive);
+        _dimming.Use(SheetDimming.Blend.Added);
     }
 
     public void EndAdditive()
     {
         _additive = false;
         Raylib.EndBlendMode();
+        _dimming.Use(SheetDimming.Blend.Plain);
     }
 
     /// <summary>A rectangle around a canvas centre, in window pixels.</summary>

@@ -67,36 +67,52 @@ public sealed class SceneRenderer
         _painter.Bakes.NextFrame();
         _captionRows.NextFrame();
         DrawOrder.Sprites(engine, _sprites);
-        DrawUnderneath(engine.MainCamera);
-
+        DrawOrder.Interface(engine, _interface);
+        var camera = engine.MainCamera;
         var now = engine.Time.Time;
         var box = _painter.Box;
-        DrawOrder.Interface(engine, _interface);
+        DrawBars();
         var topSheet = TopDimmingSheet();
-        var dimmedWorld = topSheet >= 0 && DrawDimmedPicture(engine.MainCamera, (UiImage)_interface[topSheet], topSheet);
+        var sheet = topSheet >= 0 ? (UiImage)_interface[topSheet] : null;
+        var dimmedWorld = sheet is not null && DrawDimmedPicture(camera, sheet, topSheet);
+        // Under a sheet over a live world, the sky is the dimmed bake and the rest is drawn
+        // through the sheet's shader, so the sheet never fills the screen (SheetDimming).
+        var backdropDrawn = false;
+        var dimming = false;
+        if (sheet is not null && !dimmedWorld && sheet.Transform.RotationZ == 0f && _painter.Dimming.Available)
+        {
+            var sheetColor = sheet.Color.ToColor();
+            backdropDrawn = _sprites.Count > 0 && DrawBackdropBake(camera, sheetColor);
+            dimming = _painter.Dimming.Begin(sheetColor);
+        }
+        if (!dimmedWorld && !backdropDrawn)
+            DrawSkyUnlessCovered(camera);
         // The world shakes; the interface over it stays put, so buttons never move under the pointer.
         var (shakeX, shakeY) = _feel.ShakeOffset();
         _painter.BeginShift(shakeX * box.Scale, shakeY * box.Scale);
         if (!dimmedWorld)
         {
-            for (var i = DrawStillBackdrop(engine.MainCamera) ? 1 : 0; i < _sprites.Count; i++)
-                DrawSprite(engine.MainCamera, _sprites[i], now);
+            var first = backdropDrawn || (!dimming && DrawStillBackdrop(camera)) ? 1 : 0;
+            for (var i = first; i < _sprites.Count; i++)
+                DrawSprite(camera, _sprites[i], now);
         }
         // Dust drifts where it likes; the clip keeps it off the bars.
         _painter.Clip(_painter.HasBars);
-        _effects.DrawDust(engine.MainCamera, PixelsPerUnit(engine.MainCamera), now);
+        _effects.DrawDust(camera, PixelsPerUnit(camera), now);
         Rlgl.DrawRenderBatchActive();
         _painter.EndShift();
 
         _focused = engine.Input.PadInUse ? engine.Find(PadFocus.ObjectName)?.GetComponent<PadFocus>()?.Focused : null;
         for (var i = 0; i < _interface.Count; i++)
         {
+            if (dimming && i == topSheet)
+                _painter.Dimming.End();
             switch (_interface[i])
             {
                 case UiImage image:
                     // Panels open over panels dim the game once, under the topmost panel; a sheet
-                    // already baked into the world's picture is not drawn again.
-                    if (!IsDimmingSheet(image) || (i == topSheet && !dimmedWorld))
+                    // already baked into the world's picture, or folded into what lies under it, is not drawn.
+                    if (!IsDimmingSheet(image) || (i == topSheet && !dimmedWorld && !dimming))
                         DrawImage(image);
                     break;
                 case UiButton button:
@@ -107,36 +123,39 @@ public sealed class SceneRenderer
                     break;
             }
         }
+        _painter.Dimming.End();
         // A deadly touch flushes the whole picture red, the panel that says so included.
         if (_feel.DeadlyGlow > 0f)
             _effects.DrawDeadlyFlash(_painter.Box, _feel.DeadlyGlow);
         _painter.Clip(false);
     }
 
-    /// <summary>
-    /// What lies under the first sprite: nothing but the bars when it is an opaque picture
-    /// filling the letterbox (the background), else the bars and a plain sky.
-    /// </summary>
-    private void DrawUnderneath(Platform.Camera camera)
+    /// <summary>The bars around the letterbox, when the window's shape leaves any.</summary>
+    private void DrawBars()
+    {
+        if (!_painter.HasBars)
+            return;
+        var box = _painter.Box;
+        float right = box.X + box.Width, bottom = box.Y + box.Height;
+        float width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (box.X >= 0.01f)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(0f, 0f, box.X, height), BarColor);
+            Raylib.DrawRectangleRec(new Rectangle(right, 0f, width - right, height), BarColor);
+        }
+        if (box.Y >= 0.01f)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(box.X, 0f, box.Width, box.Y), BarColor);
+            Raylib.DrawRectangleRec(new Rectangle(box.X, bottom, box.Width, height - bottom), BarColor);
+        }
+    }
+
+    /// <summary>A plain sky under the first sprite, unless it is an opaque picture filling the letterbox (the background).</summary>
+    private void DrawSkyUnlessCovered(Platform.Camera camera)
     {
         var box = _painter.Box;
         // A shaking world uncovers the edges of the box.
         var covered = !_feel.Shaking && _sprites.Count > 0 && FillsBox(camera, _sprites[0]);
-        if (_painter.HasBars)
-        {
-            float right = box.X + box.Width, bottom = box.Y + box.Height;
-            float width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            if (box.X >= 0.01f)
-            {
-                Raylib.DrawRectangleRec(new Rectangle(0f, 0f, box.X, height), BarColor);
-                Raylib.DrawRectangleRec(new Rectangle(right, 0f, width - right, height), BarColor);
-            }
-            if (box.Y >= 0.01f)
-            {
-                Raylib.DrawRectangleRec(new Rectangle(box.X, 0f, box.Width, box.Y), BarColor);
-                Raylib.DrawRectangleRec(new Rectangle(box.X, bottom, box.Width, height - bottom), BarColor);
-            }
-        }
         if (!covered)
             Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), SkyColor);
     }
