@@ -2,6 +2,7 @@ using Raylib_cs;
 using Skyspear.Desktop.Effects;
 using Skyspear.Platform;
 using Skyspear.Progress;
+using Skyspear.Scenes.Menu;
 using Skyspear.Settings;
 
 namespace Skyspear.Desktop.Audio;
@@ -231,7 +232,7 @@ public sealed class AudioPlayer : IDisposable
     {
         foreach (var clip in SoundSynth.ClipNames)
         {
-            if (clip == Skyspear.Scenes.Menu.MenuMusic.MusicClip)
+            if (clip == MenuMusic.MusicClip)
                 Wav(clip);
             else
                 Voices(clip);

@@ -364,6 +364,8 @@ public sealed class GameWindow
     private void AfterFirstMoments()
     {
         _backgroundStarted = true;
+        // The panels' sheet shader is built on this thread, which owns the GL context.
+        _painter.Dimming.Prepare();
         // Asked for from a worker: starting fifty jobs is garbage the frame need not make.
         Task.Run(() =>
         {

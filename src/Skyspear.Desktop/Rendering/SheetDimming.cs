@@ -53,8 +53,11 @@ public sealed class SheetDimming : IDisposable
 
     private bool _suspended;
 
-    /// <summary>Whether the driver builds the shader (compiled here on first ask).</summary>
+    /// <summary>Whether the driver builds the shader (compiled on first ask, if <see cref="Prepare"/> has not).</summary>
     public bool Available => Load();
+
+    /// <summary>Builds the shader before the first panel asks, so that panel's frame does not wait for it.</summary>
+    public void Prepare() => Load();
 
     /// <summary>Starts drawing under a sheet of this colour; false (draw the sheet) when the driver has no shader for it.</summary>
     public bool Begin(Color sheet)
